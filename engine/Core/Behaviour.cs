@@ -1,0 +1,99 @@
+using System.Collections;
+using System.Reflection;
+
+namespace Varnok.Engine;
+
+/// <summary>
+/// A component with the scene lifecycle: Awake (once, when its object is first active),
+/// OnEnable, Start (before its first Update), Update, FixedUpdate, LateUpdate, OnDisable, OnDestroy.
+/// It also hosts timed routines, which die when its object is deactivated or destroyed.
+/// </summary>
+public abstract class Behaviour : Component
+{
+    private bool _enabled = true;
+    internal bool Awakened;
+    internal bool Started;
+    internal bool EnabledCalled; // OnEnable ran and OnDisable has not yet
+    internal List<Routine>? Routines;
+    internal readonly LifecycleFlags Flags;
+
+    protected Behaviour() => Flags = LifecycleFlags.For(GetType());
+
+    /// <summary>A disabled behaviour gets no Update calls; its routines keep running.</summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            if (IsAlive) World.Lifecycle.RefreshActive(this);
+        }
+    }
+
+    public bool IsActiveAndEnabled => IsAlive && _enabled && GameObject.ActiveInHierarchy;
+
+    protected internal virtual void Awake() { }
+    protected internal virtual void OnEnable() { }
+    protected internal virtual void Start() { }
+    protected internal virtual void Update() { }
+    protected internal virtual void FixedUpdate() { }
+    protected internal virtual void LateUpdate() { }
+    protected internal virtual void OnDisable() { }
+    protected internal virtual void OnDestroy() { }
+
+    /// <summary>
+    /// Starts a routine on this behaviour. It runs at once up to its first wait. On an inactive
+    /// object nothing runs and a stopped handle comes back (with a warning in the log).
+    /// </summary>
+    public Routine StartRoutine(IEnumerator routine)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        return World.Routines.Start(this, routine);
+    }
+
+    /// <summary>Stops one routine of this behaviour; a finished or foreign handle is ignored.</summary>
+    public void StopRoutine(Routine? routine)
+    {
+        if (routine != null && routine.Host == this) routine.Stop();
+    }
+
+    /// <summary>Stops every routine this behaviour hosts.</summary>
+    public void StopAllRoutines()
+    {
+        if (Routines == null) return;
+        for (var i = Routines.Count - 1; i >= 0; i--) Routines[i].Stop();
+        Routines.Clear();
+    }
+}
+
+/// <summary>Which lifecycle hooks a type overrides, so empty hooks cost nothing per frame.</summary>
+internal sealed class LifecycleFlags
+{
+    private static readonly Dictionary<Type, LifecycleFlags> Cache = new();
+    private static readonly object Gate = new();
+
+    public readonly bool Update, LateUpdate, FixedUpdate;
+
+    private LifecycleFlags(Type t)
+    {
+        Update = Overrides(t, nameof(Behaviour.Update));
+        LateUpdate = Overrides(t, nameof(Behaviour.LateUpdate));
+        FixedUpdate = Overrides(t, nameof(Behaviour.FixedUpdate));
+    }
+
+    private static bool Overrides(Type t, string name)
+    {
+        var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        return m != null && m.DeclaringType != typeof(Behaviour);
+    }
+
+    public static LifecycleFlags For(Type t)
+    {
+        lock (Gate)
+        {
+            if (!Cache.TryGetValue(t, out var f)) Cache[t] = f = new LifecycleFlags(t);
+            return f;
+        }
+    }
+}

@@ -1,0 +1,278 @@
+namespace Varnok.Engine;
+
+/// <summary>
+/// Drives the behaviour lifecycle of one world: activation, Start queue, per-frame lists and
+/// deferred destruction. Activation can be deferred while a template or scene is being built, so
+/// that fields set after AddComponent are in place before Awake runs.
+/// </summary>
+internal sealed class Lifecycle
+{
+    private readonly World _world;
+    private readonly BehaviourList _update = new(), _late = new(), _fixed = new();
+    private List<Behaviour> _startQueue = new(), _startSwap = new();
+    private readonly List<Behaviour> _deferred = new();
+    private readonly List<GameObject> _pendingDestroy = new();
+    private readonly List<Component> _pendingComponentDestroy = new();
+    private int _deferDepth;
+
+    public Lifecycle(World world) => _world = world;
+
+    /// <summary>Bumped when sibling order changes, so draw lists know to re-sort.</summary>
+    public int DrawOrderVersion { get; private set; }
+
+    public void DrawOrderChanged() => DrawOrderVersion++;
+
+    public IDisposable Defer()
+    {
+        _deferDepth++;
+        return new DeferScope(this);
+    }
+
+    private sealed class DeferScope(Lifecycle owner) : IDisposable
+    {
+        private bool _done;
+        public void Dispose()
+        {
+            if (_done) return;
+            _done = true;
+            owner.EndDefer();
+        }
+    }
+
+    private void EndDefer()
+    {
+        if (--_deferDepth > 0) return;
+        // Awake and enable in the order the behaviours were added.
+        for (var i = 0; i < _deferred.Count; i++) RefreshActive(_deferred[i]);
+        _deferred.Clear();
+    }
+
+    public void Added(Behaviour b)
+    {
+        DrawOrderVersion++;
+        if (_deferDepth > 0) { _deferred.Add(b); return; }
+        RefreshActive(b);
+    }
+
+    public void HierarchyActiveChanged(GameObject go)
+    {
+        DrawOrderVersion++;
+        Visit(go, b =>
+        {
+            if (_deferDepth > 0) _deferred.Add(b);
+            else RefreshActive(b);
+        });
+    }
+
+    public void ParentChanged(GameObject go) => HierarchyActiveChanged(go);
+
+    private static void Visit(GameObject go, Action<Behaviour> action)
+    {
+        // Copy: a hook may add or remove components while we walk.
+        var comps = go.Components.ToArray();
+        foreach (var c in comps)
+            if (c is Behaviour b && !b.IsDestroyed) action(b);
+        var children = go.Transform.Children.ToArray();
+        foreach (var child in children) Visit(child.GameObject, action);
+    }
+
+    /// <summary>Brings a behaviour's lifecycle state in line with its object's and its own flags.</summary>
+    public void RefreshActive(Behaviour b)
+    {
+        if (b.IsDestroyed) return;
+        var go = b.GameObject;
+        var activeInHierarchy = go.ActiveInHierarchy;
+        if (activeInHierarchy && !b.Awakened)
+        {
+            b.Awakened = true;
+            Guard(b, "Awake", () => b.Awake());
+            if (b.IsDestroyed) return;
+            activeInHierarchy = go.ActiveInHierarchy;
+        }
+
+        var shouldEnable = activeInHierarchy && b.Enabled && !go.DestroyPending;
+        if (shouldEnable && !b.EnabledCalled)
+        {
+            b.EnabledCalled = true;
+            if (b.Flags.Update) _update.Add(b);
+            if (b.Flags.LateUpdate) _late.Add(b);
+            if (b.Flags.FixedUpdate) _fixed.Add(b);
+            if (!b.Started) _startQueue.Add(b);
+            Guard(b, "OnEnable", () => b.OnEnable());
+        }
+        else if (!shouldEnable && b.EnabledCalled)
+        {
+            Disable(b);
+        }
+
+        if (!activeInHierarchy) b.StopAllRoutines();
+    }
+
+    private void Disable(Behaviour b)
+    {
+        b.EnabledCalled = false;
+        _update.Remove(b);
+        _late.Remove(b);
+        _fixed.Remove(b);
+        Guard(b, "OnDisable", () => b.OnDisable());
+    }
+
+    public void RunStarts()
+    {
+        // Behaviours enabled while Start runs wait for the next frame.
+        (_startQueue, _startSwap) = (_startSwap, _startQueue);
+        foreach (var b in _startSwap)
+        {
+            if (b.Started || !b.EnabledCalled || b.IsDestroyed) continue;
+            b.Started = true;
+            Guard(b, "Start", () => b.Start());
+        }
+        _startSwap.Clear();
+    }
+
+    // Per-frame walks use static lambdas and no closures: an idle frame must not allocate.
+    public void RunUpdate() => _update.ForEach(this, static (lc, b) =>
+    {
+        if (!b.Started) return;
+        try { b.Update(); } catch (Exception e) { lc._world.ReportException(e, "Update of " + b); }
+    });
+
+    public void RunLateUpdate() => _late.ForEach(this, static (lc, b) =>
+    {
+        if (!b.Started) return;
+        try { b.LateUpdate(); } catch (Exception e) { lc._world.ReportException(e, "LateUpdate of " + b); }
+    });
+
+    public void RunFixedUpdate() => _fixed.ForEach(this, static (lc, b) =>
+    {
+        if (!b.Started) return;
+        try { b.FixedUpdate(); } catch (Exception e) { lc._world.ReportException(e, "FixedUpdate of " + b); }
+    });
+
+    public void Destroy(GameObject go)
+    {
+        if (go.IsDestroyed || go.DestroyPending) return;
+        go.DestroyPending = true;
+        _pendingDestroy.Add(go);
+    }
+
+    public void Destroy(Component c)
+    {
+        if (c is Transform) throw new InvalidOperationException($"Destroy the object '{c.Name}' instead of its transform.");
+        if (c.IsDestroyed || _pendingComponentDestroy.Contains(c)) return;
+        _pendingComponentDestroy.Add(c);
+    }
+
+    public void ProcessDestroys()
+    {
+        while (_pendingDestroy.Count > 0 || _pendingComponentDestroy.Count > 0)
+        {
+            if (_pendingComponentDestroy.Count > 0)
+            {
+                var comps = _pendingComponentDestroy.ToArray();
+                _pendingComponentDestroy.Clear();
+                foreach (var c in comps) DestroyComponentNow(c);
+            }
+            if (_pendingDestroy.Count > 0)
+            {
+                var gos = _pendingDestroy.ToArray();
+                _pendingDestroy.Clear();
+                foreach (var go in gos) DestroyNow(go);
+            }
+        }
+    }
+
+    private void DestroyComponentNow(Component c)
+    {
+        if (c.IsDestroyed || !c.IsAlive) return;
+        if (c is Behaviour b)
+        {
+            if (b.EnabledCalled) Disable(b);
+            b.StopAllRoutines();
+            if (b.Awakened) Guard(b, "OnDestroy", () => b.OnDestroy());
+        }
+        c.IsDestroyed = true;
+        c.GameObject.RemoveComponent(c);
+        DrawOrderVersion++;
+    }
+
+    /// <summary>Destroys an object and its subtree at once: OnDisable, then OnDestroy, then the Destroyed events.</summary>
+    public void DestroyNow(GameObject go)
+    {
+        if (go.IsDestroyed) return;
+        var all = new List<GameObject>();
+        Collect(go, all);
+        foreach (var o in all) o.DestroyPending = true;
+        foreach (var o in all)
+            foreach (var c in o.Components.ToArray())
+                if (c is Behaviour b && !b.IsDestroyed)
+                {
+                    if (b.EnabledCalled) Disable(b);
+                    b.StopAllRoutines();
+                }
+        foreach (var o in all)
+            foreach (var c in o.Components.ToArray())
+                if (c is Behaviour b && !b.IsDestroyed && b.Awakened) Guard(b, "OnDestroy", () => b.OnDestroy());
+        foreach (var o in all)
+        {
+            o.IsDestroyed = true;
+            foreach (var c in o.Components) c.IsDestroyed = true;
+        }
+        var parent = go.Transform.Parent;
+        if (parent != null) parent.DetachChild(go.Transform);
+        else go.OwnScene?.RemoveRoot(go);
+        DrawOrderVersion++;
+        foreach (var o in all)
+        {
+            try { o.RaiseDestroyed(); }
+            catch (Exception e) { _world.ReportException(e, $"Destroyed handler of '{o.Name}'"); }
+        }
+    }
+
+    private static void Collect(GameObject go, List<GameObject> into)
+    {
+        into.Add(go);
+        foreach (var c in go.Transform.Children) Collect(c.GameObject, into);
+    }
+
+    private void Guard(Behaviour b, string hook, Action action)
+    {
+        try { action(); }
+        catch (Exception e) { _world.ReportException(e, $"{hook} of {b}"); }
+    }
+
+    /// <summary>A list that tolerates adds and removes while it is walked: adds wait for the next walk.</summary>
+    private sealed class BehaviourList
+    {
+        private readonly List<Behaviour?> _items = new();
+        private int _holes;
+        private bool _walking;
+
+        public void Add(Behaviour b) => _items.Add(b);
+
+        public void Remove(Behaviour b)
+        {
+            var i = _items.IndexOf(b);
+            if (i < 0) return;
+            _items[i] = null;
+            _holes++;
+        }
+
+        public void ForEach<TState>(TState state, Action<TState, Behaviour> action)
+        {
+            _walking = true;
+            var n = _items.Count;
+            for (var i = 0; i < n; i++)
+            {
+                var b = _items[i];
+                if (b != null) action(state, b);
+            }
+            _walking = false;
+            if (_holes > 0 && !_walking)
+            {
+                _items.RemoveAll(static x => x == null);
+                _holes = 0;
+            }
+        }
+    }
+}

@@ -1,0 +1,191 @@
+using System.Numerics;
+
+namespace Varnok.Engine;
+
+/// <summary>
+/// Position, rotation and scale of an object relative to its parent, and its place among its
+/// siblings. World space is y-up; rotations compose like the game's authored data (Z, then X, then Y).
+/// </summary>
+public class Transform : Component
+{
+    private Vector3 _localPosition;
+    private Quaternion _localRotation = Quaternion.Identity;
+    private Vector3 _localScale = Vector3.One;
+    private Transform? _parent;
+    private readonly List<Transform> _children = new();
+    private Matrix4x4 _world = Matrix4x4.Identity;
+    private bool _worldDirty = true;
+
+    public Transform? Parent => _parent;
+    public int ChildCount => _children.Count;
+    public IReadOnlyList<Transform> Children => _children;
+    public Transform Root => _parent == null ? this : _parent.Root;
+
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set { _localPosition = value; MarkDirty(); }
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => _localRotation;
+        set { _localRotation = Quaternion.Normalize(value); MarkDirty(); }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set { _localScale = value; MarkDirty(); }
+    }
+
+    /// <summary>Local rotation as Euler angles in degrees.</summary>
+    public Vector3 LocalEulerAngles
+    {
+        get => MathX.ToEuler(_localRotation);
+        set => LocalRotation = MathX.Euler(value);
+    }
+
+    public Vector3 Position
+    {
+        get => WorldMatrix.Translation;
+        set => LocalPosition = _parent == null ? value : _parent.InverseTransformPoint(value);
+    }
+
+    public Quaternion Rotation
+    {
+        get => _parent == null ? _localRotation : _parent.Rotation * _localRotation;
+        set => LocalRotation = _parent == null ? value : Quaternion.Inverse(_parent.Rotation) * value;
+    }
+
+    public Vector3 EulerAngles
+    {
+        get => MathX.ToEuler(Rotation);
+        set => Rotation = MathX.Euler(value);
+    }
+
+    /// <summary>Scale in world space, ignoring skew from rotated parents.</summary>
+    public Vector3 LossyScale => _parent == null ? _localScale : _parent.LossyScale * _localScale;
+
+    public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+    public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
+
+    /// <summary>Local-to-world matrix (row vectors: p_world = p_local * M).</summary>
+    public Matrix4x4 WorldMatrix
+    {
+        get
+        {
+            if (_worldDirty)
+            {
+                var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) *
+                            Matrix4x4.CreateTranslation(_localPosition);
+                _world = _parent == null ? local : local * _parent.WorldMatrix;
+                _worldDirty = false;
+            }
+            return _world;
+        }
+    }
+
+    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, WorldMatrix);
+
+    public Vector3 InverseTransformPoint(Vector3 world)
+    {
+        Matrix4x4.Invert(WorldMatrix, out var inv);
+        return Vector3.Transform(world, inv);
+    }
+
+    public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
+
+    public void Translate(Vector3 delta) => Position += delta;
+
+    public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
+    {
+        Position = position;
+        Rotation = rotation;
+    }
+
+    /// <summary>Moves this transform under <paramref name="parent"/> (null: to the root of its scene).</summary>
+    /// <param name="worldPositionStays">Keep the world position, rotation and scale (true) or the local ones.</param>
+    public void SetParent(Transform? parent, bool worldPositionStays = true)
+    {
+        if (parent == _parent) return;
+        for (var p = parent; p != null; p = p._parent)
+            if (p == this) throw new InvalidOperationException($"Cannot make '{Name}' a child of its own descendant '{parent!.Name}'.");
+        if (parent != null && parent.World != World)
+            throw new InvalidOperationException($"'{Name}' and '{parent.Name}' belong to different worlds.");
+
+        var pos = Position;
+        var rot = Rotation;
+        var scale = LossyScale;
+        var wasRoot = _parent == null;
+        _parent?._children.Remove(this);
+        _parent = parent;
+        parent?._children.Add(this);
+
+        if (worldPositionStays)
+        {
+            _localPosition = parent == null ? pos : parent.InverseTransformPoint(pos);
+            _localRotation = parent == null ? rot : Quaternion.Inverse(parent.Rotation) * rot;
+            var ps = parent?.LossyScale ?? Vector3.One;
+            _localScale = new Vector3(Div(scale.X, ps.X), Div(scale.Y, ps.Y), Div(scale.Z, ps.Z));
+        }
+        MarkDirty();
+        GameObject.OnParentChanged(wasRoot);
+    }
+
+    public Transform GetChild(int index) => _children[index];
+    public int GetSiblingIndex() => _parent?._children.IndexOf(this) ?? GameObject.Scene?.RootIndex(GameObject) ?? 0;
+
+    public void SetSiblingIndex(int index)
+    {
+        if (_parent == null) return;
+        _parent._children.Remove(this);
+        _parent._children.Insert(Math.Clamp(index, 0, _parent._children.Count), this);
+        World.Lifecycle.DrawOrderChanged();
+    }
+
+    public void SetAsFirstSibling() => SetSiblingIndex(0);
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+
+    /// <summary>A descendant by slash-separated names ("Panel/Button"); null when missing.</summary>
+    public Transform? Find(string path)
+    {
+        var t = this;
+        foreach (var part in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
+        {
+            Transform? next = null;
+            foreach (var c in t._children)
+                if (c.Name == part) { next = c; break; }
+            if (next == null) return null;
+            t = next;
+        }
+        return t;
+    }
+
+    public bool IsChildOf(Transform other)
+    {
+        for (var p = this; p != null; p = p._parent)
+            if (p == other) return true;
+        return false;
+    }
+
+    /// <summary>Slash-separated names from the root down to this transform.</summary>
+    public string Path => _parent == null ? Name : _parent.Path + "/" + Name;
+
+    internal void DetachChild(Transform child) => _children.Remove(child);
+
+    protected void MarkDirty()
+    {
+        OnTransformChanged();
+        // A dirty transform has dirty descendants: reading any of them would have cleaned it.
+        if (_worldDirty) return;
+        _worldDirty = true;
+        foreach (var c in _children) c.MarkDirty();
+    }
+
+    /// <summary>Hook for layout-aware transforms.</summary>
+    protected virtual void OnTransformChanged() { }
+
+    private static float Div(float a, float b) => MathF.Abs(b) < 1e-8f ? a : a / b;
+}

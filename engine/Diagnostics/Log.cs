@@ -1,0 +1,69 @@
+namespace Varnok.Engine;
+
+/// <summary>
+/// The engine's plain log: info, warning, error and exception lines to the console and a log file.
+/// <see cref="Enabled"/> switches it all off (a build setting does that). Hosts set it up and reset it.
+/// </summary>
+public static class Log
+{
+    private static readonly object Gate = new();
+    private static StreamWriter? _file;
+    private static Action<string, string>? _capture;
+
+    public static bool Enabled { get; set; } = true;
+
+    /// <summary>Also echo lines to standard output (off in tests, where the host captures them).</summary>
+    public static bool ToConsole { get; set; } = true;
+
+    public static void Info(string message) => Write("INFO", message);
+    public static void Warning(string message) => Write("WARN", message);
+    public static void Error(string message) => Write("ERROR", message);
+    public static void Exception(Exception e, string? context = null) =>
+        Write("ERROR", (context != null ? context + ": " : "") + e);
+
+    /// <summary>Starts appending to a log file (replacing any earlier one).</summary>
+    public static void OpenFile(string path)
+    {
+        lock (Gate)
+        {
+            _file?.Dispose();
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+        }
+    }
+
+    /// <summary>Sends every line (level, message) to a listener too; null removes it.</summary>
+    public static void Capture(Action<string, string>? listener)
+    {
+        lock (Gate) _capture = listener;
+    }
+
+    /// <summary>Back to the start state: enabled, no file, no listener.</summary>
+    public static void Reset()
+    {
+        lock (Gate)
+        {
+            _file?.Dispose();
+            _file = null;
+            _capture = null;
+            Enabled = true;
+            ToConsole = true;
+        }
+    }
+
+    private static void Write(string level, string message)
+    {
+        if (!Enabled) return;
+        lock (Gate)
+        {
+            var line = $"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} {level} {message}";
+            if (ToConsole)
+            {
+                if (level == "INFO") Console.Out.WriteLine(line);
+                else Console.Error.WriteLine(line);
+            }
+            _file?.WriteLine(line);
+            _capture?.Invoke(level, message);
+        }
+    }
+}

@@ -1,0 +1,57 @@
+namespace Varnok.Engine.Hosting;
+
+/// <summary>What a host needs of a game: its scenes, templates, project installers and first scene.</summary>
+public interface IGameDefinition
+{
+    /// <summary>The scene loaded first ("Scenes/Splash").</summary>
+    string FirstScene { get; }
+
+    /// <summary>Registers scenes, templates and code-made resources with the world.</summary>
+    void Configure(World world);
+
+    /// <summary>The installers of the project context, in order.</summary>
+    IEnumerable<Installer> ProjectInstallers(World world);
+
+    /// <summary>Start-up hooks of the run, called after the project context and before the first scene.</summary>
+    void OnStarted(World world) { }
+
+    /// <summary>Called once when the application quits normally (not when it is killed).</summary>
+    void OnQuit(World world) { }
+}
+
+/// <summary>Finds where an object is on screen, so input can be aimed at it (Engine II's UI and cameras provide it).</summary>
+public interface IScreenLocator
+{
+    /// <summary>The object's centre in screen pixels (y down), or null when it is not on screen.</summary>
+    System.Numerics.Vector2? ScreenPointOf(GameObject go);
+}
+
+/// <summary>Where the player's data lives: an environment variable can move it (tests, several installs).</summary>
+public static class DataPaths
+{
+    public const string DataFolderVariable = "VARNOK_DATA_DIR";
+
+    public static string UserDataFolder
+    {
+        get
+        {
+            var env = Environment.GetEnvironmentVariable(DataFolderVariable);
+            if (!string.IsNullOrWhiteSpace(env)) return Path.GetFullPath(env);
+            var baseDir = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create);
+            if (string.IsNullOrEmpty(baseDir)) baseDir = Path.Combine(Path.GetTempPath(), "varnok-user");
+            return Path.Combine(baseDir, "Varnok");
+        }
+    }
+}
+
+/// <summary>The start of a run, shared by the window and headless hosts.</summary>
+public static class GameBoot
+{
+    public static void Start(World world, IGameDefinition game)
+    {
+        game.Configure(world);
+        world.StartProject(game.ProjectInstallers(world));
+        game.OnStarted(world);
+        world.Scenes.LoadScene(game.FirstScene);
+    }
+}

@@ -1,0 +1,92 @@
+using Newtonsoft.Json;
+
+namespace Varnok.Engine;
+
+/// <summary>
+/// Content records by resource path: "Configs/Core/GameEconomy" is "{root}/Configs/Core/GameEconomy.json".
+/// One shared instance per path and type, so a change made through one reader is seen by all.
+/// Code-made assets (sprites, clips) can be registered under a path too.
+/// </summary>
+public sealed class ResourceStore
+{
+    private readonly Dictionary<(string, Type), object> _cache = new();
+    private readonly Dictionary<string, object> _registered = new(StringComparer.Ordinal);
+
+    public ResourceStore(string root) => Root = Path.GetFullPath(root);
+
+    /// <summary>The folder the records are read from.</summary>
+    public string Root { get; }
+
+    /// <summary>Registers an object made in code under a path; it wins over a file of the same path.</summary>
+    public void Register(string path, object asset) => _registered[ResourcePath.Normalize(path)] = asset;
+
+    public bool Exists(string path)
+    {
+        var p = ResourcePath.Normalize(path);
+        return _registered.ContainsKey(p) || (ResourcePath.IsSafe(p) && File.Exists(FileOf(p)));
+    }
+
+    /// <summary>The record under a path; throws <see cref="ResourceException"/> naming the path when missing or malformed.</summary>
+    public T Load<T>(string path) where T : class => (T)Load(path, typeof(T));
+
+    public object Load(string path, Type type)
+    {
+        var p = Check(path);
+        if (_registered.TryGetValue(p, out var reg))
+            return type.IsInstanceOfType(reg) ? reg : throw new ResourceException(p, $"Resource '{p}' is a {reg.GetType().Name}, not a {type.Name}.");
+        if (_cache.TryGetValue((p, type), out var cached)) return cached;
+        var file = FileOf(p);
+        if (!File.Exists(file)) throw new ResourceException(p, $"Resource '{p}' is missing (looked for {file}).");
+        var value = Parse(p, File.ReadAllText(file), type);
+        _cache[(p, type)] = value;
+        return value;
+    }
+
+    /// <summary>The record under a path, or null when there is none; a malformed record still throws.</summary>
+    public T? TryLoad<T>(string path) where T : class => Exists(path) ? Load<T>(path) : null;
+
+    /// <summary>Every record of type T in a folder and its subfolders, ordered by path.</summary>
+    public List<T> LoadAll<T>(string folder) where T : class
+    {
+        var f = ResourcePath.Normalize(folder);
+        if (f.Length > 0 && !ResourcePath.IsSafe(f)) throw new ResourceException(f, $"Resource folder '{f}' is not a safe relative path.");
+        var result = new List<(string, T)>();
+        foreach (var (p, asset) in _registered)
+            if ((f.Length == 0 || p.StartsWith(f + "/", StringComparison.Ordinal)) && asset is T t) result.Add((p, t));
+        var dir = Path.Combine(Root, f);
+        if (Directory.Exists(dir))
+        {
+            foreach (var file in Directory.EnumerateFiles(dir, "*.json", SearchOption.AllDirectories))
+            {
+                var rel = ResourcePath.Normalize(Path.GetRelativePath(Root, file));
+                if (_registered.ContainsKey(rel)) continue;
+                result.Add((rel, Load<T>(rel)));
+            }
+        }
+        return result.OrderBy(x => x.Item1, StringComparer.Ordinal).Select(x => x.Item2).ToList();
+    }
+
+    /// <summary>Drops cached records, so the next load reads the files again.</summary>
+    public void ClearCache() => _cache.Clear();
+
+    internal static object Parse(string path, string text, Type type)
+    {
+        try
+        {
+            return Json.Deserialize(text, type) ?? throw new ResourceException(path, $"Resource '{path}' is empty.");
+        }
+        catch (JsonException e)
+        {
+            throw new ResourceException(path, $"Resource '{path}' is malformed: {e.Message}", e);
+        }
+    }
+
+    private string Check(string path)
+    {
+        var p = ResourcePath.Normalize(path);
+        if (!ResourcePath.IsSafe(p)) throw new ResourceException(p, $"Resource path '{path}' is not a safe relative path.");
+        return p;
+    }
+
+    private string FileOf(string normalized) => Path.Combine(Root, normalized + ".json");
+}

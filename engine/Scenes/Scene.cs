@@ -1,0 +1,68 @@
+namespace Varnok.Engine;
+
+/// <summary>A loaded scene: its root objects and, while loaded, its composition context.</summary>
+public sealed class Scene
+{
+    private readonly List<GameObject> _roots = new();
+
+    internal Scene(string name, bool persistent)
+    {
+        Name = name;
+        IsPersistent = persistent;
+    }
+
+    /// <summary>Resource name, such as "Scenes/Core"; the persistent scene is "DontDestroyOnLoad".</summary>
+    public string Name { get; }
+
+    /// <summary>The last part of the name ("Core" for "Scenes/Core").</summary>
+    public string ShortName => Name[(Name.LastIndexOf('/') + 1)..];
+
+    public bool IsPersistent { get; }
+    public bool IsLoaded { get; internal set; } = true;
+    public IReadOnlyList<GameObject> RootObjects => _roots;
+    public SceneContext? Context { get; internal set; }
+
+    internal void AddRoot(GameObject go)
+    {
+        go.OwnScene = this;
+        _roots.Add(go);
+    }
+
+    internal void RemoveRoot(GameObject go)
+    {
+        _roots.Remove(go);
+        if (go.OwnScene == this) go.OwnScene = null;
+    }
+
+    internal int RootIndex(GameObject go) => _roots.IndexOf(go);
+
+    public override string ToString() => Name;
+}
+
+/// <summary>
+/// A scene as code: its installers and the objects it builds. Registered by name with the world;
+/// loading it runs <see cref="InstallBindings"/> into a fresh scene context, then <see cref="Build"/>.
+/// </summary>
+public abstract class SceneDefinition
+{
+    public abstract string Name { get; }
+
+    /// <summary>Adds the scene's bindings; the scene context sees every project binding too.</summary>
+    public virtual void InstallBindings(Binder binder) { }
+
+    /// <summary>Creates the scene's objects. Activation is deferred until injection is done.</summary>
+    public abstract void Build(SceneBuildContext context);
+}
+
+/// <summary>What a scene's <see cref="SceneDefinition.Build"/> gets.</summary>
+public sealed class SceneBuildContext(World world, Scene scene, DiContainer container)
+{
+    public World World { get; } = world;
+    public Scene Scene { get; } = scene;
+    public DiContainer Container { get; } = container;
+
+    public GameObject CreateObject(string name, Transform? parent = null) => World.CreateObject(name, parent);
+    public GameObject CreateObject<TTransform>(string name, Transform? parent = null) where TTransform : Transform, new() =>
+        World.CreateObject<TTransform>(name, parent);
+    public GameObject Instantiate(string templatePath, Transform? parent = null) => World.Templates.Instantiate(templatePath, parent);
+}

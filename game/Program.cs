@@ -1,0 +1,4 @@
+using Varnok;
+using Varnok.Engine.Hosting;
+
+return GameProgram.Run(args);
