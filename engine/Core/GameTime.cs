@@ -10,10 +10,15 @@ public sealed class GameTime
     public float UnscaledDeltaTime { get; private set; }
 
     /// <summary>Scaled seconds since the world started, as of the start of this frame.</summary>
-    public float Time { get; private set; }
+    public float Time => (float)TimeAsDouble;
+
+    /// <summary>Scaled time kept in double precision, so long runs and exact frame boundaries stay exact.</summary>
+    public double TimeAsDouble { get; private set; }
 
     /// <summary>Unscaled seconds since the world started, as of the start of this frame.</summary>
-    public float UnscaledTime { get; private set; }
+    public float UnscaledTime => (float)UnscaledTimeAsDouble;
+
+    public double UnscaledTimeAsDouble { get; private set; }
 
     /// <summary>Unscaled seconds since start, also during a frame (the simulated clock in the headless host).</summary>
     public float RealtimeSinceStartup => UnscaledTime;
@@ -49,7 +54,7 @@ public sealed class GameTime
         FrameCount++;
         UnscaledDeltaTime = realDelta;
         DeltaTime = realDelta * _timeScale;
-        UnscaledTime += realDelta;
-        Time += DeltaTime;
+        UnscaledTimeAsDouble += realDelta;
+        TimeAsDouble += DeltaTime;
     }
 }

@@ -205,7 +205,7 @@ public sealed class World : IDisposable
         var scene = Scenes.Active.Context;
         _fixedAccumulator += Time.DeltaTime;
         var step = Time.FixedDeltaTime;
-        var fixedStart = Time.Time - _fixedAccumulator;
+        var fixedStart = (float)(Time.TimeAsDouble - _fixedAccumulator);
         var stepsRun = 0;
         while (_fixedAccumulator >= step && step > 0)
         {

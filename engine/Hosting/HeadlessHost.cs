@@ -75,8 +75,8 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Runs frames until at least <paramref name="seconds"/> of unscaled time have passed.</summary>
     public void Advance(float seconds)
     {
-        var until = World.Time.UnscaledTime + seconds - FrameSeconds * 0.01f;
-        while (World.Time.UnscaledTime < until) Step();
+        var until = World.Time.UnscaledTimeAsDouble + seconds - FrameSeconds * 0.01;
+        while (World.Time.UnscaledTimeAsDouble < until) Step();
     }
 
     /// <summary>Steps until the condition holds; throws <see cref="TimeoutException"/> after the simulated timeout.</summary>

@@ -13,19 +13,19 @@ public abstract class Wait
 /// <summary>Resumes after N seconds of scaled time (a pause with time scale 0 holds it), never in the frame it began.</summary>
 public sealed class WaitForSeconds(float seconds) : Wait
 {
-    private float _until;
+    private double _until;
     public float Seconds { get; } = seconds;
-    internal override void Begin(World world) => _until = world.Time.Time + Seconds;
-    internal override bool KeepWaiting(World world) => world.Time.Time < _until;
+    internal override void Begin(World world) => _until = world.Time.TimeAsDouble + Seconds;
+    internal override bool KeepWaiting(World world) => world.Time.TimeAsDouble < _until - 1e-6;
 }
 
 /// <summary>Resumes after N seconds of unscaled time.</summary>
 public sealed class WaitForSecondsRealtime(float seconds) : Wait
 {
-    private float _until;
+    private double _until;
     public float Seconds { get; } = seconds;
-    internal override void Begin(World world) => _until = world.Time.UnscaledTime + Seconds;
-    internal override bool KeepWaiting(World world) => world.Time.UnscaledTime < _until;
+    internal override void Begin(World world) => _until = world.Time.UnscaledTimeAsDouble + Seconds;
+    internal override bool KeepWaiting(World world) => world.Time.UnscaledTimeAsDouble < _until - 1e-6;
 }
 
 /// <summary>Resumes on the first frame the condition holds.</summary>

@@ -84,7 +84,7 @@ public sealed class SceneManager
         if (_pendingFrames > 0)
         {
             // Climb toward 0.9 over a few frames, then hold until activation is allowed.
-            load.Progress = Math.Min(0.9f, 0.9f * _pendingFrames / AsyncLoadFrames);
+            load.Progress = _pendingFrames >= AsyncLoadFrames ? 0.9f : 0.9f * _pendingFrames / AsyncLoadFrames;
             if (_pendingFrames < AsyncLoadFrames) { _pendingFrames++; return; }
             if (!load.AllowSceneActivation) return;
         }

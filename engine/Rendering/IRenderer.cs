@@ -1,0 +1,69 @@
+using System.Numerics;
+
+namespace Varnok.Engine.Rendering;
+
+/// <summary>
+/// What drawing needs of a backend. The engine works out every quad and glyph in screen pixels
+/// (y down); the backend only fills them, batching by texture. The headless host records instead.
+/// </summary>
+public interface IRenderer
+{
+    /// <summary>The drawable size in pixels.</summary>
+    Vector2 ScreenSize { get; }
+
+    void BeginFrame(Color clear);
+
+    /// <summary>Draws the source rectangle (texture pixels) of a texture onto a screen quad, tinted.</summary>
+    void DrawQuad(Texture texture, RectF source, in Quad destination, Color tint, string? label = null);
+
+    /// <summary>Draws laid-out text; the run holds the glyphs' screen positions.</summary>
+    void DrawText(TextRun run);
+
+    /// <summary>Restricts drawing to a screen rectangle until the matching <see cref="PopClip"/>; clips nest.</summary>
+    void PushClip(RectF screenRect);
+
+    void PopClip();
+
+    void EndFrame();
+}
+
+/// <summary>Glyph metrics of a typeface; sizes are pixel heights (em size).</summary>
+public interface IFont
+{
+    string Name { get; }
+    bool HasGlyph(int codepoint);
+
+    /// <summary>Horizontal advance of a glyph at a size, in pixels.</summary>
+    float Advance(int codepoint, float size);
+
+    /// <summary>Distance from the top of a line to the baseline, in pixels.</summary>
+    float Ascent(float size);
+
+    /// <summary>Recommended distance between baselines, in pixels.</summary>
+    float LineHeight(float size);
+}
+
+/// <summary>Typefaces by name; the default is the game's text face.</summary>
+public interface IFontProvider
+{
+    IFont Default { get; }
+    IFont Get(string name);
+}
+
+/// <summary>One glyph of a run: its codepoint and the screen position of its baseline origin.</summary>
+public readonly record struct GlyphPlacement(int Codepoint, Vector2 Origin);
+
+/// <summary>A laid-out piece of text ready to draw: the visual (shaped) string and where each glyph goes.</summary>
+public sealed class TextRun
+{
+    public required string Source { get; init; }
+    public required string Visual { get; init; }
+    public required IFont Font { get; init; }
+    public required float Size { get; init; }
+    public required Color Color { get; init; }
+    public Color OutlineColor { get; init; }
+    public float OutlineWidth { get; init; }
+    public required IReadOnlyList<GlyphPlacement> Glyphs { get; init; }
+    public RectF Bounds { get; init; }
+    public string? Label { get; init; }
+}

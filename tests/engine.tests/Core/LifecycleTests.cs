@@ -1,0 +1,80 @@
+using System.Collections;
+using Varnok.Engine;
+using Varnok.Engine.Hosting;
+
+namespace Varnok.Engine.Tests.Core;
+
+public class LifecycleTests
+{
+    private sealed class Recorder : Behaviour
+    {
+        public readonly List<string> Calls = new();
+        protected internal override void Awake() => Calls.Add("Awake");
+        protected internal override void OnEnable() => Calls.Add("OnEnable");
+        protected internal override void Start() => Calls.Add("Start");
+        protected internal override void Update() => Calls.Add("Update");
+        protected internal override void LateUpdate() => Calls.Add("LateUpdate");
+        protected internal override void OnDisable() => Calls.Add("OnDisable");
+        protected internal override void OnDestroy() => Calls.Add("OnDestroy");
+    }
+
+    [Fact]
+    public void Hooks_run_in_lifecycle_order_and_destroy_waits_for_frame_end()
+    {
+        using var host = new HeadlessHost(null);
+        var go = host.World.CreateObject("r");
+        var r = go.AddComponent<Recorder>();
+        Assert.Equal(["Awake", "OnEnable"], r.Calls);
+
+        host.Step();
+        Assert.Equal(["Awake", "OnEnable", "Start", "Update", "LateUpdate"], r.Calls);
+
+        go.Destroy();
+        Assert.True(r.IsAlive);
+        host.Step();
+        Assert.False(r.IsAlive);
+        Assert.Equal(["OnDisable", "OnDestroy"], r.Calls.TakeLast(2));
+    }
+
+    [Fact]
+    public void Deactivating_a_parent_disables_children_and_reactivating_does_not_awake_again()
+    {
+        using var host = new HeadlessHost(null);
+        var parent = host.World.CreateObject("p");
+        var child = parent.CreateChild("c");
+        var r = child.AddComponent<Recorder>();
+        parent.SetActive(false);
+        Assert.False(child.ActiveInHierarchy);
+        parent.SetActive(true);
+        Assert.Equal(["Awake", "OnEnable", "OnDisable", "OnEnable"], r.Calls);
+    }
+
+    [Fact]
+    public void An_object_built_inactive_wakes_only_when_activated()
+    {
+        using var host = new HeadlessHost(null);
+        var go = host.World.CreateObject("p");
+        go.SetActive(false);
+        var r = go.AddComponent<Recorder>();
+        host.Step();
+        Assert.Empty(r.Calls);
+        go.SetActive(true);
+        host.Step();
+        Assert.Equal(["Awake", "OnEnable", "Start", "Update", "LateUpdate"], r.Calls);
+    }
+
+    [Fact]
+    public void World_position_stays_when_reparented()
+    {
+        using var host = new HeadlessHost(null);
+        var a = host.World.CreateObject("a");
+        a.Transform.LocalPosition = new(10, 5, 0);
+        a.Transform.LocalScale = new(2, 2, 1);
+        var b = host.World.CreateObject("b");
+        b.Transform.Position = new(4, 1, 0);
+        b.Transform.SetParent(a.Transform);
+        Assert.Equal(new(4, 1, 0), b.Transform.Position);
+        Assert.Equal(new(-3, -2, 0), b.Transform.LocalPosition);
+        Assert.Same(b, host.Find("a/b"));
+    }
+}
