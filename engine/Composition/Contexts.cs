@@ -147,6 +147,7 @@ internal static class CompositionRoot
         cb.RegisterInstance(world.MainThread).ExternallyOwned();
         cb.RegisterInstance(world.Input).ExternallyOwned();
         cb.RegisterInstance(world.Resources).ExternallyOwned();
+        cb.RegisterInstance(world.Downloads).ExternallyOwned();
         cb.RegisterInstance(world.Prefs).As<IPreferences>().ExternallyOwned();
         cb.RegisterInstance(world.Device).ExternallyOwned();
         foreach (var (type, instance) in world.Services) cb.RegisterInstance(instance).As(type).ExternallyOwned();

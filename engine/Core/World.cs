@@ -27,6 +27,9 @@ public sealed class WorldOptions
     public string ResourceRoot { get; init; } = Path.Combine(AppContext.BaseDirectory, "data");
     public DeviceInfo Device { get; init; } = new();
     public int? RandomSeed { get; init; }
+
+    /// <summary>The folder that stands in for the remote asset catalogue.</summary>
+    public string? DownloadFolder { get; init; }
 }
 
 /// <summary>
@@ -48,6 +51,7 @@ public sealed class World : IDisposable
         Clock = options.Clock;
         Prefs = options.Preferences;
         Resources = new ResourceStore(options.ResourceRoot);
+        Downloads = new DownloadableAssets(this, options.DownloadFolder ?? Path.Combine(options.ResourceRoot, "..", "downloads"));
         Device = options.Device;
         Random = new EngineRandom(options.RandomSeed);
         Lifecycle = new Lifecycle(this);
@@ -69,6 +73,7 @@ public sealed class World : IDisposable
     public IClock Clock { get; }
     public IPreferences Prefs { get; }
     public ResourceStore Resources { get; }
+    public DownloadableAssets Downloads { get; }
     public DeviceInfo Device { get; }
     public EngineRandom Random { get; }
     public SceneManager Scenes { get; }

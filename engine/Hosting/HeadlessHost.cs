@@ -8,6 +8,7 @@ public sealed class HeadlessOptions
     public IClock? Clock { get; init; }
     public IPreferences? Preferences { get; init; }
     public string? ResourceRoot { get; init; }
+    public string? DownloadFolder { get; init; }
     public DeviceInfo? Device { get; init; }
     public int? RandomSeed { get; init; } = 1;
 
@@ -47,6 +48,7 @@ public sealed class HeadlessHost : IDisposable
             ResourceRoot = options.ResourceRoot ?? Path.Combine(AppContext.BaseDirectory, "data"),
             Device = options.Device ?? new DeviceInfo { DeviceId = "headless-device" },
             RandomSeed = options.RandomSeed,
+            DownloadFolder = options.DownloadFolder,
         });
         _previousContext = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(World.MainThread);
