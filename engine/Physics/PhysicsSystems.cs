@@ -1,0 +1,17 @@
+using Varnok.Engine.Input;
+
+namespace Varnok.Engine.Physics;
+
+public static class PhysicsSystems
+{
+    /// <summary>
+    /// Adds the world's 2D physics and the collider pointer raycaster as services (so the pointer
+    /// routing and the game's containers find them). Call from the host's setup, before the project starts.
+    /// </summary>
+    public static void Install(World world)
+    {
+        var physics = Physics2D.For(world);
+        world.AddService(physics);
+        world.AddService<IWorldPointerRaycaster>(new WorldPointerRaycaster(world));
+    }
+}
