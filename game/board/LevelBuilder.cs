@@ -84,7 +84,13 @@ public sealed class LevelBuilder : Behaviour
     {
         if (table.Count == 0) return null;
         EnsureRandom();
-        var r = total <= 0 ? 0 : _random!.Next(0, total);
+        return PickAt(table, total <= 0 ? 0 : _random!.Next(0, total));
+    }
+
+    /// <summary>The entry a draw r lands on: the first whose running sum of weights is not below r.</summary>
+    internal static SpawnItemModel? PickAt(IReadOnlyList<SpawnItemModel> table, int r)
+    {
+        if (table.Count == 0) return null;
         var sum = 0;
         foreach (var e in table)
         {

@@ -42,13 +42,15 @@ public sealed class SolidColor : CellContent
     private Engine.Rendering.Sprite? SpriteFor(ItemType kind)
     {
         if (_sprites == null || (int)CurrentMatchType is < 0 or > 5) return null;
-        return kind switch
+        var looks = kind switch
         {
-            ItemType.Rocket => _sprites.GetRocketHintSprite(CurrentMatchType),
-            ItemType.Bomb => _sprites.GetBombHintSprite(CurrentMatchType),
-            ItemType.Pinwheel => _sprites.GetDiscoHintSprite(CurrentMatchType),
-            _ => _sprites.GetSolidColorSprite(CurrentMatchType),
+            ItemType.Rocket => _sprites.SolidColorRocketHintSprites,
+            ItemType.Bomb => _sprites.SolidColorBombHintSprites,
+            ItemType.Pinwheel => _sprites.SolidColorDiscoHintSprites,
+            _ => _sprites.SolidColorSprites,
         };
+        // A sprite record without this look (no art bound) leaves the piece without a picture.
+        return (int)CurrentMatchType < looks.Length ? looks[(int)CurrentMatchType] : null;
     }
 
     public override void Hit(HitType type, MatchType color)
