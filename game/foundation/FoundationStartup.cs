@@ -1,6 +1,7 @@
 using GameCode.Scripts.SessionHelper;
 using Varnok.Foundation.Inventory;
 using Varnok.Foundation.Persistence;
+using Varnok.Foundation.Screen;
 using Varnok.Foundation.Session;
 using Varnok.UI.RatePopup;
 
@@ -17,6 +18,7 @@ public static class FoundationStartup
         SessionHelper.ResetForNewRun();
         ApplicationQuit.ResetForNewRun();
         SyncContext.ResetForNewRun();
+        CameraHelper.ResetForNewRun();
     }
 
     /// <summary>
