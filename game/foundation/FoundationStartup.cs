@@ -19,6 +19,7 @@ public static class FoundationStartup
         ApplicationQuit.ResetForNewRun();
         SyncContext.ResetForNewRun();
         CameraHelper.ResetForNewRun();
+        Audio.MusicRepository.ResetForNewRun();
     }
 
     /// <summary>
