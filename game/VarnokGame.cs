@@ -2,6 +2,8 @@ using Varnok.Engine;
 using Varnok.Board;
 using Varnok.Board.Level;
 using Varnok.Engine.Hosting;
+using Varnok.Foundation;
+using Varnok.Foundation.Session;
 
 namespace Varnok;
 
@@ -15,6 +17,7 @@ public sealed class VarnokGame : IGameDefinition
 
     public void Configure(World world)
     {
+        FoundationStartup.ResetStatics();
         world.Scenes.Register(new SplashScene());
         world.Scenes.Register(new CoreScene());
         BoardTemplates.Register(world);
@@ -26,7 +29,11 @@ public sealed class VarnokGame : IGameDefinition
         }
     }
 
-    public IEnumerable<Installer> ProjectInstallers(World world) => [];
+    public IEnumerable<Installer> ProjectInstallers(World world) => [new FoundationProjectInstaller()];
+
+    public void OnStarted(World world) => FoundationStartup.RunStartupHooks();
+
+    public void OnQuit(World world) => ApplicationQuit.Raise();
 }
 
 /// <summary>Placeholder splash until the start-up sequence lands.</summary>
