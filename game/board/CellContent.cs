@@ -3,6 +3,7 @@ using GameCode.Core.Items;
 using Varnok.Board;
 using Varnok.Engine;
 using Varnok.Engine.Rendering;
+using Varnok.Foundation.Routines;
 
 namespace GameCode.Core;
 
@@ -117,8 +118,7 @@ public abstract partial class CellContent : Behaviour, ICellContent
     public const float PoolReturnDelay = 0.5f;
 
     // 10
-    public virtual void DestroyWithDelay() =>
-        StartRoutine(DelayThen(PoolReturnDelay, () => _coreFactory.RecycleCellContent(this)));
+    public virtual void DestroyWithDelay() => this.DelayCallback(PoolReturnDelay, () => _coreFactory.RecycleCellContent(this));
 
     // 11
     public virtual void HitItem()
@@ -225,10 +225,4 @@ public abstract partial class CellContent : Behaviour, ICellContent
     }
 
     public bool HasTag() => this is Varnok.Board.Items.SolidColor s && s.HasTag();
-
-    protected System.Collections.IEnumerator DelayThen(float seconds, Action action)
-    {
-        yield return new WaitForSeconds(seconds);
-        action();
-    }
 }

@@ -4,6 +4,7 @@ using GameCode.Core.Level;
 using Varnok.Board.Items;
 using Varnok.Board.Level;
 using Varnok.Engine;
+using Varnok.Foundation.Utils;
 using static Varnok.Board.Level.LevelModel;
 
 namespace Varnok.Board;
@@ -229,7 +230,7 @@ public sealed class LevelBuilder : Behaviour
         var c = _isDifficultyOverideChance ? _rocketHorizontalChanceFromDifficulty
             : level == null || level.RocketType == RocketType.Ignore ? 50 : level.HorizontalRocketChance;
         var chance = _rocketh >= 3 ? 25 : _rocketv >= 3 ? 75 : c;
-        var horizontal = IsChanceHappened(chance);
+        var horizontal = MathFuncs.IsChanceHappened(chance);
         if (horizontal) { _rocketh++; _rocketv = 0; }
         else { _rocketv++; _rocketh = 0; }
         if (!_grid.LevelManager._recentlyStateChanged && _tutorialCreateHorizentalRocket)
@@ -239,9 +240,6 @@ public sealed class LevelBuilder : Behaviour
         }
         return horizontal;
     }
-
-    private bool IsChanceHappened(float chance) =>
-        chance >= 0 && (chance > 100 || World.Random.Range(0f, 100f) < chance);
 
     public void IncreaseItemInBoard(ItemType type, MatchType color)
     {
