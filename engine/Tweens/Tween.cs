@@ -308,7 +308,8 @@ public abstract class Tween
         {
             var anim = Math.Max(0, to - DelaySeconds);
             loop = (int)Math.Floor((anim + Eps) / DurationSeconds);
-            local = Math.Max(0, anim - loop * DurationSeconds);
+            local = anim - loop * DurationSeconds;
+            if (local < Eps) local = 0; // float frame steps land a hair past a boundary
         }
 
         ApplyAt(loop, local, timeline);
