@@ -102,7 +102,7 @@ public abstract class Tween
     public int CompletedLoops => _completedLoops;
 
     /// <summary>Seconds played since it was made (or restarted), delay included; for a nested tween, as last drawn.</summary>
-    public double Elapsed => Parent != null ? Position : ElapsedOnClock();
+    public double Elapsed => Parent != null || _killed ? Position : Math.Min(ElapsedOnClock(), TotalDuration);
 
     private int EffectiveLoops => DurationSeconds <= 0 ? 1 : LoopCount == 0 ? 1 : LoopCount;
 
@@ -176,8 +176,9 @@ public abstract class Tween
 
     /// <summary>
     /// Jumps to the end: exact end values, OnComplete once, then auto-kill. A sequence's inserted
-    /// callbacks that have not run are skipped unless <paramref name="withCallbacks"/> is true.
-    /// Does nothing when already complete, when killed, or for endless loops.
+    /// callbacks that have not run are skipped unless <paramref name="withCallbacks"/> is true; its
+    /// children's own OnStart and OnComplete do run. Does nothing when already complete, when
+    /// killed, or for endless loops.
     /// </summary>
     public void Complete(bool withCallbacks = false)
     {
