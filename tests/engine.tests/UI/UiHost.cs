@@ -8,7 +8,7 @@ namespace Varnok.Engine.Tests.UI;
 /// <summary>A headless run with the drawing stack and a recording renderer at a given screen size.</summary>
 internal sealed class UiHost : IDisposable
 {
-    public UiHost(float width = 1080, float height = 1920)
+    public UiHost(float width = 1080, float height = 1920, Action<World>? setup = null)
     {
         Recorder = new RecordingRenderer(new Vector2(width, height));
         Host = new HeadlessHost(null, new HeadlessOptions
@@ -18,6 +18,7 @@ internal sealed class UiHost : IDisposable
             {
                 w.AddService<IRenderer>(Recorder);
                 UiSystems.Install(w);
+                setup?.Invoke(w);
             },
         });
     }
