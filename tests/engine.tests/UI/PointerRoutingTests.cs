@@ -164,6 +164,42 @@ public class PointerRoutingTests
         Assert.Equal((1, 1), (counter.Clicks, counter.Downs));
     }
 
+    /// <summary>Hits sprites whose world bounds hold the point under the main camera.</summary>
+    private sealed class SpriteRaycaster(World world) : IWorldPointerRaycaster
+    {
+        public GameObject? Raycast(Vector2 screenPoint)
+        {
+            var p = Camera.Main(world)!.ScreenToWorldPoint(screenPoint);
+            foreach (var sr in world.FindObjectsOfType<SpriteRenderer>())
+                if (sr.TryGetWorldBounds(out var b) && p.X > b.X + 0.01f && p.X < b.XMax - 0.01f && p.Y > b.Y + 0.01f && p.Y < b.YMax - 0.01f)
+                    return sr.GameObject;
+            return null;
+        }
+    }
+
+    [Fact]
+    public void World_objects_are_tapped_at_their_sprite_centre_and_off_screen_ones_cannot_be()
+    {
+        World? world = null;
+        using var ui = new UiHost(setup: w => { world = w; w.AddService<IWorldPointerRaycaster>(new SpriteRaycaster(w)); });
+        ui.World.CreateObject("Camera").AddComponent<Camera>().OrthographicSize = 5;
+        var piece = ui.World.CreateObject("Board");
+        var child = piece.CreateChild("Piece");
+        child.Transform.Position = new Vector3(2, -3, 0);
+        var sr = child.AddComponent<SpriteRenderer>();
+        // A sprite whose pivot is its bottom-left corner: its centre is off the object's origin.
+        sr.Sprite = new Sprite("piece", UiHost.Texture("piece"), new RectF(0, 0, 100, 100), Vector2.Zero);
+        var counter = child.AddComponent<ClickCounter>();
+        ui.Host.Step();
+
+        ui.Host.Tap("Board/Piece");
+        Assert.Equal(1, counter.Clicks);
+
+        child.Transform.Position = new Vector3(50, 0, 0);
+        Assert.Throws<InvalidOperationException>(() => ui.Host.Tap("Board/Piece"));
+        Assert.NotNull(world);
+    }
+
     /// <summary>A UI host whose world has a raycaster over the bottom strip of the screen.</summary>
     private sealed class UiHostWithRaycaster : IDisposable
     {
