@@ -1,4 +1,3 @@
-using System.Text;
 using Varnok.Engine.Rendering;
 using Varnok.Engine.Text;
 
@@ -24,38 +23,12 @@ internal static class TextLayout
     }
 
     /// <summary>
-    /// Visual lines of a logical text: paragraphs split at line breaks, each wrapped greedily at
-    /// spaces to <paramref name="maxWidth"/> (no wrapping when it is infinite), each line shaped.
-    /// A word longer than a line stays whole on its own line.
+    /// Visual lines of a logical text: normalised, cut at spaces (or inside a word wider than a
+    /// line) to <paramref name="maxWidth"/> (no wrapping when infinite), each line shaped and ordered for display.
     /// </summary>
     public static void VisualLines(string logical, IFont font, float size, float maxWidth, List<string> lines)
     {
         lines.Clear();
-        var line = new StringBuilder();
-        foreach (var paragraph in logical.Replace("\r\n", "\n").Split('\n'))
-        {
-            if (float.IsPositiveInfinity(maxWidth))
-            {
-                lines.Add(PersianText.ToVisual(paragraph));
-                continue;
-            }
-            line.Clear();
-            float width = 0;
-            var space = font.Advance(' ', size);
-            foreach (var word in paragraph.Split(' '))
-            {
-                var ww = Measure(word, font, size);
-                if (line.Length > 0 && width + space + ww > maxWidth + 0.01f)
-                {
-                    lines.Add(PersianText.ToVisual(line.ToString()));
-                    line.Clear();
-                    width = 0;
-                }
-                if (line.Length > 0) { line.Append(' '); width += space; }
-                line.Append(word);
-                width += ww;
-            }
-            lines.Add(PersianText.ToVisual(line.ToString()));
-        }
+        lines.AddRange(PersianText.ToVisualLines(logical, v => Measure(v, font, size), maxWidth));
     }
 }

@@ -44,8 +44,14 @@ public class LabelTests
         Assert.Equal(25, label.ResolvedFontSize);
         Assert.Equal(2, label.Lines.Count);
 
-        label.Text = "aaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaa";
-        Assert.Equal(10, label.ResolvedFontSize);
+        // A word wider than the line is cut between letters: 48 letters make 3 lines of 16 at 12;
+        // at 13 they would need 4 lines, 62.4 tall.
+        label.Text = new string('a', 48);
+        Assert.Equal(12, label.ResolvedFontSize);
+        Assert.Equal(3, label.Lines.Count);
+
+        label.MinSize = 30;
+        Assert.Equal(30, label.ResolvedFontSize);
     }
 
     [Theory]
@@ -63,6 +69,7 @@ public class LabelTests
         var run = ui.Recorder.FindText(text);
         Assert.NotNull(run);
         Assert.Equal(text, run.Source);
+        Assert.Equal(Varnok.Engine.Text.PersianText.ToVisual(text), run.Visual);
         // The label spans 240..840 on screen.
         if (atRight) Assert.Equal(840, run.Bounds.XMax, 2);
         else Assert.Equal(240, run.Bounds.X, 2);
