@@ -118,7 +118,7 @@ public class PhysicsQueryTests
         using var host = new HeadlessHost(null);
         var camGo = host.World.CreateObject("cam");
         camGo.Transform.Position = new Vector3(0, 0, -10);
-        var cam = camGo.AddComponent<Rendering.Camera>();
+        var cam = camGo.AddComponent<Varnok.Engine.Rendering.Camera>();
         BoxCollider Box(string name, Vector3 p)
         {
             var go = host.World.CreateObject(name);
