@@ -17,7 +17,7 @@ public enum SimulationSpace
 /// Particles live in a fixed pool of <see cref="MaxParticles"/> (extra births are dropped), so a running
 /// effect allocates nothing per frame.
 /// </summary>
-public sealed class ParticleEmitter : Behaviour, IParticleSource
+public sealed class ParticleEmitter : WorldRenderer, IParticleSource
 {
     private struct Particle
     {
@@ -92,9 +92,8 @@ public sealed class ParticleEmitter : Behaviour, IParticleSource
 
     public SimulationSpace SimulationSpace { get; set; } = SimulationSpace.Local;
 
+    /// <summary>The picture of every particle; null draws a soft round dot.</summary>
     public Sprite? Sprite { get; set; }
-    public string SortingLayerName { get; set; } = "Default";
-    public int SortingOrder { get; set; }
 
     /// <summary>Seed of this emitter's random draws; unset, each emitter of the world takes the next number.</summary>
     public int? Seed { get; set; }
@@ -111,6 +110,7 @@ public sealed class ParticleEmitter : Behaviour, IParticleSource
 
     protected internal override void OnEnable()
     {
+        base.OnEnable();
         if (PlayOnEnable) Play();
     }
 
@@ -232,6 +232,66 @@ public sealed class ParticleEmitter : Behaviour, IParticleSource
         var color = ColorOverLife == null ? StartColor : StartColor * ColorOverLife.Evaluate(t);
         if (SimulationSpace == SimulationSpace.World) return new ParticleDrawData(p.Position, size, p.Rotation, color);
         return new ParticleDrawData(Transform.TransformPoint(p.Position), size * MathF.Abs(Transform.LossyScale.X), p.Rotation, color);
+    }
+
+    public override bool TryGetWorldBounds(out RectF bounds)
+    {
+        bounds = default;
+        if (_count == 0) return false;
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        for (var i = 0; i < _count; i++)
+        {
+            var p = GetParticle(i);
+            // A rotated square reaches out to half its diagonal.
+            var r = p.Size * 0.7072f;
+            x0 = MathF.Min(x0, p.Position.X - r);
+            y0 = MathF.Min(y0, p.Position.Y - r);
+            x1 = MathF.Max(x1, p.Position.X + r);
+            y1 = MathF.Max(y1, p.Position.Y + r);
+        }
+        bounds = new RectF(x0, y0, x1 - x0, y1 - y0);
+        return true;
+    }
+
+    protected internal override void Draw(WorldDrawContext ctx)
+    {
+        var sprite = Sprite;
+        var texture = sprite?.Texture ?? World.GetModule(static _ => new SoftDot()).Texture;
+        var source = sprite?.Rect ?? new RectF(0, 0, texture.Width, texture.Height);
+        for (var i = 0; i < _count; i++)
+        {
+            var p = GetParticle(i);
+            if (p.Color.A <= 0 || p.Size <= 0) continue;
+            var h = p.Size / 2;
+            var a = p.Rotation * MathX.Deg2Rad;
+            var right = new Vector3(MathF.Cos(a), MathF.Sin(a), 0) * h;
+            var up = new Vector3(-right.Y, right.X, 0);
+            var quad = new Quad(ctx.ToScreen(p.Position - right + up), ctx.ToScreen(p.Position + right + up),
+                ctx.ToScreen(p.Position + right - up), ctx.ToScreen(p.Position - right - up));
+            ctx.Renderer.DrawQuad(texture, source, quad, p.Color, "particle");
+        }
+    }
+
+    /// <summary>The shared soft round dot of particles without a sprite.</summary>
+    private sealed class SoftDot
+    {
+        public readonly Texture Texture = Make(32);
+
+        private static Texture Make(int size)
+        {
+            var px = new byte[size * size * 4];
+            var r = size / 2f;
+            for (var y = 0; y < size; y++)
+                for (var x = 0; x < size; x++)
+                {
+                    var d = MathF.Sqrt((x + 0.5f - r) * (x + 0.5f - r) + (y + 0.5f - r) * (y + 0.5f - r)) / r;
+                    var a = Math.Clamp(1 - d, 0f, 1f);
+                    var i = (y * size + x) * 4;
+                    px[i] = px[i + 1] = px[i + 2] = 255;
+                    px[i + 3] = (byte)MathF.Round(a * a * 255);
+                }
+            return new Texture("particle-dot", size, size, px);
+        }
     }
 
     private sealed class SeedCounter

@@ -8,7 +8,7 @@ namespace Varnok.Engine.Physics;
 /// object's position and lossy scale; boxes also turn with the object's rotation about z.
 /// Only enabled colliders on active objects take part.
 /// </summary>
-public abstract class Collider2D : Behaviour
+public abstract class Collider2D : Behaviour, IWorldCentre
 {
     internal int Sequence = -1;
     internal Shape2D Shape;
@@ -41,8 +41,8 @@ public abstract class Collider2D : Behaviour
 
     internal void RefreshShape() => Shape = ComputeShape();
 
-    /// <summary>The world point of the shape's centre.</summary>
-    public Vector2 WorldCenter => ComputeShape().Center;
+    /// <summary>The shape's centre at the object's depth; taps aimed by path go there.</summary>
+    public Vector3 WorldCentre => new(ComputeShape().Center, Transform.Position.Z);
 
     protected internal override void OnEnable() => Physics2D.For(World).Register(this);
     protected internal override void OnDisable() => Physics2D.For(World).Unregister(this);
