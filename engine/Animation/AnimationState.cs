@@ -208,7 +208,7 @@ public sealed class AnimationState
         var prev = e.Time;
         var now = prev + step;
         e.Time = now;
-        var events = e.Animation.EventList;
+        var events = e.Animation.EventArray;
         if (d <= 0)
         {
             if (!e.IsComplete) { e.IsComplete = true; _pending.Add(new Pending(Kind.Complete, e, null)); }

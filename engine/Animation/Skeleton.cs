@@ -25,6 +25,7 @@ public sealed class Skeleton
 
     public SkeletonData Data { get; }
     public IReadOnlyList<Bone> Bones => _bones;
+    internal Bone[] BoneArray => _bones;
 
     /// <summary>Colour of the whole figure (alpha fades it), multiplied into every part.</summary>
     public Color Color { get; set; } = Color.White;

@@ -91,7 +91,7 @@ public sealed class SkeletonAnimation : Behaviour, IColorTarget
     {
         var skeleton = _skeleton;
         if (skeleton == null) return;
-        foreach (var bone in skeleton.Bones)
+        foreach (var bone in skeleton.BoneArray)
         {
             if (!bone.Transform.IsAlive) continue;
             var tint = skeleton.Color * bone.Tint;

@@ -18,7 +18,10 @@ public delegate void SkeletonPose(in PoseContext pose);
 /// </summary>
 public sealed record SkeletonClip(string Name, float Duration, bool Loop = false, SkeletonPose? Pose = null, IReadOnlyList<SkeletonEventData>? Events = null)
 {
-    public IReadOnlyList<SkeletonEventData> EventList { get; } = (Events ?? []).OrderBy(e => e.Time).ToArray();
+    /// <summary>The events in time order.</summary>
+    public IReadOnlyList<SkeletonEventData> EventList => EventArray;
+
+    internal SkeletonEventData[] EventArray { get; } = (Events ?? []).OrderBy(e => e.Time).ToArray();
 }
 
 /// <summary>A bone's name, parent and setup pose; positions are local to the parent (the skeleton's own space for roots).</summary>

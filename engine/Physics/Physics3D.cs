@@ -15,7 +15,7 @@ public static class Physics3D
     {
         hit = default;
         var found = false;
-        foreach (var c in For(world).Colliders)
+        foreach (var c in For(world).List)
         {
             if (!c.IsActiveAndEnabled || !LayerMask.Includes(layerMask, c.GameObject)) continue;
             if (!Intersect(ray, c.WorldBounds, maxDistance, out var t, out var n)) continue;
@@ -29,7 +29,7 @@ public static class Physics3D
     public static List<RaycastHit> RaycastAll(World world, Ray ray, float maxDistance = float.PositiveInfinity, int layerMask = LayerMask.Everything)
     {
         var list = new List<RaycastHit>();
-        foreach (var c in For(world).Colliders)
+        foreach (var c in For(world).List)
             if (c.IsActiveAndEnabled && LayerMask.Includes(layerMask, c.GameObject) && Intersect(ray, c.WorldBounds, maxDistance, out var t, out var n))
                 list.Add(new RaycastHit(c, ray.GetPoint(t), n, t));
         list.Sort(static (a, b) => a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance) : a.Collider.Sequence.CompareTo(b.Collider.Sequence));
@@ -81,6 +81,7 @@ public sealed class Physics3DWorld
     internal Physics3DWorld() { }
 
     public IReadOnlyList<BoxCollider> Colliders => _colliders;
+    internal List<BoxCollider> List => _colliders;
 
     internal void Register(BoxCollider c)
     {
