@@ -54,11 +54,18 @@ public sealed class SkeletonAnimation : Behaviour, IColorTarget
         }
     }
 
+    /// <summary>The skeleton's colour; set before there is data, it is kept for the skeleton to come.</summary>
     public Color Color
     {
-        get => _skeleton?.Color ?? Color.White;
-        set => Skeleton.Color = value;
+        get => _skeleton?.Color ?? _pendingColor;
+        set
+        {
+            _pendingColor = value;
+            if (_skeleton != null) _skeleton.Color = value;
+        }
     }
+
+    private Color _pendingColor = Color.White;
 
     /// <summary>Starts over: new bones pose, empty tracks, default skin.</summary>
     public void Initialize()
@@ -69,7 +76,7 @@ public sealed class SkeletonAnimation : Behaviour, IColorTarget
 
     private void Build()
     {
-        _skeleton = new Skeleton(_data!, Transform);
+        _skeleton = new Skeleton(_data!, Transform) { Color = _pendingColor };
         _state = new AnimationState(_data!, World.ReportException);
     }
 
