@@ -16,6 +16,7 @@ public sealed class RaylibAudioBackend : IAudioBackend
 
     private readonly List<LoadedClip> _clips = new();
     private readonly List<IMusicChannel> _channels = new();
+    private readonly HashSet<AudioClip> _unplayable = new(ReferenceEqualityComparer.Instance);
     private readonly bool _ownsDevice;
     private bool _disposed;
 
@@ -34,6 +35,9 @@ public sealed class RaylibAudioBackend : IAudioBackend
     {
         if (!IsAvailable || _disposed) return;
         if (clip.BackendHandle is LoadedClip mine && mine.Owner == this) return;
+        if (_unplayable.Contains(clip)) return;
+        // Warned once; the clip then stays silent.
+        _unplayable.Add(clip);
         if (clip.Samples.Length == 0 || clip.Channels <= 0 || clip.SampleRate <= 0)
         {
             Log.Warning($"Sound '{clip.Name}' has no samples; it stays silent.");
@@ -56,6 +60,7 @@ public sealed class RaylibAudioBackend : IAudioBackend
             Log.Warning($"Sound '{clip.Name}' could not be loaded by the audio device; it stays silent.");
             return;
         }
+        _unplayable.Remove(clip);
         var loaded = new LoadedClip(this, clip, sound);
         _clips.Add(loaded);
         clip.BackendHandle = loaded;
