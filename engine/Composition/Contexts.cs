@@ -150,6 +150,7 @@ internal static class CompositionRoot
         cb.RegisterInstance(world.Downloads).ExternallyOwned();
         cb.RegisterInstance(world.Prefs).As<IPreferences>().ExternallyOwned();
         cb.RegisterInstance(world.Device).ExternallyOwned();
+        cb.RegisterInstance(world.Platform).ExternallyOwned();
         foreach (var (type, instance) in world.Services) cb.RegisterInstance(instance).As(type).ExternallyOwned();
     }
 

@@ -9,6 +9,9 @@ public sealed class HeadlessOptions
     public IPreferences? Preferences { get; init; }
     public string? ResourceRoot { get; init; }
     public string? DownloadFolder { get; init; }
+
+    /// <summary>The player's data folder; null (the default) keeps the platform stand-ins' logs in memory.</summary>
+    public string? DataFolder { get; init; }
     public DeviceInfo? Device { get; init; }
     public int? RandomSeed { get; init; } = 1;
 
@@ -49,6 +52,7 @@ public sealed class HeadlessHost : IDisposable
             Device = options.Device ?? new DeviceInfo { DeviceId = "headless-device" },
             RandomSeed = options.RandomSeed,
             DownloadFolder = options.DownloadFolder,
+            DataFolder = options.DataFolder,
         });
         _previousContext = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(World.MainThread);
