@@ -87,7 +87,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             DrawWithBuiltinFont(run);
             return;
         }
-        font.Prepare(run.Glyphs.Select(g => g.Codepoint), run.Size);
+        font.Prepare(run.Glyphs, run.Size);
         if (run.OutlineWidth > 0 && run.OutlineColor.A > 0)
             foreach (var d in OutlineDirections)
                 DrawGlyphs(font, run, run.OutlineColor, d * run.OutlineWidth);

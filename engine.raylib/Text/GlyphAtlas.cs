@@ -40,6 +40,9 @@ public sealed class GlyphAtlas
 
     public IReadOnlyList<Texture> Pages => _pages;
 
+    /// <summary>True once the codepoint has been rasterised (or found blank).</summary>
+    public bool Contains(int codepoint) => _glyphs.ContainsKey(codepoint);
+
     /// <summary>The glyph of a codepoint, rasterising it first if needed; null when it has no ink (spaces) or no glyph.</summary>
     public AtlasGlyph? Get(int codepoint)
     {

@@ -60,11 +60,23 @@ public sealed class RaylibFont : IFont
 
     public float LineHeight(float size) => (Primary.Ascender - Primary.Descender + Primary.LineGap) * size / Primary.UnitsPerEm;
 
-    /// <summary>Rasterises the glyphs of a string at a size in one pass per face (optional; drawing does it glyph by glyph otherwise).</summary>
-    public void Prepare(IEnumerable<int> codepoints, float size)
+    /// <summary>Rasterises the glyphs of a run not drawn before, in one pass per atlas (drawing does them one by one otherwise).</summary>
+    public void Prepare(IReadOnlyList<GlyphPlacement> glyphs, float size)
     {
-        foreach (var group in codepoints.Where(c => !IsZeroWidth(c)).GroupBy(FaceFor))
-            if (group.Key != null) AtlasFor(group.Key, size).Rasterize(group);
+        Dictionary<GlyphAtlas, List<int>>? missing = null;
+        foreach (var g in glyphs)
+        {
+            if (IsZeroWidth(g.Codepoint)) continue;
+            var face = FaceFor(g.Codepoint);
+            if (face == null) continue;
+            var atlas = AtlasFor(face, size);
+            if (atlas.Contains(g.Codepoint)) continue;
+            missing ??= new Dictionary<GlyphAtlas, List<int>>();
+            if (!missing.TryGetValue(atlas, out var list)) missing[atlas] = list = new List<int>();
+            list.Add(g.Codepoint);
+        }
+        if (missing == null) return;
+        foreach (var (atlas, list) in missing) atlas.Rasterize(list);
     }
 
     /// <summary>Where to draw a glyph whose pen origin (on the baseline) is at <paramref name="origin"/>; null for blanks and missing glyphs.</summary>
