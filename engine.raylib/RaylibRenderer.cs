@@ -52,6 +52,24 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void DrawQuad(Texture texture, RectF source, in Quad destination, Engine.Rendering.Color tint, string? label = null)
     {
+        float w = texture.Width, h = texture.Height;
+        if (w <= 0 || h <= 0) return;
+        float u0 = source.X / w, v0 = source.Y / h, u1 = source.XMax / w, v1 = source.YMax / h;
+        Emit(texture, tint,
+            destination.TopLeft, new Vector2(u0, v0), destination.BottomLeft, new Vector2(u0, v1),
+            destination.BottomRight, new Vector2(u1, v1), destination.TopRight, new Vector2(u1, v0));
+    }
+
+    /// <summary>One textured triangle (texture points in pixels), drawn as a quad with a repeated corner so it shares the quad batch.</summary>
+    public void DrawTriangle(Texture texture, Vector2 a, Vector2 b, Vector2 c, Vector2 uvA, Vector2 uvB, Vector2 uvC, Engine.Rendering.Color tint, string? label = null)
+    {
+        if (texture.Width <= 0 || texture.Height <= 0) return;
+        var scale = new Vector2(1f / texture.Width, 1f / texture.Height);
+        Emit(texture, tint, a, uvA * scale, b, uvB * scale, c, uvC * scale, c, uvC * scale);
+    }
+
+    private void Emit(Texture texture, Engine.Rendering.Color tint, Vector2 p0, Vector2 t0, Vector2 p1, Vector2 t1, Vector2 p2, Vector2 t2, Vector2 p3, Vector2 t3)
+    {
         if (!Active || tint.A <= 0f) return;
         var gpu = Upload(texture);
         if (gpu == null) return;
@@ -61,20 +79,18 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             TextureSwitchesThisFrame++;
             _lastTextureId = gpu.Texture.Id;
         }
-        float w = texture.Width, h = texture.Height;
-        float u0 = source.X / w, v0 = source.Y / h, u1 = source.XMax / w, v1 = source.YMax / h;
         Rlgl.SetTexture(gpu.Texture.Id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(tint.R8, tint.G8, tint.B8, tint.A8);
         Rlgl.Normal3f(0, 0, 1);
-        Rlgl.TexCoord2f(u0, v0);
-        Rlgl.Vertex2f(destination.TopLeft.X, destination.TopLeft.Y);
-        Rlgl.TexCoord2f(u0, v1);
-        Rlgl.Vertex2f(destination.BottomLeft.X, destination.BottomLeft.Y);
-        Rlgl.TexCoord2f(u1, v1);
-        Rlgl.Vertex2f(destination.BottomRight.X, destination.BottomRight.Y);
-        Rlgl.TexCoord2f(u1, v0);
-        Rlgl.Vertex2f(destination.TopRight.X, destination.TopRight.Y);
+        Rlgl.TexCoord2f(t0.X, t0.Y);
+        Rlgl.Vertex2f(p0.X, p0.Y);
+        Rlgl.TexCoord2f(t1.X, t1.Y);
+        Rlgl.Vertex2f(p1.X, p1.Y);
+        Rlgl.TexCoord2f(t2.X, t2.Y);
+        Rlgl.Vertex2f(p2.X, p2.Y);
+        Rlgl.TexCoord2f(t3.X, t3.Y);
+        Rlgl.Vertex2f(p3.X, p3.Y);
         Rlgl.End();
         Rlgl.SetTexture(0);
     }

@@ -60,6 +60,7 @@ public sealed class WindowHost : IDisposable
     private string? _capturePath;
     private bool _captureRequested;
     private bool _closed;
+    private volatile bool _quitRequested;
 
     public WindowHost(IGameDefinition? game, WindowOptions? options = null)
     {
@@ -126,7 +127,10 @@ public sealed class WindowHost : IDisposable
     public Texture? LastCapture { get; private set; }
 
     /// <summary>True once the player closed the window (or the run was ended).</summary>
-    public bool ShouldClose => _closed || RL.WindowShouldClose();
+    public bool ShouldClose => _closed || _quitRequested || RL.WindowShouldClose();
+
+    /// <summary>Asks the run to end after the current frame, as closing the window would (safe from any thread).</summary>
+    public void RequestQuit() => _quitRequested = true;
 
     /// <summary>Captures the next frame when it has been drawn; also saves it as a PNG when a path is given.</summary>
     public void RequestCapture(string? pngPath = null)
@@ -142,6 +146,28 @@ public sealed class WindowHost : IDisposable
     public int Run()
     {
         var exit = 0;
+        // Ctrl+C in the terminal ends the run normally, so the quit hook runs and preferences are saved.
+        ConsoleCancelEventHandler onCancel = (_, e) =>
+        {
+            e.Cancel = true;
+            RequestQuit();
+        };
+        Console.CancelKeyPress += onCancel;
+        try
+        {
+            exit = RunFrames();
+        }
+        finally
+        {
+            Console.CancelKeyPress -= onCancel;
+            Close();
+        }
+        return exit;
+    }
+
+    private int RunFrames()
+    {
+        var exit = 0;
         while (!ShouldClose)
         {
             var shotFrame = _options.ScreenshotPath != null && Frames + 1 == Math.Max(1, _options.ScreenshotFrame);
@@ -155,7 +181,6 @@ public sealed class WindowHost : IDisposable
             }
             if (_options.MaxFrames is { } max && Frames >= max) break;
         }
-        Close();
         return exit;
     }
 

@@ -36,6 +36,7 @@ public class WindowTests
             renderer.DrawQuad(_white, new RectF(0, 0, 2, 2), new Quad(
                 Vector2.Transform(c + new Vector2(-40, -40), r), Vector2.Transform(c + new Vector2(40, -40), r),
                 Vector2.Transform(c + new Vector2(40, 40), r), Vector2.Transform(c + new Vector2(-40, 40), r)), QuadColour);
+            renderer.DrawTriangle(_white, new(300, 100), new(380, 100), new(300, 180), Vector2.Zero, new(2, 0), new(0, 2), QuadColour);
             renderer.DrawText(Layout("\uFEE1\uFEFC\uFEB3"));
             renderer.EndFrame();
         }
@@ -114,6 +115,9 @@ public class WindowTests
             Assert.True(Near(img, 400, 600, QuadColour));
             Assert.True(Near(img, 400, 548, QuadColour));
             Assert.True(Near(img, 364, 564, Background));
+            // The triangle covers its half of the square only.
+            Assert.True(Near(img, 310, 110, QuadColour));
+            Assert.True(Near(img, 370, 170, Background));
 
             // The text's colour is present inside its line, and nowhere near it outside.
             var bounds = card!.TextBounds;
