@@ -1,5 +1,7 @@
 using Varnok.Engine;
 using Varnok.Engine.Hosting;
+using Varnok.Foundation;
+using Varnok.Foundation.Session;
 
 namespace Varnok;
 
@@ -10,10 +12,15 @@ public sealed class VarnokGame : IGameDefinition
 
     public void Configure(World world)
     {
+        FoundationStartup.ResetStatics();
         world.Scenes.Register(new SplashScene());
     }
 
-    public IEnumerable<Installer> ProjectInstallers(World world) => [];
+    public IEnumerable<Installer> ProjectInstallers(World world) => [new FoundationProjectInstaller()];
+
+    public void OnStarted(World world) => FoundationStartup.RunStartupHooks();
+
+    public void OnQuit(World world) => ApplicationQuit.Raise();
 }
 
 /// <summary>Placeholder splash until the start-up sequence lands.</summary>
