@@ -1,4 +1,5 @@
 using Varnok.Engine.Rendering;
+using Varnok.Engine.Text;
 
 namespace Varnok.Engine.Raylib.Text;
 
@@ -11,8 +12,10 @@ public sealed class RaylibFontProvider : IFontProvider
     private readonly Dictionary<string, IFont> _byName = new(StringComparer.OrdinalIgnoreCase);
     private readonly HashSet<string> _warned = new(StringComparer.OrdinalIgnoreCase);
 
-    /// <summary>Finds the text faces on this machine.</summary>
-    public RaylibFontProvider() : this(FontSearch.Faces(bold: false), FontSearch.Faces(bold: true)) { }
+    private const string DejaVuFolder = "/usr/share/fonts/truetype/dejavu";
+
+    /// <summary>Finds the text faces on this machine: the game's text face, then DejaVu Sans for glyphs it lacks.</summary>
+    public RaylibFontProvider() : this(Found(bold: false), Found(bold: true)) { }
 
     /// <summary>Uses these files, in fallback order; missing or unreadable ones are skipped with a warning.</summary>
     public RaylibFontProvider(IEnumerable<string> regularFiles, IEnumerable<string> boldFiles)
@@ -49,6 +52,13 @@ public sealed class RaylibFontProvider : IFontProvider
         provider ??= new RaylibFontProvider();
         world.AddService<IFontProvider>(provider);
         return provider;
+    }
+
+    private static IEnumerable<string> Found(bool bold)
+    {
+        var face = FontFiles.FindTextFace(bold);
+        if (face != null) yield return face;
+        yield return Path.Combine(DejaVuFolder, bold ? "DejaVuSans-Bold.ttf" : "DejaVuSans.ttf");
     }
 
     private static List<TrueTypeFace> LoadFaces(IEnumerable<string> files)
