@@ -75,6 +75,12 @@ public sealed class WindowHost : IDisposable
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
         RL.SetConfigFlags(flags);
         RL.InitWindow(options.Width, options.Height, options.Title);
+        if (!RL.IsWindowReady())
+        {
+            // Some drivers offer no multisampled context; a plain one will do.
+            RL.SetConfigFlags(flags & ~ConfigFlags.Msaa4xHint);
+            RL.InitWindow(options.Width, options.Height, options.Title);
+        }
         if (!RL.IsWindowReady()) throw new InvalidOperationException("The game window could not be opened (is there a display?).");
         RL.SetWindowMinSize(270, 480);
         RL.SetExitKey(KeyboardKey.Null);

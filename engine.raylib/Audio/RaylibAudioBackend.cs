@@ -17,6 +17,7 @@ public sealed class RaylibAudioBackend : IAudioBackend
     private readonly List<LoadedClip> _clips = new();
     private readonly List<IMusicChannel> _channels = new();
     private readonly HashSet<AudioClip> _unplayable = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<AudioClip, NativeWav> _wavs = new(ReferenceEqualityComparer.Instance);
     private readonly bool _ownsDevice;
     private bool _disposed;
 
@@ -115,6 +116,34 @@ public sealed class RaylibAudioBackend : IAudioBackend
 
     internal void Forget(IMusicChannel channel) => _channels.Remove(channel);
 
+    /// <summary>The clip as a WAV file in native memory, made once; music streams decode from it while they exist.</summary>
+    internal NativeWav? WavFor(AudioClip clip)
+    {
+        if (_disposed || clip.Samples.Length == 0 || clip.Channels <= 0 || clip.SampleRate <= 0) return null;
+        if (!_wavs.TryGetValue(clip, out var wav)) _wavs[clip] = wav = new NativeWav(Pcm16.Wav(clip));
+        return wav;
+    }
+
+    internal sealed unsafe class NativeWav
+    {
+        public NativeWav(byte[] bytes)
+        {
+            Length = bytes.Length;
+            Pointer = (byte*)NativeMemory.Alloc((nuint)bytes.Length);
+            bytes.CopyTo(new Span<byte>(Pointer, bytes.Length));
+        }
+
+        public byte* Pointer { get; private set; }
+        public int Length { get; }
+
+        public void Free()
+        {
+            if (Pointer == null) return;
+            NativeMemory.Free(Pointer);
+            Pointer = null;
+        }
+    }
+
     public void Dispose()
     {
         if (_disposed) return;
@@ -125,39 +154,19 @@ public sealed class RaylibAudioBackend : IAudioBackend
         {
             for (var i = 1; i < c.Voices.Count; i++) RL.UnloadSoundAlias(c.Voices[i]);
             RL.UnloadSound(c.Voices[0]);
-            c.FreeWav();
             if (c.Clip.BackendHandle == c) c.Clip.BackendHandle = null;
         }
         _clips.Clear();
+        foreach (var w in _wavs.Values) w.Free();
+        _wavs.Clear();
         if (_ownsDevice && RL.IsAudioDeviceReady()) RL.CloseAudioDevice();
     }
 
     internal sealed class LoadedClip(RaylibAudioBackend owner, AudioClip clip, Sound sound)
     {
-        private IntPtr _wav;
-
         public RaylibAudioBackend Owner { get; } = owner;
         public AudioClip Clip { get; } = clip;
         public List<Sound> Voices { get; } = [sound];
         public int NextSteal { get; set; }
-        public int WavLength { get; private set; }
-
-        /// <summary>The clip as a WAV in native memory; a music stream reads it for as long as it exists.</summary>
-        public unsafe IntPtr Wav()
-        {
-            if (_wav != IntPtr.Zero) return _wav;
-            var bytes = Pcm16.Wav(Clip);
-            _wav = (IntPtr)NativeMemory.Alloc((nuint)bytes.Length);
-            bytes.CopyTo(new Span<byte>((void*)_wav, bytes.Length));
-            WavLength = bytes.Length;
-            return _wav;
-        }
-
-        public unsafe void FreeWav()
-        {
-            if (_wav == IntPtr.Zero) return;
-            NativeMemory.Free((void*)_wav);
-            _wav = IntPtr.Zero;
-        }
     }
 }

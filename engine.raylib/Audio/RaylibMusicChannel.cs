@@ -24,14 +24,12 @@ internal sealed class RaylibMusicChannel(RaylibAudioBackend backend) : IMusicCha
             Unload();
             _clock.Clip = value;
             if (value == null) return;
-            backend.Load(value);
-            if (value.BackendHandle is not RaylibAudioBackend.LoadedClip loaded) return;
+            var wav = backend.WavFor(value);
+            if (wav == null) return;
             unsafe
             {
-                // The stream decodes straight from this memory, so it is native and lives as long as the backend.
-                var wav = loaded.Wav();
                 fixed (byte* type = ".wav\0"u8)
-                    _music = RL.LoadMusicStreamFromMemory((sbyte*)type, (byte*)wav, loaded.WavLength);
+                    _music = RL.LoadMusicStreamFromMemory((sbyte*)type, wav.Pointer, wav.Length);
             }
             _hasMusic = RL.IsMusicValid(_music);
             if (!_hasMusic)

@@ -30,7 +30,6 @@ public sealed class MusicSource : IDisposable
         set
         {
             if (ReferenceEquals(_channel.Clip, value)) return;
-            if (value != null) _toolkit.Backend.Load(value);
             _channel.Clip = value;
         }
     }
