@@ -48,6 +48,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         // Mirrored quads (negative scale) wind the other way; nothing here is ever culled.
         Rlgl.DisableBackfaceCulling();
         RL.ClearBackground(ToRaylib(clear));
+        UsePremultipliedBlending();
     }
 
     public void DrawQuad(Texture texture, RectF source, in Quad destination, Engine.Rendering.Color tint, string? label = null)
@@ -81,7 +82,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
         Rlgl.SetTexture(gpu.Texture.Id);
         Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(tint.R8, tint.G8, tint.B8, tint.A8);
+        var a = Math.Clamp(tint.A, 0f, 1f);
+        Rlgl.Color4ub(Channel(tint.R * a), Channel(tint.G * a), Channel(tint.B * a), tint.A8);
         Rlgl.Normal3f(0, 0, 1);
         Rlgl.TexCoord2f(t0.X, t0.Y);
         Rlgl.Vertex2f(p0.X, p0.Y);
@@ -125,10 +127,18 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
     }
 
+    /// <summary>Every texture is uploaded premultiplied; the host calls this at the start of each frame too.</summary>
+    public void UsePremultipliedBlending()
+    {
+        if (Active) Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
+    }
+
     private void DrawWithBuiltinFont(TextRun run)
     {
         var f = RL.GetFontDefault();
-        var c = ToRaylib(run.Color);
+        // Raylib's own font is white or fully clear, so it blends right premultiplied given a premultiplied tint.
+        var a = Math.Clamp(run.Color.A, 0f, 1f);
+        var c = new RColor(Channel(run.Color.R * a), Channel(run.Color.G * a), Channel(run.Color.B * a), run.Color.A8);
         var ascent = run.Font.Ascent(run.Size);
         foreach (var g in run.Glyphs)
             if (g.Codepoint is >= 33 and < 127)
@@ -211,12 +221,14 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             if (gpu.Version == texture.Version) return gpu.Failed ? null : gpu;
             // Quads already batched must be drawn with the pixels they were made with.
             Rlgl.DrawRenderBatchActive();
-            fixed (byte* p = texture.Pixels) RL.UpdateTexture(gpu.Texture, p);
+            var changed = Premultiplied(texture);
+            fixed (byte* p = changed) RL.UpdateTexture(gpu.Texture, p);
             gpu.Version = texture.Version;
             return gpu;
         }
         Texture2D t;
-        fixed (byte* p = texture.Pixels)
+        var pixels = Premultiplied(texture);
+        fixed (byte* p = pixels)
         {
             var image = new Image { Data = p, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             t = RL.LoadTextureFromImage(image);
@@ -233,6 +245,35 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         texture.BackendHandle = gpu;
         _uploaded.Add((new WeakReference<Texture>(texture), gpu));
         return gpu;
+    }
+
+    /// <summary>
+    /// The pixels with colour multiplied by alpha. Drawing blends premultiplied, so filtering next to
+    /// clear pixels (whatever colour they hold) never leaves dark or bright fringes.
+    /// </summary>
+    private static byte[] Premultiplied(Texture texture)
+    {
+        var src = texture.Pixels;
+        var n = texture.Width * texture.Height * 4;
+        var dst = new byte[n];
+        for (var i = 0; i < n; i += 4)
+        {
+            int a = src[i + 3];
+            if (a == 255)
+            {
+                dst[i] = src[i];
+                dst[i + 1] = src[i + 1];
+                dst[i + 2] = src[i + 2];
+            }
+            else if (a > 0)
+            {
+                dst[i] = (byte)((src[i] * a + 127) / 255);
+                dst[i + 1] = (byte)((src[i + 1] * a + 127) / 255);
+                dst[i + 2] = (byte)((src[i + 2] * a + 127) / 255);
+            }
+            dst[i + 3] = (byte)a;
+        }
+        return dst;
     }
 
     private void SweepCollected()
@@ -267,6 +308,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         _unbalancedWarned = true;
         Log.Warning($"Renderer: {what}; clips are reset every frame.");
     }
+
+    private static byte Channel(float v) => (byte)Math.Clamp(MathF.Round(v * 255f), 0f, 255f);
 
     private static RColor ToRaylib(Engine.Rendering.Color c) => new(c.R8, c.G8, c.B8, c.A8);
 

@@ -199,6 +199,7 @@ public sealed class WindowHost : IDisposable
         World.MainThread.MainThreadId = Environment.CurrentManagedThreadId;
         RL.BeginDrawing();
         RL.ClearBackground(Raylib_cs.Color.Black);
+        Renderer.UsePremultipliedBlending();
         try
         {
             World.Frame(dt);

@@ -19,6 +19,8 @@ public class WindowTests
         public static readonly Vector2 TextOrigin = new(150, 300);
         public const float TextSize = 44;
         private readonly Texture _white = new("white", 2, 2, Enumerable.Repeat((byte)255, 16).ToArray());
+        private readonly Texture _halfClear = new("half-clear", 2, 1, [255, 255, 255, 255, 0, 0, 0, 0]);
+        public static readonly RectF FringeRect = new(20, 700, 200, 40);
 
         public RectF TextBounds { get; private set; }
 
@@ -37,6 +39,8 @@ public class WindowTests
                 Vector2.Transform(c + new Vector2(-40, -40), r), Vector2.Transform(c + new Vector2(40, -40), r),
                 Vector2.Transform(c + new Vector2(40, 40), r), Vector2.Transform(c + new Vector2(-40, 40), r)), QuadColour);
             renderer.DrawTriangle(_white, new(300, 100), new(380, 100), new(300, 180), Vector2.Zero, new(2, 0), new(0, 2), QuadColour);
+            renderer.DrawQuad(_white, new RectF(0, 0, 2, 2), Quad.FromRect(FringeRect), Rendering.Color.White);
+            renderer.DrawQuad(_halfClear, new RectF(0, 0, 2, 1), Quad.FromRect(FringeRect), Rendering.Color.White);
             renderer.DrawText(Layout("\uFEE1\uFEFC\uFEB3"));
             renderer.EndFrame();
         }
@@ -118,6 +122,10 @@ public class WindowTests
             // The triangle covers its half of the square only.
             Assert.True(Near(img, 310, 110, QuadColour));
             Assert.True(Near(img, 370, 170, Background));
+
+            // Filtering towards clear black pixels leaves no dark fringe on white.
+            for (var x = (int)TestCard.FringeRect.X + 1; x < (int)TestCard.FringeRect.XMax - 1; x++)
+                Assert.True(img.Pixels[(720 * img.Width + x) * 4] >= 245, $"dark fringe at x = {x}");
 
             // The text's colour is present inside its line, and nowhere near it outside.
             var bounds = card!.TextBounds;
