@@ -132,6 +132,9 @@ public sealed class WindowHost : IDisposable
     /// <summary>The pixels of the last captured frame (see <see cref="RequestCapture"/>).</summary>
     public Texture? LastCapture { get; private set; }
 
+    /// <summary>Whether the last capture with a path was written to it.</summary>
+    public bool LastCaptureSaved { get; private set; }
+
     /// <summary>True once the player closed the window (or the run was ended).</summary>
     public bool ShouldClose => _closed || _quitRequested || RL.WindowShouldClose();
 
@@ -181,7 +184,7 @@ public sealed class WindowHost : IDisposable
             Step();
             if (shotFrame)
             {
-                if (LastCapture == null || !File.Exists(_options.ScreenshotPath)) exit = 1;
+                if (LastCapture == null || !LastCaptureSaved) exit = 1;
                 else Log.Info($"Screenshot of frame {Frames} saved to {Path.GetFullPath(_options.ScreenshotPath!)}.");
                 break;
             }
@@ -211,7 +214,7 @@ public sealed class WindowHost : IDisposable
             {
                 _captureRequested = false;
                 LastCapture = Renderer.CaptureScreen();
-                if (_capturePath != null) Renderer.SaveScreenshot(_capturePath);
+                LastCaptureSaved = _capturePath != null && Renderer.SaveScreenshot(_capturePath);
             }
             RL.EndDrawing();
         }
