@@ -133,6 +133,12 @@ public class WindowTests
             Assert.True(inside > 150, $"only {inside} text-coloured pixels in {bounds}");
             Assert.Equal(0, Count(img, new RectF(bounds.XMax + 30, bounds.Y, 100, bounds.Height), TextColour));
             Assert.True(host.Renderer.QuadsThisFrame >= 6);
+
+            // The mouse reaches the world as the pointer, in window pixels.
+            Raylib_cs.Raylib.SetMousePosition(123, 456);
+            host.Step();
+            host.Step();
+            Assert.Equal(new Vector2(123, 456), host.World.Input.PointerPosition);
         }
         finally
         {
