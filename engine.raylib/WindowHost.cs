@@ -5,6 +5,7 @@ using Varnok.Engine.Hosting;
 using Varnok.Engine.Raylib.Audio;
 using Varnok.Engine.Raylib.Text;
 using Varnok.Engine.Rendering;
+using Varnok.Engine.UI;
 using RL = Raylib_cs.Raylib;
 
 namespace Varnok.Engine.Raylib;
@@ -103,6 +104,7 @@ public sealed class WindowHost : IDisposable
             World.AddService<IRenderer>(Renderer);
             Fonts = RaylibFontProvider.Install(World);
             Audio = AudioToolkit.Install(World, options.Audio ? new RaylibAudioBackend() : new RecordingAudioBackend());
+            UiSystems.Install(World, new Vector2(options.Width, options.Height));
             options.Setup?.Invoke(World);
             if (game != null) GameBoot.Start(World, game);
             else World.StartProject([]);
@@ -234,6 +236,14 @@ public sealed class WindowHost : IDisposable
         var wheel = RL.GetMouseWheelMove();
         if (wheel != 0) input.QueueWheel(wheel);
         if (RL.IsKeyPressed(KeyboardKey.Escape)) input.QueueBack();
+
+        // Typed characters (any script the keyboard layout gives) and the keys text fields edit with; held keys repeat.
+        System.Text.StringBuilder? typed = null;
+        for (var c = RL.GetCharPressed(); c > 0; c = RL.GetCharPressed())
+            if (c >= 32 && c <= 0x10FFFF && c is < 0xD800 or > 0xDFFF) (typed ??= new()).Append(char.ConvertFromUtf32(c));
+        if (typed != null) input.QueueText(typed.ToString());
+        if (RL.IsKeyPressed(KeyboardKey.Backspace) || RL.IsKeyPressedRepeat(KeyboardKey.Backspace)) input.QueueKey(EditKey.Backspace);
+        if (RL.IsKeyPressed(KeyboardKey.Enter) || RL.IsKeyPressed(KeyboardKey.KpEnter)) input.QueueKey(EditKey.Enter);
     }
 
     /// <summary>Ends the run as the player closing the window would: the quit hook, then the world and the window.</summary>

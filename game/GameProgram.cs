@@ -4,26 +4,31 @@ using Varnok.Engine.Audio;
 using Varnok.Engine.Hosting;
 using Varnok.Engine.Raylib;
 using Varnok.Engine.Raylib.Text;
+using Varnok.Engine.UI;
 
 namespace Varnok;
 
 /// <summary>
 /// Entry of the executable: the window by default; "--headless N" runs N frames without one;
-/// "--screenshot PATH [--frames N]" saves a PNG of frame N (120 by default) and exits.
+/// "--screenshot PATH [--frames N]" saves a PNG of frame N (120 by default) and exits;
+/// "--level N" starts in level N.
 /// </summary>
 public static class GameProgram
 {
     public static int Run(string[] args)
     {
+        // "--level N" starts straight in level N (for looking at levels and for tests).
+        var level = IntAfter(args, "--level");
         if (Has(args, "--headless"))
         {
             var frames = IntAfter(args, "--headless") ?? 600;
-            using var host = new HeadlessHost(new VarnokGame(), new HeadlessOptions
+            using var host = new HeadlessHost(new VarnokGame { DirectLevel = level }, new HeadlessOptions
             {
                 Setup = w =>
                 {
                     RaylibFontProvider.Install(w);
                     AudioToolkit.Install(w, new RecordingAudioBackend());
+                    UiSystems.Install(w);
                 },
             });
             host.Step(frames);
@@ -44,7 +49,7 @@ public static class GameProgram
             ScreenshotFrame = IntAfter(args, "--frames") ?? 120,
             MaxFrames = shot == null ? IntAfter(args, "--frames") : null,
         };
-        using var window = new WindowHost(new VarnokGame(), options);
+        using var window = new WindowHost(new VarnokGame { DirectLevel = level }, options);
         return window.Run();
     }
 

@@ -2,14 +2,15 @@ using System.Numerics;
 using Varnok.Engine.Raylib;
 using Varnok.Engine.Raylib.Text;
 using Varnok.Engine.Rendering;
+using EColor = Varnok.Engine.Rendering.Color;
 
 namespace Varnok.Engine.Tests.Raylib;
 
 public class WindowTests
 {
-    private static readonly Rendering.Color Background = Rendering.Color.FromHex("#102040");
-    private static readonly Rendering.Color TextColour = Rendering.Color.FromHex("#FFD000");
-    private static readonly Rendering.Color QuadColour = Rendering.Color.FromHex("#E02020");
+    private static readonly EColor Background = EColor.FromHex("#102040");
+    private static readonly EColor TextColour = EColor.FromHex("#FFD000");
+    private static readonly EColor QuadColour = EColor.FromHex("#E02020");
 
     /// <summary>Draws a test card each frame: a quad, a clipped quad, a rotated quad and a Persian text run.</summary>
     private sealed class TestCard(RaylibRenderer renderer, IFont font) : IFrameSystem
@@ -39,8 +40,8 @@ public class WindowTests
                 Vector2.Transform(c + new Vector2(-40, -40), r), Vector2.Transform(c + new Vector2(40, -40), r),
                 Vector2.Transform(c + new Vector2(40, 40), r), Vector2.Transform(c + new Vector2(-40, 40), r)), QuadColour);
             renderer.DrawTriangle(_white, new(300, 100), new(380, 100), new(300, 180), Vector2.Zero, new(2, 0), new(0, 2), QuadColour);
-            renderer.DrawQuad(_white, new RectF(0, 0, 2, 2), Quad.FromRect(FringeRect), Rendering.Color.White);
-            renderer.DrawQuad(_halfClear, new RectF(0, 0, 2, 1), Quad.FromRect(FringeRect), Rendering.Color.White);
+            renderer.DrawQuad(_white, new RectF(0, 0, 2, 2), Quad.FromRect(FringeRect), EColor.White);
+            renderer.DrawQuad(_halfClear, new RectF(0, 0, 2, 1), Quad.FromRect(FringeRect), EColor.White);
             renderer.DrawText(Layout("\uFEE1\uFEFC\uFEB3"));
             renderer.EndFrame();
         }
@@ -63,14 +64,14 @@ public class WindowTests
         }
     }
 
-    private static bool Near(Texture img, int x, int y, Rendering.Color c, int tolerance = 40)
+    private static bool Near(Texture img, int x, int y, EColor c, int tolerance = 40)
     {
         var i = (y * img.Width + x) * 4;
         return Math.Abs(img.Pixels[i] - c.R8) <= tolerance && Math.Abs(img.Pixels[i + 1] - c.G8) <= tolerance &&
                Math.Abs(img.Pixels[i + 2] - c.B8) <= tolerance;
     }
 
-    private static int Count(Texture img, RectF r, Rendering.Color c)
+    private static int Count(Texture img, RectF r, EColor c)
     {
         var n = 0;
         for (var y = (int)r.Y; y < (int)r.YMax; y++)
