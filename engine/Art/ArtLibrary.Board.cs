@@ -79,7 +79,7 @@ public sealed partial class ArtLibrary
         1 => Shapes.Heart(cx, cy + 1 * scale, 74 * scale, 4 * scale),
         2 => Shapes.Drop(cx, cy, 60 * scale, 78 * scale, 3 * scale),
         3 => Shapes.Leaf(cx, cy, 86 * scale, 50 * scale, 42, 2 * scale),
-        4 => Shapes.Diamond(cx, cy + 2 * scale, 80 * scale, 68 * scale, 3 * scale),
+        4 => Shapes.Rhombus(cx, cy, 60 * scale, 78 * scale).Offset(4 * scale),
         _ => Shapes.Flower(cx, cy, 40 * scale, 6, 0, 0.4f),
     };
 
@@ -120,15 +120,12 @@ public sealed partial class ArtLibrary
                 c.Fill(Shapes.Line(a.X, a.Y, stemEnd.X, stemEnd.Y, 5 * k), col.Lighter(0.3f));
                 break;
             case 4:
-                // Facets of the gem.
-                var facet = col.Darker(0.1f);
-                var top = cy + 2 * k - 34 * k;
-                var shoulder = cy + 2 * k - 34 * k + 0.34f * 68 * k;
-                c.Fill(Shapes.Line(cx - 40 * k + 6 * k, shoulder, cx + 40 * k - 6 * k, shoulder, 2.5f * k), facet, 0.6f);
-                c.Fill(Shapes.Line(cx - 12 * k, top + 3 * k, cx - 18 * k, shoulder, 2.5f * k), facet, 0.6f);
-                c.Fill(Shapes.Line(cx + 12 * k, top + 3 * k, cx + 18 * k, shoulder, 2.5f * k), facet, 0.6f);
-                c.Fill(Shapes.Line(cx - 18 * k, shoulder, cx, cy + 30 * k, 2.5f * k), facet, 0.5f);
-                c.Fill(Shapes.Line(cx + 18 * k, shoulder, cx, cy + 30 * k, 2.5f * k), facet, 0.5f);
+                // Facets of the gem: an inner diamond and the lines to its points.
+                var facet = col.Darker(0.12f);
+                var inner = Shapes.Rhombus(cx, cy, 34 * k, 44 * k);
+                c.Stroke(inner, 2.5f * k, facet, 0.55f);
+                c.Fill(inner.Offset(-1.5f * k).Intersect(Shapes.Rect(0, 0, cx, c.Height)), Color.White, 0.35f);
+                c.Fill(Shapes.Line(cx - 33 * k, cy, cx + 33 * k, cy, 2.5f * k), facet, 0.45f);
                 break;
             case 5:
                 var centre = Shapes.Circle(cx, cy, 13 * k);

@@ -16,6 +16,14 @@ public static class ArtPreview
         return Sheet(list, cell, columns, greyscale);
     }
 
+    /// <summary>Writes "art.png" (colour) and "art-grey.png" (luma only) contact sheets into a folder.</summary>
+    public static void WriteSheets(ArtLibrary library, string folder, Func<string, bool>? filter = null)
+    {
+        Directory.CreateDirectory(folder);
+        PngEncoder.Write(Path.Combine(folder, "art.png"), ContactSheet(library, filter: filter));
+        PngEncoder.Write(Path.Combine(folder, "art-grey.png"), ContactSheet(library, greyscale: true, filter: filter));
+    }
+
     /// <summary>The given sprites in a grid, in order.</summary>
     public static Texture Sheet(IReadOnlyList<Sprite> sprites, int cell, int columns, bool greyscale = false)
     {
