@@ -20,6 +20,9 @@ public sealed partial class ArtLibrary
             var colour = i;
             b.Add(ArtNames.Piece(colour), PieceSize, PieceSize, c => DrawPiece(c, colour, false));
             b.Add(ArtNames.PieceHint(colour), PieceSize, PieceSize, c => DrawPiece(c, colour, true));
+            b.Add(ArtNames.PieceHintRocket(colour), PieceSize, PieceSize, c => DrawHintWithBadge(c, colour, m => DrawRocket(m, -45, 1.1f)));
+            b.Add(ArtNames.PieceHintBomb(colour), PieceSize, PieceSize, c => DrawHintWithBadge(c, colour, DrawBomb));
+            b.Add(ArtNames.PieceHintPinwheel(colour), PieceSize, PieceSize, c => DrawHintWithBadge(c, colour, m => DrawPinwheel(m, blade => RainbowBlades[blade])));
         }
     }
 
@@ -100,8 +103,18 @@ public sealed partial class ArtLibrary
         var k = c.Width / 128f;
         var symbol = PieceSymbol(colour, c.Width / 2f, c.Height / 2f - k, k);
         if (hint) c.Glow(symbol, Color.White, 10 * k, 0.95f);
+        c.Stroke(symbol, 2.5f * k, col.Darker(0.4f), 0.45f);
         c.Emboss(symbol, col.Lighter(hint ? 0.75f : 0.42f), 3 * k, hint ? 0.7f : 0.5f);
         DrawSymbolDetail(c, colour, col, symbol, k);
+    }
+
+    /// <summary>A hint piece with a small badge of what the group will make, in its lower right corner.</summary>
+    private static void DrawHintWithBadge(Canvas c, int colour, Action<Canvas> badge)
+    {
+        DrawPiece(c, colour, true);
+        var mini = new Canvas(56, 56);
+        badge(mini);
+        c.Draw(mini, c.Width - 60, c.Height - 60);
     }
 
     private static void DrawSymbolDetail(Canvas c, int colour, Color col, Shape symbol, float k)

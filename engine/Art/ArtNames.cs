@@ -24,6 +24,11 @@ public static class ArtNames
     public static string Piece(int colour) => $"Pieces/{ColourName(colour)}";
     public static string PieceHint(int colour) => $"Pieces/{ColourName(colour)}Hint";
 
+    /// <summary>Hint pieces with a badge of the power-up their group makes.</summary>
+    public static string PieceHintRocket(int colour) => $"Pieces/{ColourName(colour)}HintRocket";
+    public static string PieceHintBomb(int colour) => $"Pieces/{ColourName(colour)}HintBomb";
+    public static string PieceHintPinwheel(int colour) => $"Pieces/{ColourName(colour)}HintPinwheel";
+
     public const string RocketHorizontal = "PowerUps/RocketHorizontal";
     public const string RocketVertical = "PowerUps/RocketVertical";
     public const string Bomb = "PowerUps/Bomb";
