@@ -290,7 +290,9 @@ public sealed partial class ArtLibrary
         c.Shadow(body, 2, 4, 4, 0.35f);
         c.Body(tuft, yellow, Part with { Outline = 2.5f, OutlineColor = Color.FromHex("#C98A1A"), Gloss = 0 });
         c.Body(body, yellow, Part with { OutlineColor = Color.FromHex("#C98A1A") });
-        c.Body(Shapes.Ellipse(92, 80, 12, 17).Rotate(-25, new Vector2(92, 80)), yellow.Darker(0.08f), Part with { Outline = 2.5f, OutlineColor = Color.FromHex("#C98A1A"), Gloss = 0 });
+        foreach (var x in new[] { 52f, 76f })
+            c.Body(Shapes.Capsule(x - 5, 112, x + 5, 112, 4), Color.FromHex("#FF8C2E"), Part with { Outline = 2, Gloss = 0 });
+        c.Body(Shapes.Ellipse(88, 84, 10, 15).Rotate(-35, new Vector2(88, 84)), yellow.Darker(0.1f), Part with { Outline = 2.5f, OutlineColor = Color.FromHex("#C98A1A"), Gloss = 0 });
         foreach (var x in new[] { 50f, 76f })
         {
             c.Fill(Shapes.Circle(x, 62, 6), Palette.Ink);
@@ -311,9 +313,9 @@ public sealed partial class ArtLibrary
         c.Fill(tail, pink);
         c.Body(ball, pink, Part with { Gloss = 0 });
         var inner = ball.Offset(-3);
-        var strand = pink.Darker(0.3f);
+        var strand = pink.Darker(0.42f);
         foreach (var (x, y, r, start, sweep) in new[] { (30f, 90f, 50f, 250f, 110f), (30f, 90f, 36f, 250f, 110f), (100f, 30f, 52f, 70f, 110f), (100f, 30f, 38f, 70f, 110f), (62f, 62f, 30f, 120f, 140f) })
-            c.Fill(Shapes.Arc(x, y, r, 3.5f, start, sweep).Intersect(inner), strand, 0.8f);
+            c.Fill(Shapes.Arc(x, y, r, 4.5f, start, sweep).Intersect(inner), strand, 0.9f);
         foreach (var (x, y, r) in new[] { (30f, 90f, 43f), (100f, 30f, 45f) })
             c.Fill(Shapes.Arc(x, y, r, 3, 0, 360).Intersect(inner), pink.Lighter(0.35f), 0.8f);
         c.Gloss(inner, 0.4f, 2);

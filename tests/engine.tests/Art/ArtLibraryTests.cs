@@ -51,6 +51,9 @@ public class ArtLibraryTests(ArtLibraryFixture fixture) : IClassFixture<ArtLibra
         {
             Assert.NotNull(Lib.Get(ArtNames.Piece(i)));
             Assert.NotNull(Lib.Get(ArtNames.PieceHint(i)));
+            Assert.NotNull(Lib.Get(ArtNames.PieceHintRocket(i)));
+            Assert.NotNull(Lib.Get(ArtNames.PieceHintBomb(i)));
+            Assert.NotNull(Lib.Get(ArtNames.PieceHintPinwheel(i)));
             Assert.NotNull(Lib.Get(ArtNames.Pinwheel(i)));
             Assert.NotNull(Lib.Get(ArtNames.Balloon(i)));
             for (var layers = 1; layers <= 4; layers++) Assert.NotNull(Lib.Get(ArtNames.ColouredCrate(i, layers)));
