@@ -147,8 +147,10 @@ internal static class CompositionRoot
         cb.RegisterInstance(world.MainThread).ExternallyOwned();
         cb.RegisterInstance(world.Input).ExternallyOwned();
         cb.RegisterInstance(world.Resources).ExternallyOwned();
+        cb.RegisterInstance(world.Downloads).ExternallyOwned();
         cb.RegisterInstance(world.Prefs).As<IPreferences>().ExternallyOwned();
         cb.RegisterInstance(world.Device).ExternallyOwned();
+        cb.RegisterInstance(world.Platform).ExternallyOwned();
         foreach (var (type, instance) in world.Services) cb.RegisterInstance(instance).As(type).ExternallyOwned();
     }
 

@@ -27,6 +27,12 @@ public sealed class WorldOptions
     public string ResourceRoot { get; init; } = Path.Combine(AppContext.BaseDirectory, "data");
     public DeviceInfo Device { get; init; } = new();
     public int? RandomSeed { get; init; }
+
+    /// <summary>The player's data folder (logs of the platform stand-ins); null keeps everything in memory.</summary>
+    public string? DataFolder { get; init; }
+
+    /// <summary>The folder that stands in for the remote asset catalogue.</summary>
+    public string? DownloadFolder { get; init; }
 }
 
 /// <summary>
@@ -48,8 +54,10 @@ public sealed class World : IDisposable
         Clock = options.Clock;
         Prefs = options.Preferences;
         Resources = new ResourceStore(options.ResourceRoot);
+        Downloads = new DownloadableAssets(this, options.DownloadFolder ?? Path.Combine(options.ResourceRoot, "..", "downloads"));
         Device = options.Device;
         Random = new EngineRandom(options.RandomSeed);
+        Platform = new Platform.PlatformServices(Clock, options.DataFolder);
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineScheduler(this);
         Scenes = new SceneManager(this);
@@ -69,7 +77,9 @@ public sealed class World : IDisposable
     public IClock Clock { get; }
     public IPreferences Prefs { get; }
     public ResourceStore Resources { get; }
+    public DownloadableAssets Downloads { get; }
     public DeviceInfo Device { get; }
+    public Platform.PlatformServices Platform { get; }
     public EngineRandom Random { get; }
     public SceneManager Scenes { get; }
     public TemplateRegistry Templates { get; }

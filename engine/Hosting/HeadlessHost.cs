@@ -8,6 +8,10 @@ public sealed class HeadlessOptions
     public IClock? Clock { get; init; }
     public IPreferences? Preferences { get; init; }
     public string? ResourceRoot { get; init; }
+    public string? DownloadFolder { get; init; }
+
+    /// <summary>The player's data folder; null (the default) keeps the platform stand-ins' logs in memory.</summary>
+    public string? DataFolder { get; init; }
     public DeviceInfo? Device { get; init; }
     public int? RandomSeed { get; init; } = 1;
 
@@ -47,6 +51,8 @@ public sealed class HeadlessHost : IDisposable
             ResourceRoot = options.ResourceRoot ?? Path.Combine(AppContext.BaseDirectory, "data"),
             Device = options.Device ?? new DeviceInfo { DeviceId = "headless-device" },
             RandomSeed = options.RandomSeed,
+            DownloadFolder = options.DownloadFolder,
+            DataFolder = options.DataFolder,
         });
         _previousContext = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(World.MainThread);

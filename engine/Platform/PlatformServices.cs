@@ -1,0 +1,18 @@
+namespace Varnok.Engine.Platform;
+
+/// <summary>
+/// The stand-ins for the phone platform's services (analytics, attribution, reachability), one set
+/// per world. With a data folder they also log their calls there; headless runs keep them in memory.
+/// </summary>
+public sealed class PlatformServices
+{
+    public PlatformServices(IClock clock, string? dataFolder)
+    {
+        DataFolder = dataFolder;
+        Analytics = new AnalyticsServices(clock, dataFolder == null ? null : Path.Combine(dataFolder, "analytics"));
+    }
+
+    public string? DataFolder { get; }
+    public AnalyticsServices Analytics { get; }
+    public Reachability Reachability { get; } = new();
+}

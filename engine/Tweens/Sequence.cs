@@ -1,0 +1,213 @@
+namespace Varnok.Engine.Tweens;
+
+/// <summary>
+/// A timeline of tweens, callbacks and gaps that plays as one tween. It owns its children: they
+/// follow its clock, its pause and its kill. Each child's own delay and loops count inside its
+/// slot, so a tween with delay 0.2 inserted at 1 s starts moving at 1.2 s.
+/// <para>
+/// Build it before its first frame (in the code that makes it): adding to a sequence that has
+/// started, or to one that sits inside another sequence, throws. A tween can join only one
+/// sequence, before its own first frame, and never with endless loops.
+/// </para>
+/// <para>
+/// Inserted callbacks run when the play head passes them going forward, once per loop; with
+/// yoyo loops they stay quiet on the way back. Incremental loops play as Restart.
+/// </para>
+/// </summary>
+public sealed class Sequence : Tween
+{
+    private readonly List<Tween> _children = new();
+    private double _lastAddedStart;
+    private int _lastLoop;
+    private double _lastTime;
+
+    internal Sequence(TweenManager manager) : base(manager) { }
+
+    /// <summary>The tweens and callbacks in start-time order.</summary>
+    public IReadOnlyList<Tween> Children => _children;
+
+    /// <summary>Adds a tween at the current end of the sequence.</summary>
+    public Sequence Append(Tween tween) => Insert(DurationSeconds, tween);
+
+    /// <summary>Adds a tween at the start time of the tween or callback added last (at 0 when there is none).</summary>
+    public Sequence Join(Tween tween) => Insert(_lastAddedStart, tween);
+
+    /// <summary>Adds a tween at <paramref name="atSeconds"/> from the sequence's start; it may overlap others.</summary>
+    public Sequence Insert(float atSeconds, Tween tween) => Insert((double)atSeconds, tween);
+
+    private Sequence Insert(double at, Tween tween)
+    {
+        ArgumentNullException.ThrowIfNull(tween);
+        EnsureEditable();
+        if (tween == this) throw new InvalidOperationException("A sequence cannot contain itself.");
+        if (!tween.IsActive) throw new InvalidOperationException($"Cannot add {tween}: it was killed.");
+        if (tween.Parent != null) throw new InvalidOperationException($"Cannot add {tween}: it is already in a sequence.");
+        if (tween.HasRendered) throw new InvalidOperationException($"Cannot add {tween}: it has already started playing on its own.");
+        if (tween.Manager != Manager) throw new InvalidOperationException($"Cannot add {tween}: it belongs to another world.");
+        if (double.IsInfinity(tween.TotalDuration)) throw new InvalidOperationException($"Cannot add {tween}: a tween with endless loops has no end in a sequence.");
+        Place(Math.Max(0, at), tween);
+        return this;
+    }
+
+    /// <summary>Adds an empty gap of <paramref name="seconds"/> at the end.</summary>
+    public Sequence AppendInterval(float seconds)
+    {
+        EnsureEditable();
+        DurationSeconds += Math.Max(0, seconds);
+        return this;
+    }
+
+    /// <summary>Adds an empty gap of <paramref name="seconds"/> at the start, moving everything later.</summary>
+    public Sequence PrependInterval(float seconds)
+    {
+        EnsureEditable();
+        var s = Math.Max(0, (double)seconds);
+        foreach (var c in _children) c.StartInParent += s;
+        _lastAddedStart += s;
+        DurationSeconds += s;
+        return this;
+    }
+
+    /// <summary>Adds a callback at the current end of the sequence.</summary>
+    public Sequence AppendCallback(Action callback) => InsertCallback((float)DurationSeconds, callback);
+
+    /// <summary>Adds a callback at <paramref name="atSeconds"/> from the sequence's start.</summary>
+    public Sequence InsertCallback(float atSeconds, Action callback)
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        EnsureEditable();
+        Place(Math.Max(0, (double)atSeconds), new SequenceCallback(Manager, callback));
+        return this;
+    }
+
+    private void Place(double at, Tween tween)
+    {
+        tween.Parent = this;
+        tween.StartInParent = at;
+        var i = _children.Count;
+        while (i > 0 && _children[i - 1].StartInParent > at) i--;
+        _children.Insert(i, tween);
+        _lastAddedStart = at;
+        DurationSeconds = Math.Max(DurationSeconds, at + tween.TotalDuration);
+    }
+
+    private void EnsureEditable()
+    {
+        if (!IsActive) throw new InvalidOperationException("Cannot change a sequence that was killed.");
+        if (Parent != null) throw new InvalidOperationException("Cannot change a sequence once it is inside another sequence.");
+        if (HasRendered) throw new InvalidOperationException("Cannot change a sequence that has started playing.");
+    }
+
+    internal override void ReadStartValues() { }
+
+    private double TimeIn(int loop, double local) => Reversed(loop) ? DurationSeconds - local : local;
+
+    internal override void ApplyAt(int loop, double local, bool timeline)
+    {
+        var time = TimeIn(loop, local);
+        if (loop < _lastLoop)
+        {
+            // Back across a loop boundary (only from a yoyo-ing parent): replay quietly from the start.
+            RewindChildren();
+            _lastLoop = 0;
+            timeline = false;
+        }
+        while (_lastLoop < loop)
+        {
+            var end = TimeIn(_lastLoop, DurationSeconds);
+            RenderChildren(_lastTime, end, timeline);
+            if (!IsActive) return;
+            _lastLoop++;
+            if (Looping == LoopType.Yoyo) _lastTime = end;
+            else RewindChildren();
+        }
+        RenderChildren(_lastTime, time, timeline);
+        _lastTime = time;
+    }
+
+    private void RenderChildren(double from, double to, bool timeline)
+    {
+        if (to >= from)
+        {
+            for (var i = 0; i < _children.Count; i++)
+            {
+                var c = _children[i];
+                if (c.StartInParent > to + Eps) break;
+                if (!c.IsActive) continue;
+                if (!c.TargetAlive) { c.KillSilently(); continue; }
+                c.Render(to - c.StartInParent, timeline);
+                if (!IsActive) return;
+            }
+        }
+        else
+        {
+            for (var i = _children.Count - 1; i >= 0; i--)
+            {
+                var c = _children[i];
+                if (!c.IsActive || !c.HasRendered) continue;
+                if (!c.TargetAlive) { c.KillSilently(); continue; }
+                if (c is SequenceCallback cb)
+                {
+                    if (c.StartInParent > to - Eps) cb.Rewind();
+                    continue;
+                }
+                c.Render(to - c.StartInParent, timeline);
+                if (!IsActive) return;
+            }
+        }
+    }
+
+    private void RewindChildren()
+    {
+        for (var i = _children.Count - 1; i >= 0; i--)
+        {
+            var c = _children[i];
+            if (c.IsActive && c.TargetAlive) c.Rewind();
+        }
+        _lastTime = 0;
+    }
+
+    internal override void Rewind()
+    {
+        RewindChildren();
+        _lastLoop = 0;
+        base.Rewind();
+    }
+
+    private protected override void OnKilled(bool silent)
+    {
+        foreach (var c in _children)
+        {
+            if (silent) c.KillSilently();
+            else c.Kill();
+        }
+    }
+
+    /// <summary>Children (and their children) whose target is <paramref name="target"/>.</summary>
+    internal int KillNested(object target, bool complete)
+    {
+        var n = 0;
+        foreach (var c in _children)
+        {
+            if (!c.IsActive) continue;
+            if (ReferenceEquals(c.Target, target)) { c.Kill(complete); n++; }
+            else if (c is Sequence s) n += s.KillNested(target, complete);
+        }
+        return n;
+    }
+}
+
+/// <summary>A callback placed on a sequence's timeline.</summary>
+internal sealed class SequenceCallback : Tween
+{
+    private readonly Action _callback;
+
+    public SequenceCallback(TweenManager manager, Action callback) : base(manager) => _callback = callback;
+
+    internal override void ReadStartValues() { }
+
+    internal override void ApplyAt(int loop, double local, bool timeline)
+    {
+        if (timeline) _callback();
+    }
+}

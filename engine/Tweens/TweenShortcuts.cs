@@ -1,0 +1,187 @@
+using System.Numerics;
+using Varnok.Engine.Rendering;
+
+namespace Varnok.Engine.Tweens;
+
+/// <summary>
+/// Tweens of transforms, colours and alphas, made on the target's own world
+/// (<c>transform.TweenMove(new Vector3(0, 2, 0), 0.5f)</c>). Each records its target, so
+/// <c>world.Tweens.Kill(target)</c> finds it and a destroyed target ends it silently. Start values
+/// are read when the tween starts (after its delay). Durations are in seconds; positions in world
+/// units; angles in degrees.
+/// </summary>
+public static class TweenShortcuts
+{
+    internal static TweenManager ManagerOf(object target) => target switch
+    {
+        Component c => c.World.Tweens,
+        GameObject g => g.World.Tweens,
+        _ => (World.Current ?? throw new InvalidOperationException(
+            $"No world is running to tween {target}; use world.Tweens.To instead.")).Tweens,
+    };
+
+    private static Tweener On(this Tweener t, object target)
+    {
+        t.Target = target;
+        return t;
+    }
+
+    // ---- move ----
+
+    /// <summary>Moves the world position to <paramref name="end"/>.</summary>
+    public static Tweener TweenMove(this Transform t, Vector3 end, float duration) =>
+        t.World.Tweens.To(() => t.Position, v => t.Position = v, end, duration).On(t);
+
+    /// <summary>Moves the world position's X only.</summary>
+    public static Tweener TweenMoveX(this Transform t, float end, float duration) =>
+        t.World.Tweens.To(() => t.Position.X, v => t.Position = t.Position with { X = v }, end, duration).On(t);
+
+    public static Tweener TweenMoveY(this Transform t, float end, float duration) =>
+        t.World.Tweens.To(() => t.Position.Y, v => t.Position = t.Position with { Y = v }, end, duration).On(t);
+
+    public static Tweener TweenMoveZ(this Transform t, float end, float duration) =>
+        t.World.Tweens.To(() => t.Position.Z, v => t.Position = t.Position with { Z = v }, end, duration).On(t);
+
+    /// <summary>Moves the position relative to the parent to <paramref name="end"/>.</summary>
+    public static Tweener TweenLocalMove(this Transform t, Vector3 end, float duration) =>
+        t.World.Tweens.To(() => t.LocalPosition, v => t.LocalPosition = v, end, duration).On(t);
+
+    public static Tweener TweenLocalMoveX(this Transform t, float end, float duration) =>
+        t.World.Tweens.To(() => t.LocalPosition.X, v => t.LocalPosition = t.LocalPosition with { X = v }, end, duration).On(t);
+
+    public static Tweener TweenLocalMoveY(this Transform t, float end, float duration) =>
+        t.World.Tweens.To(() => t.LocalPosition.Y, v => t.LocalPosition = t.LocalPosition with { Y = v }, end, duration).On(t);
+
+    public static Tweener TweenLocalMoveZ(this Transform t, float end, float duration) =>
+        t.World.Tweens.To(() => t.LocalPosition.Z, v => t.LocalPosition = t.LocalPosition with { Z = v }, end, duration).On(t);
+
+    // ---- scale ----
+
+    /// <summary>Tweens the local scale to <paramref name="end"/>.</summary>
+    public static Tweener TweenScale(this Transform t, Vector3 end, float duration) =>
+        t.World.Tweens.To(() => t.LocalScale, v => t.LocalScale = v, end, duration).On(t);
+
+    /// <summary>Tweens the local scale to <paramref name="end"/> on every axis.</summary>
+    public static Tweener TweenScale(this Transform t, float end, float duration) =>
+        t.TweenScale(new Vector3(end), duration);
+
+    // ---- rotate ----
+
+    /// <summary>Turns the world rotation to the Euler angles <paramref name="endEuler"/> (degrees).</summary>
+    public static Tweener TweenRotate(this Transform t, Vector3 endEuler, float duration, RotateMode mode = RotateMode.Shortest) =>
+        mode == RotateMode.Shortest
+            ? t.World.Tweens.To(() => t.Rotation, q => t.Rotation = q, MathX.Euler(endEuler), duration).On(t)
+            : t.World.Tweens.To(() => t.EulerAngles, v => t.Rotation = MathX.Euler(v), endEuler, duration).On(t);
+
+    /// <summary>Turns the local rotation to the Euler angles <paramref name="endEuler"/> (degrees).</summary>
+    public static Tweener TweenLocalRotate(this Transform t, Vector3 endEuler, float duration, RotateMode mode = RotateMode.Shortest) =>
+        mode == RotateMode.Shortest
+            ? t.World.Tweens.To(() => t.LocalRotation, q => t.LocalRotation = q, MathX.Euler(endEuler), duration).On(t)
+            : t.World.Tweens.To(() => t.LocalEulerAngles, v => t.LocalRotation = MathX.Euler(v), endEuler, duration).On(t);
+
+    // ---- punch ----
+
+    /// <summary>
+    /// Swings the local position along <paramref name="punch"/> and back, <paramref name="vibrato"/>
+    /// half-swings that die away; <paramref name="elasticity"/> (0..1) is how far it swings back past
+    /// the start. Ends exactly at the start position. Linear ease by default.
+    /// </summary>
+    public static Tweener TweenPunchPosition(this Transform t, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f)
+    {
+        var start = Vector3.Zero;
+        return new PunchTween(t.World.Tweens, () => start = t.LocalPosition, o => t.LocalPosition = start + o,
+            punch, duration, vibrato, elasticity).On(t);
+    }
+
+    /// <summary>Swings the local scale by <paramref name="punch"/> and back; see <see cref="TweenPunchPosition"/>.</summary>
+    public static Tweener TweenPunchScale(this Transform t, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f)
+    {
+        var start = Vector3.One;
+        return new PunchTween(t.World.Tweens, () => start = t.LocalScale, o => t.LocalScale = start + o,
+            punch, duration, vibrato, elasticity).On(t);
+    }
+
+    /// <summary>Swings the local rotation by <paramref name="punchEuler"/> degrees and back; see <see cref="TweenPunchPosition"/>.</summary>
+    public static Tweener TweenPunchRotation(this Transform t, Vector3 punchEuler, float duration, int vibrato = 10, float elasticity = 1f)
+    {
+        var start = Quaternion.Identity;
+        return new PunchTween(t.World.Tweens, () => start = t.LocalRotation, o => t.LocalRotation = start * MathX.Euler(o),
+            punchEuler, duration, vibrato, elasticity).On(t);
+    }
+
+    // ---- shake ----
+
+    /// <summary>
+    /// Shakes the local position <paramref name="vibrato"/> times between random offsets up to
+    /// <paramref name="strength"/> per axis, weaker towards the end when <paramref name="fadeOut"/>.
+    /// Ends exactly at the start position. The offsets are drawn when the shake starts from the
+    /// tween library's own seeded generator, so runs repeat.
+    /// </summary>
+    public static Tweener TweenShakePosition(this Transform t, float duration, Vector3 strength, int vibrato = 10, bool fadeOut = true)
+    {
+        var start = Vector3.Zero;
+        return new ShakeTween(t.World.Tweens, () => start = t.LocalPosition, o => t.LocalPosition = start + o,
+            strength, duration, vibrato, fadeOut).On(t);
+    }
+
+    /// <summary>Shakes the local position on X and Y by up to <paramref name="strength"/>.</summary>
+    public static Tweener TweenShakePosition(this Transform t, float duration, float strength = 1f, int vibrato = 10, bool fadeOut = true) =>
+        t.TweenShakePosition(duration, new Vector3(strength, strength, 0), vibrato, fadeOut);
+
+    /// <summary>Shakes the local scale by up to <paramref name="strength"/> per axis; see <see cref="TweenShakePosition(Transform, float, Vector3, int, bool)"/>.</summary>
+    public static Tweener TweenShakeScale(this Transform t, float duration, Vector3 strength, int vibrato = 10, bool fadeOut = true)
+    {
+        var start = Vector3.One;
+        return new ShakeTween(t.World.Tweens, () => start = t.LocalScale, o => t.LocalScale = start + o,
+            strength, duration, vibrato, fadeOut).On(t);
+    }
+
+    /// <summary>Shakes the local scale on X and Y by up to <paramref name="strength"/>.</summary>
+    public static Tweener TweenShakeScale(this Transform t, float duration, float strength = 0.2f, int vibrato = 10, bool fadeOut = true) =>
+        t.TweenShakeScale(duration, new Vector3(strength, strength, 0), vibrato, fadeOut);
+
+    /// <summary>Shakes the local rotation by up to <paramref name="strengthEuler"/> degrees per axis.</summary>
+    public static Tweener TweenShakeRotation(this Transform t, float duration, Vector3 strengthEuler, int vibrato = 10, bool fadeOut = true)
+    {
+        var start = Quaternion.Identity;
+        return new ShakeTween(t.World.Tweens, () => start = t.LocalRotation, o => t.LocalRotation = start * MathX.Euler(o),
+            strengthEuler, duration, vibrato, fadeOut).On(t);
+    }
+
+    /// <summary>Shakes the local rotation about Z (the screen's axis) by up to <paramref name="degrees"/>.</summary>
+    public static Tweener TweenShakeRotation(this Transform t, float duration, float degrees = 15f, int vibrato = 10, bool fadeOut = true) =>
+        t.TweenShakeRotation(duration, new Vector3(0, 0, degrees), vibrato, fadeOut);
+
+    // ---- path ----
+
+    /// <summary>
+    /// Moves the world position from where it is when the tween starts through
+    /// <paramref name="points"/>, at even speed along the path (linear ease by default). With
+    /// <see cref="PathType.CatmullRom"/> the path is a smooth curve through every point.
+    /// </summary>
+    public static Tweener TweenPath(this Transform t, Vector3[] points, float duration, PathType type = PathType.Linear) =>
+        new PathTween(t.World.Tweens, () => t.Position, v => t.Position = v, points, duration, type).On(t);
+
+    /// <summary>As <see cref="TweenPath"/>, in the parent's space.</summary>
+    public static Tweener TweenLocalPath(this Transform t, Vector3[] points, float duration, PathType type = PathType.Linear) =>
+        new PathTween(t.World.Tweens, () => t.LocalPosition, v => t.LocalPosition = v, points, duration, type).On(t);
+
+    // ---- colour and alpha ----
+
+    /// <summary>Tweens the whole colour (alpha included) of a sprite, image or label.</summary>
+    public static Tweener TweenColor(this IColorTarget target, Color end, float duration) =>
+        ManagerOf(target).To(() => target.Color, c => target.Color = c, end, duration).On(target);
+
+    /// <summary>Tweens only the alpha (0..1) of a sprite, image or label; its colour is kept as it is at each frame.</summary>
+    public static Tweener TweenFade(this IColorTarget target, float alpha, float duration) =>
+        ManagerOf(target).To(() => target.Color.A, a => target.Color = target.Color.WithAlpha(a), alpha, duration).On(target);
+
+    /// <summary>Tweens the group alpha (0..1) of a canvas group.</summary>
+    public static Tweener TweenFade(this IAlphaTarget target, float alpha, float duration) =>
+        ManagerOf(target).To(() => target.Alpha, a => target.Alpha = a, alpha, duration).On(target);
+
+    // ---- killing ----
+
+    /// <summary>Kills the tweens whose target is this component (see <see cref="TweenManager.Kill"/>). Returns how many.</summary>
+    public static int KillTweens(this Component target, bool complete = false) => target.World.Tweens.Kill(target, complete);
+}

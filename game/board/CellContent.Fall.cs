@@ -1,0 +1,143 @@
+using System.Collections;
+using System.Numerics;
+using GameCode.Core.Items;
+using Varnok.Board;
+using Varnok.Engine;
+
+namespace GameCode.Core;
+
+public abstract partial class CellContent
+{
+    /// <summary>Horizontal gap beyond which a fall target counts as another column (a portal).</summary>
+    public const float PortalJumpThreshold = 0.03f;
+    public const float PortalScaleInDuration = 0.13f;
+
+    // Floor exit timeline, in seconds.
+    public const int FloorExitSortingBoost = 1200;
+
+    private Routine? _fallRoutine;
+    private FallManager? _fallManager;
+
+    /// <summary>Queues one fall target; a resting item starts falling, a falling one falls further.</summary>
+    public void AddAnimation(FallManager fallManager, Vector3 target)
+    {
+        _fallManager = fallManager;
+        if (!IsFalling)
+        {
+            _fallQueue.Clear();
+            _isVolecityReacEnd = false;
+            _velocity = 0;
+        }
+        _fallQueue.Enqueue(target);
+        if (IsFalling) return;
+        fallManager.IncreaseItemIsFalling();
+        _isFallMessageSended = true;
+        _fallRoutine = StartRoutine(AnimateFall());
+    }
+
+    private IEnumerator AnimateFall()
+    {
+        OnFallingStart();
+        IsFalling = true;
+        _currentFallTarget = _fallQueue.Peek();
+        yield return null;
+        while (true)
+        {
+            var dt = World.Time.DeltaTime;
+            var p = Transform.Position;
+            if (MathF.Abs(p.X - _currentFallTarget.X) > PortalJumpThreshold)
+            {
+                p = new Vector3(_currentFallTarget.X, _currentFallTarget.Y + 1f, p.Z);
+                Transform.Position = p;
+                Transform.LocalScale = Vector3.Zero;
+                new ItemSequence().Scale(Transform, 0f, PortalScaleInDuration, 1f).Play(this);
+            }
+            var step = _velocity * dt + acceleration * dt * dt;
+            if (_velocity < maxVolecity && !_isVolecityReacEnd)
+            {
+                if (_velocity <= 0) _velocity = 0;
+                _velocity += acceleration * dt;
+                if (_velocity > maxVolecity)
+                {
+                    _velocity = maxVolecity;
+                    _isVolecityReacEnd = true;
+                }
+            }
+            var newY = p.Y - step;
+            if (newY < _currentFallTarget.Y)
+            {
+                if (_fallQueue.Count == 0)
+                {
+                    _velocity = 0;
+                    _isVolecityReacEnd = false;
+                    Transform.Position = p with { Y = _currentFallTarget.Y };
+                    OnFallingEnd();
+                    IsFalling = false;
+                    SpawnRecently = false;
+                    ReleaseFallCount();
+                    _fallRoutine = null;
+                    yield break;
+                }
+                _currentFallTarget = _fallQueue.Dequeue();
+            }
+            Transform.Position = p with { Y = newY };
+            if (!IsFalling)
+            {
+                ReleaseFallCount();
+                _fallRoutine = null;
+                yield break;
+            }
+            yield return null;
+        }
+    }
+
+    /// <summary>Current fall speed, world units per second.</summary>
+    public float Velocity => _velocity;
+
+    /// <summary>The end of a fall: the kind's hook, then the exit of exit items on floor cells.</summary>
+    public void OnFallingEnd()
+    {
+        OnFallAnimationEnd();
+        if (!CanExitInFloor() || _currentCell == null || !_currentCell.IsFloor) return;
+        var type = GetItemType();
+        var color = GetMatchType();
+        var targets = Grid.GetLevelTargetManager();
+        if (!targets.CanAcceptAsTarget(type, color)) return;
+        _levelManager.WinLockerCount++;
+        Grid.LevelBuilder.IncreaseSpawnItemInCell(_currentCell, type);
+        SetSortingOrder(GetSortingOrder() + FloorExitSortingBoost);
+        var goal = targets.GetTargetPos(type, color);
+        var seq = new ItemSequence()
+            .Scale(Transform, 0f, 0.3f, 2f)
+            .Move(Transform, 0.3f, 0.3f, goal)
+            .Scale(Transform, 0.5f, 0.2f, 0.3f);
+        _character?.HappyExpression(false);
+        SetCurrentCell(null, true, false, true);
+        Grid.SetCurrentState(GridState.Falling);
+        seq.OnComplete(() =>
+        {
+            targets.Decrease(type, color);
+            DestroyWithDelay();
+            Grid.LevelBuilder.DecreaseItemInBoard(type, CurrentMatchType);
+            _levelManager.WinLockerCount--;
+        });
+        _animationSequence = seq.Play(this);
+    }
+
+    public void StopFall()
+    {
+        if (!IsFalling) return;
+        IsFalling = false;
+        ReleaseFallCount();
+        if (_fallRoutine != null) StopRoutine(_fallRoutine);
+        _fallRoutine = null;
+    }
+
+    /// <summary>Gives back this item's count of falling items, once per registered fall.</summary>
+    private void ReleaseFallCount()
+    {
+        if (!_isFallMessageSended) return;
+        _isFallMessageSended = false;
+        (_fallManager ?? Grid.GetFallManager()).DecreaseItemIsFalling();
+    }
+}

@@ -1,0 +1,71 @@
+using System.Numerics;
+using Varnok.Board;
+
+namespace GameCode.Core;
+
+public abstract partial class CellContent
+{
+    public const float WobbleStep = 0.08f;
+    public const float WobbleAngle = 20f;
+    public const float ImpulseOut = 0.2f;
+    public const float ImpulseBack = 0.1f;
+    public const float HintShakeDuration = 0.12f;
+
+    /// <summary>A tap outside any chain; the base item wobbles when it can be tapped.</summary>
+    public virtual void DoSingleClick()
+    {
+        if (!CanBeTapped()) return;
+        StopAnimationSequence();
+        var seq = new ItemSequence()
+            .RotateZ(Transform, 0f, WobbleStep, WobbleAngle)
+            .RotateZ(Transform, WobbleStep, WobbleStep, -WobbleAngle)
+            .RotateZ(Transform, 2 * WobbleStep, WobbleStep, WobbleAngle)
+            .RotateZ(Transform, 3 * WobbleStep, WobbleStep, -WobbleAngle)
+            .RotateZ(Transform, 4 * WobbleStep, WobbleStep, 0f)
+            .Scale(Transform, 0f, 0.1f, 0.8f)
+            .Scale(Transform, 0.1f, 0.1f, 1f)
+            .OnComplete(() =>
+            {
+                Transform.LocalPosition = Vector3.Zero;
+                Transform.LocalScale = Vector3.One;
+            });
+        _animationSequence = seq.Play(this);
+    }
+
+    /// <summary>The push of a nearby blast: out along the impulse, then back.</summary>
+    public void SetImplus(Vector3 impulse)
+    {
+        StopAnimationSequence();
+        var seq = new ItemSequence()
+            .LocalMove(Transform, 0f, ImpulseOut, impulse, Ease.OutCubic)
+            .LocalMove(Transform, ImpulseOut, ImpulseBack, Vector3.Zero);
+        _animationSequence = seq.Play(this);
+    }
+
+    /// <summary>A short fading rotation shake about z (up to 45 degrees).</summary>
+    public virtual void PlayHintAnimation()
+    {
+        const int vibrato = 20;
+        const float strength = 45f;
+        var rng = World.Random;
+        var seq = new ItemSequence();
+        var start = Transform.LocalEulerAngles.Z;
+        var slice = HintShakeDuration / vibrato;
+        var sign = 1f;
+        for (var i = 0; i < vibrato; i++)
+        {
+            var fade = 1f - (float)i / vibrato;
+            // Randomness of 90 degrees spreads each kick between half and full strength.
+            var angle = i == vibrato - 1 ? 0f : sign * strength * fade * rng.Range(0.5f, 1f);
+            seq.RotateZ(Transform, i * slice, slice, start + angle);
+            sign = -sign;
+        }
+        seq.Play(this);
+    }
+
+    private void StopAnimationSequence()
+    {
+        if (_animationSequence != null) StopRoutine(_animationSequence);
+        _animationSequence = null;
+    }
+}

@@ -1,0 +1,100 @@
+using System.Numerics;
+using GameCode.Core.Items;
+using Varnok.Engine;
+
+namespace GameCode.Core;
+
+public abstract partial class CellContent
+{
+    // Flight timeline to a bottle or the target panel, in seconds.
+    public const float FlightDuration = 1.2f;
+    public const float FlightGrowDuration = 0.4f;
+    public const float FlightGrowScale = 1.2f;
+    public const float FlightShrinkAt = 0.9f;
+    public const float FlightShrinkDuration = 0.3f;
+    public const float FlightShrinkScale = 0.6f;
+    public const float FlightWaitPerWinLock = 0.04f;
+    public const int FlightSortingBoost = 1150;
+
+    /// <summary>The removal road: into a bottle, to the target panel, or simply away.</summary>
+    public virtual void RemoveSelf()
+    {
+        if (isMovingToTarget) return;
+        var type = GetItemType();
+        var targets = Grid.GetLevelTargetManager();
+
+        var bottles = Grid.SoftDrinkController;
+        if (bottles != null && bottles.CanAcceptItem(type) && bottles.FindTargetCell(type) is { } bottle)
+        {
+            isMovingToTarget = true;
+            Transform.LocalScale = Vector3.One;
+            SetSortingOrder(GetSortingOrder() + FlightSortingBoost);
+            var seq = FlightSequence(bottle.Position, 0f);
+            SetCurrentCell(null, true, false, true);
+            seq.OnComplete(() =>
+            {
+                Transform.LocalScale = Vector3.One;
+                bottle.CollectItemAfterAnimation(1);
+                if (targets.CanAcceptAsTarget(type, GetMatchType()))
+                {
+                    _character?.HappyExpression(false);
+                    targets.Decrease(type, GetMatchType());
+                    Audio.Play("TARGET");
+                }
+                isMovingToTarget = false;
+                RemoveForceWithoutTargetCheck();
+                Grid.LevelBuilder.DecreaseItemInBoard(type, CurrentMatchType);
+            });
+            _animationSequence = seq.Play(this);
+            return;
+        }
+
+        if (targets.CanAcceptAsTarget(type, GetMatchType()))
+        {
+            isReCycled = true;
+            if (CanExitWithTarget())
+            {
+                if (this is Varnok.Board.Items.SolidColor piece) piece.UpdateSprites(ItemType.None);
+                isMovingToTarget = true;
+                var goal = targets.GetTargetPos(type, GetMatchType());
+                Transform.LocalScale = Vector3.One;
+                _levelManager.ItemMoveToTargetCount++;
+                Log.Info("Add: " + _levelManager.ItemMoveToTargetCount);
+                SetSortingOrder(GetSortingOrder() + FlightSortingBoost);
+                var seq = FlightSequence(goal, FlightWaitPerWinLock * _levelManager.WinLockerCount);
+                _character?.HappyExpression(false);
+                seq.OnComplete(() =>
+                {
+                    Transform.LocalScale = Vector3.One;
+                    targets.Decrease(type, GetMatchType());
+                    Log.Info("Remove: " + _levelManager.ItemMoveToTargetCount);
+                    _levelManager.ItemMoveToTargetCount--;
+                    Grid.LevelBuilder.DecreaseItemInBoard(type, CurrentMatchType);
+                    Audio.Play("TARGET");
+                    isMovingToTarget = false;
+                    RemoveForceWithoutTargetCheck();
+                });
+                _animationSequence = seq.Play(this);
+            }
+            else
+            {
+                _character?.HappyExpression(false);
+                targets.Decrease(type, GetMatchType());
+                Grid.LevelBuilder.DecreaseItemInBoard(type, CurrentMatchType);
+                Audio.Play("TARGET");
+                RemoveForceWithoutTargetCheck();
+            }
+            return;
+        }
+
+        RemoveForceWithoutTargetCheck();
+        Grid.LevelBuilder.DecreaseItemInBoard(type, CurrentMatchType);
+    }
+
+    /// <summary>A wait, then the eased move; the grow and shrink run on the sequence's own clock.</summary>
+    private Varnok.Board.ItemSequence FlightSequence(Vector3 goal, float wait) =>
+        new Varnok.Board.ItemSequence()
+            .Move(Transform, wait, FlightDuration, goal, Varnok.Board.Ease.InOutCubic)
+            .Scale(Transform, 0f, FlightGrowDuration, FlightGrowScale)
+            .Scale(Transform, FlightShrinkAt, FlightShrinkDuration, FlightShrinkScale);
+}

@@ -1,0 +1,26 @@
+using GameCode.Core;
+using Varnok.Board.Items;
+using Varnok.Engine;
+
+namespace Varnok.Board;
+
+/// <summary>
+/// Makes a new item of a kind through that kind's factory. Kinds that are only targets or covers
+/// make nothing; a kind whose factory is not bound in this scene is a clear error.
+/// </summary>
+public sealed class CoreCellContentFactory : ICoreCellContentFactory
+{
+    [Inject(Optional = true)] private SolidColor.Factory? _solidColorFactory = null;
+
+    public CellContent? CreateItemByType(ItemType type) => type switch
+    {
+        ItemType.SolidColor => Need(_solidColorFactory, type).Create(),
+        ItemType.Bubble or ItemType.Ladybug or ItemType.EggItem or ItemType.YarnItem => null,
+        _ when Enum.IsDefined(type) && type > ItemType.Empty =>
+            throw new NotSupportedException($"No item factory is bound for the kind {type} ({(int)type}) in this level scene."),
+        _ => throw new ArgumentOutOfRangeException(nameof(type), type, "Not a kind of board item."),
+    };
+
+    private static T Need<T>(T? factory, ItemType type) where T : class =>
+        factory ?? throw new NotSupportedException($"No item factory is bound for the kind {type} in this level scene.");
+}

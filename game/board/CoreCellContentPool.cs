@@ -1,0 +1,94 @@
+using GameCode.Core;
+using Varnok.Engine;
+
+namespace Varnok.Board;
+
+/// <summary>
+/// Idle board items per kind. Only the kinds that get a pool are reused; other kinds are made new
+/// and, once handed back, stay inactive under the pool.
+/// </summary>
+public sealed class CoreCellContentPool : Behaviour, ICoreItemPool
+{
+    public const int SolidColorPoolSize = 100;
+    public const int SolidColorEffectPoolSize = 50;
+
+    [Inject] private ICoreCellContentFactory _coreCellContentFactory = null!;
+    [Inject] private ICoreObjectPool _coreObjectPool = null!;
+    [Inject] private TemplateContainer _templates = null!;
+
+    private readonly Dictionary<ItemType, List<CellContent>> _currentPools = new();
+    private readonly Dictionary<CellContent, ItemType> _currentActiveItem = new(ReferenceEqualityComparer.Instance);
+
+    public int IdleCount(ItemType type) => _currentPools.TryGetValue(type, out var l) ? l.Count : 0;
+    public bool HasPool(ItemType type) => _currentPools.ContainsKey(type);
+    public bool IsHandedOut(CellContent item) => _currentActiveItem.ContainsKey(item);
+
+    protected override void Awake()
+    {
+        CreatePool(ItemType.SolidColor, SolidColorPoolSize);
+        _coreObjectPool.CreatePool(_templates.SolidColorEffectParticle, SolidColorEffectPoolSize);
+    }
+
+    public void CreatePool(ItemType type, int size)
+    {
+        if ((int)type < 2 || size <= 0 || _currentPools.ContainsKey(type)) return;
+        var list = new List<CellContent>(size);
+        _currentPools[type] = list;
+        for (var i = 0; i < size; i++)
+        {
+            var item = _coreCellContentFactory.CreateItemByType(type);
+            if (item == null) continue;
+            item.Transform.SetParent(Transform, worldPositionStays: false);
+            item.GameObject.SetActive(false);
+            list.Add(item);
+        }
+    }
+
+    public CellContent? Spwn(ItemType itemType)
+    {
+        CellContent? item = null;
+        if (_currentPools.TryGetValue(itemType, out var list))
+        {
+            while (list.Count > 0 && item == null)
+            {
+                var first = list[0];
+                list.RemoveAt(0);
+                if (first.IsAlive) item = first;
+            }
+        }
+        item ??= _coreCellContentFactory.CreateItemByType(itemType);
+        if (item == null) return null;
+        item.GameObject.SetActive(true);
+        _currentActiveItem[item] = itemType;
+        return item;
+    }
+
+    public void Recycle(CellContent? item)
+    {
+        if (item == null) return;
+        if (!_currentActiveItem.TryGetValue(item, out var type))
+        {
+            if (item.IsAlive) item.GameObject.Destroy();
+            return;
+        }
+        item.Transform.SetParent(Transform, worldPositionStays: false);
+        if (_currentPools.TryGetValue(type, out var list)) list.Add(item);
+        _currentActiveItem.Remove(item);
+        item.GameObject.SetActive(false);
+    }
+
+    public void CreatePoolFromType(ISet<ItemType> levelTileTypes)
+    {
+        var t = _templates;
+        if (levelTileTypes.Contains(ItemType.Balloon)) CreatePool(ItemType.Balloon, 50);
+        if (levelTileTypes.Contains(ItemType.ColoredBalloon)) CreatePool(ItemType.ColoredBalloon, 50);
+        if (levelTileTypes.Contains(ItemType.Balloon) || levelTileTypes.Contains(ItemType.ColoredBalloon)) _coreObjectPool.CreatePool(t.ColorBalloonEffect, 50);
+        if (levelTileTypes.Contains(ItemType.Buxus)) { CreatePool(ItemType.Buxus, 40); _coreObjectPool.CreatePool(t.BuxusExplodeEffect, 40); }
+        if (levelTileTypes.Contains(ItemType.Crate)) { CreatePool(ItemType.Crate, 50); _coreObjectPool.CreatePool(t.CrateExplodeEffect, 50); }
+        if (levelTileTypes.Contains(ItemType.ColoredCrate)) _coreObjectPool.CreatePool(t.ColorCrateExplodeEffect, 50);
+        if (levelTileTypes.Contains(ItemType.PineCone)) _coreObjectPool.CreatePool(t.PineConeExplodeEffect, 30);
+        if (levelTileTypes.Contains(ItemType.Blossom)) { CreatePool(ItemType.Blossom, 30); _coreObjectPool.CreatePool(t.BlossomExplodeEffect, 30); }
+        if (levelTileTypes.Contains(ItemType.EggBasket)) _coreObjectPool.CreatePool(t.EggMoveEffect, 20);
+        if (levelTileTypes.Contains(ItemType.Chain)) _coreObjectPool.CreatePool(t.ChainExplodeEffect, 30);
+    }
+}

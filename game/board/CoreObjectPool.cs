@@ -1,0 +1,68 @@
+using System.Numerics;
+using Varnok.Engine;
+
+namespace Varnok.Board;
+
+/// <summary>Idle copies of object templates (the board's effects), by template path.</summary>
+public sealed class CoreObjectPool : Behaviour, ICoreObjectPool
+{
+    [Inject] private DiContainer _container = null!;
+
+    private readonly Dictionary<string, List<GameObject>> _currentPools = new(StringComparer.Ordinal);
+    private readonly Dictionary<GameObject, string> _currentActiveItem = new(ReferenceEqualityComparer.Instance);
+
+    public int IdleCount(string template) => _currentPools.TryGetValue(template, out var l) ? l.Count : 0;
+
+    public void CreatePool(string template, int size)
+    {
+        if (string.IsNullOrEmpty(template) || size <= 0 || _currentPools.ContainsKey(template)) return;
+        var list = new List<GameObject>(size);
+        _currentPools[template] = list;
+        for (var i = 0; i < size; i++)
+        {
+            var copy = _container.InstantiateTemplate(template, Transform);
+            copy.SetActive(false);
+            list.Add(copy);
+        }
+    }
+
+    public GameObject Spawn(string template, Vector3 position)
+    {
+        GameObject? copy = null;
+        if (_currentPools.TryGetValue(template, out var list))
+        {
+            while (list.Count > 0 && copy == null)
+            {
+                var first = list[0];
+                list.RemoveAt(0);
+                if (!first.IsDestroyed) copy = first;
+            }
+        }
+        if (copy == null) copy = _container.InstantiateTemplate(template);
+        else copy.Transform.SetParent(null, worldPositionStays: false);
+        copy.Transform.Position = position;
+        copy.SetActive(true);
+        _currentActiveItem[copy] = template;
+        return copy;
+    }
+
+    public void Recycle(GameObject? obj)
+    {
+        if (obj == null) return;
+        if (!_currentActiveItem.TryGetValue(obj, out var template))
+        {
+            if (!obj.IsDestroyed) obj.Destroy();
+            return;
+        }
+        obj.Transform.SetParent(Transform, worldPositionStays: false);
+        if (_currentPools.TryGetValue(template, out var list)) list.Add(obj);
+        _currentActiveItem.Remove(obj);
+        obj.SetActive(false);
+    }
+
+    public T Spawn<T>(string template, Vector3 position) where T : class =>
+        Spawn(template, position).GetComponentInChildren<T>(includeInactive: true)
+        ?? throw new InvalidOperationException($"Template '{template}' has no {typeof(T).Name}.");
+
+    public void Recycle<T>(T component) where T : Component => Recycle(component.GameObject);
+}

@@ -1,0 +1,34 @@
+using Varnok.Engine;
+
+namespace Varnok.Board;
+
+/// <summary>"Scenes/Core": one puzzle level.</summary>
+public sealed class CoreScene : SceneDefinition
+{
+    public const string SceneName = "Scenes/Core";
+
+    public override string Name => SceneName;
+
+    public override void InstallBindings(Binder binder)
+    {
+        binder.Install<MainCoreConfigInstaller>();
+        binder.Install<CoreMainInstaller>();
+        binder.Install<CoreBoardServicesInstaller>();
+    }
+
+    public override void Build(SceneBuildContext context)
+    {
+        context.Container.Resolve<CoreSceneRoot>();
+        context.CreateObject("LevelStarter").AddComponent<CoreLevelStarter>();
+    }
+}
+
+/// <summary>Services of the board that later features replace: sound, sprites.</summary>
+public sealed class CoreBoardServicesInstaller : Installer
+{
+    public override void InstallBindings(Binder binder)
+    {
+        binder.Bind<IBoardAudio>().To<SilentBoardAudio>().AsSingle();
+        binder.Bind<SpriteContainer>().AsSingle();
+    }
+}

@@ -1,0 +1,17 @@
+using System.Numerics;
+using GameCode.Core;
+
+namespace Varnok.Board;
+
+/// <summary>Board effects from the object pool; each recycles itself after its time.</summary>
+public interface ICoreEffectItemFactory
+{
+    void CreateBubbleExplode(Vector3 pos);
+    void CreateInsertPowerUp(Vector3 pos);
+    void CreateItemEffect(Vector3 pos);
+    void CreateCrateExplode(Vector3 pos, bool isLayerEffect, bool isLayerFour);
+    void CreateColorCrateExplode(Vector3 pos, MatchType type);
+    void CreateSolidColorExplodeEffect(Vector3 position, MatchType type);
+    void CreateColorBallonExplode(Vector3 pos, MatchType type);
+    void CreateDiscoItemCreationEffect(Vector3 position);
+}

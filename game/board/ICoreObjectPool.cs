@@ -1,0 +1,14 @@
+using System.Numerics;
+using Varnok.Engine;
+
+namespace Varnok.Board;
+
+/// <summary>Idle copies of object templates (effects), handed out and taken back.</summary>
+public interface ICoreObjectPool
+{
+    void CreatePool(string template, int size);
+    GameObject Spawn(string template, Vector3 position);
+    void Recycle(GameObject? obj);
+    T Spawn<T>(string template, Vector3 position) where T : class;
+    void Recycle<T>(T component) where T : Component;
+}

@@ -1,0 +1,7 @@
+namespace Varnok.Board;
+
+/// <summary>The level's reacting character, as the board items see it.</summary>
+public interface ILevelCharacter
+{
+    void HappyExpression(bool force);
+}

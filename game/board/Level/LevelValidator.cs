@@ -1,0 +1,71 @@
+using GameCode.Core;
+using static Varnok.Board.Level.LevelModel;
+
+namespace Varnok.Board.Level;
+
+/// <summary>Rejects level records the board code cannot play, naming the file and field.</summary>
+public static class LevelValidator
+{
+    public static void Validate(LevelModel model, string file)
+    {
+        ArgumentNullException.ThrowIfNull(model);
+        if (model.GridRowCount < 1) throw new LevelDataException(file, "GridRowCount", $"must be at least 1, is {model.GridRowCount}");
+        if (model.GridColCount < 1) throw new LevelDataException(file, "GridColCount", $"must be at least 1, is {model.GridColCount}");
+        var rows = model.GridRows ?? [];
+        if (rows.Count < model.GridRowCount)
+            throw new LevelDataException(file, "GridRows", $"has {rows.Count} rows, fewer than GridRowCount {model.GridRowCount}");
+
+        var anyDefaultSpawner = false;
+        for (var y = 0; y < model.GridRowCount; y++)
+        {
+            var cells = rows[y]?.Cells ?? [];
+            if (cells.Count < model.GridColCount)
+                throw new LevelDataException(file, $"GridRows[{y}].Cells", $"has {cells.Count} cells, fewer than GridColCount {model.GridColCount}");
+            for (var x = 0; x < model.GridColCount; x++)
+            {
+                var c = cells[x] ?? throw new LevelDataException(file, $"GridRows[{y}].Cells[{x}]", "is missing");
+                var at = $"GridRows[{y}].Cells[{x}]";
+                if (c.HasContent && c.ContentType == ItemType.None)
+                    throw new LevelDataException(file, at + ".ContentType", "an existing cell needs an item kind (Empty for a cell without an item)");
+                if (!c.HasContent && c.CoverType == CoverType.Bubble)
+                    throw new LevelDataException(file, at + ".CoverType", "a bubble cannot cover a missing cell");
+                // Spawner flags are only read from existing cells.
+                if (!c.HasContent || !c.IsSpawner) continue;
+                if (c.HasCustomSpawnData && c.SpawnItemModels is { Count: > 0 } own)
+                    CheckTable(own, customTable: true, file, at + ".SpawnItemModels");
+                else anyDefaultSpawner = true;
+            }
+        }
+
+        CheckTargets(model, file);
+
+        var spawn = model.SpawnModel ?? new SpwanDataModel();
+        var runtimeField = spawn.RuntimeSpawnItems is { Count: > 0 } ? "SpawnModel.RuntimeSpawnItems" : "SpawnModel.SpawnItemModels";
+        var runtime = spawn.RuntimeSpawnItems is { Count: > 0 } ? spawn.RuntimeSpawnItems : spawn.SpawnItemModels ?? [];
+        if (anyDefaultSpawner || runtime.Count > 0)
+            CheckTable(runtime, customTable: false, file, runtimeField);
+    }
+
+    private static void CheckTable(List<SpawnItemModel> table, bool customTable, string file, string field)
+    {
+        if (table.Count == 0) throw new LevelDataException(file, field, "spawners refill from this table, and it is empty");
+        for (var i = 0; i < table.Count; i++)
+            if (table[i] == null) throw new LevelDataException(file, $"{field}[{i}]", "is missing");
+        if (!table.Any(e => e.IsUncapped(customTable)))
+            throw new LevelDataException(file, field, "every entry is capped, so a refill could find nothing to make; add an entry without a cap");
+    }
+
+    private static void CheckTargets(LevelModel model, string file)
+    {
+        var items = model.levelTargetModel?.TargetItems ?? [];
+        for (var i = 0; i < items.Count; i++)
+        {
+            var t = items[i];
+            if (t.Color is not (MatchType.None or MatchType.All)) continue;
+            var other = t.Color == MatchType.None ? MatchType.All : MatchType.None;
+            if (items.Take(i).Any(o => o.Type == t.Type && o.Color == other))
+                throw new LevelDataException(file, $"levelTargetModel.TargetItems[{i}].Color",
+                    $"{t.Type} has both a None and an All target; one item would count for both");
+        }
+    }
+}

@@ -1,0 +1,62 @@
+using GameCode.Core;
+using Varnok.Engine;
+
+namespace Varnok.Board.Items;
+
+/// <summary>Shows exactly one colour child of an effect.</summary>
+public abstract class ColorSwitchEffect : AutoRecycleEffect
+{
+    /// <summary>Colour children in colour order (Yellow to Orange).</summary>
+    protected abstract GameObject?[] Colors { get; }
+
+    /// <summary>What colourless shows: nothing, or a default child.</summary>
+    protected virtual GameObject? NoneObject => null;
+
+    public void SetColor(MatchType type)
+    {
+        foreach (var o in Colors) o?.SetActive(false);
+        NoneObject?.SetActive(false);
+        if ((int)type is >= 0 and <= 5) Colors[(int)type]?.SetActive(true);
+        else if (type == MatchType.None) NoneObject?.SetActive(true);
+        else throw new ArgumentOutOfRangeException(nameof(type), type, "Not a piece colour.");
+    }
+}
+
+/// <summary>The burst of a colour piece.</summary>
+public sealed class SolidColorEffectParticle : ColorSwitchEffect
+{
+    public GameObject? Yellow, Red, Blue, Green, Purple, Orange;
+    protected override GameObject?[] Colors => [Yellow, Red, Blue, Green, Purple, Orange];
+}
+
+/// <summary>The burst of a balloon; colourless shows the default burst.</summary>
+public sealed class ColorBallonEffect : ColorSwitchEffect
+{
+    public GameObject? Default, Yellow, Red, Blue, Green, Purple, Orange;
+    protected override GameObject?[] Colors => [Yellow, Red, Blue, Green, Purple, Orange];
+    protected override GameObject? NoneObject => Default;
+}
+
+/// <summary>The burst of a coloured crate.</summary>
+public sealed class ColorCrateEffect : ColorSwitchEffect
+{
+    public GameObject? yellow, red, blue, green, purple, orange;
+    protected override GameObject?[] Colors => [yellow, red, blue, green, purple, orange];
+}
+
+/// <summary>The burst of a crate: a whole crate, one layer, or the fourth layer.</summary>
+public sealed class CreateExplodeEffect : AutoRecycleEffect
+{
+    public GameObject? BoxExplode, BoxLayerExpolde, BoxLayerForExpolde;
+
+    public void setIsLayerEffect(bool isLayerEffect, bool isLayerFour)
+    {
+        if (isLayerFour)
+        {
+            BoxLayerForExpolde?.SetActive(true);
+            return;
+        }
+        BoxExplode?.SetActive(!isLayerEffect);
+        BoxLayerExpolde?.SetActive(isLayerEffect);
+    }
+}

@@ -1,0 +1,197 @@
+using System.Collections;
+using Varnok.Engine;
+using Varnok.Engine.Hosting;
+
+namespace Varnok.Engine.Tests.Storage;
+
+public sealed class TempDir : IDisposable
+{
+    public string Path { get; } = Directory.CreateTempSubdirectory("varnok-test-").FullName;
+    public string File(string name) => System.IO.Path.Combine(Path, name);
+    public void Dispose()
+    {
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        try { Directory.Delete(Path, true); } catch (IOException) { }
+    }
+}
+
+public class PreferencesTests
+{
+    public static IEnumerable<object[]> Stores()
+    {
+        yield return ["memory"];
+        yield return ["sqlite"];
+    }
+
+    private static IPreferences Make(string kind, TempDir dir) =>
+        kind == "memory" ? new MemoryPreferences() : new SqlitePreferences(dir.File("prefs.db"));
+
+    [Theory]
+    [MemberData(nameof(Stores))]
+    public void Each_key_holds_one_kind_and_other_kinds_read_as_the_default(string kind)
+    {
+        using var dir = new TempDir();
+        var p = Make(kind, dir);
+        p.SetInt("a", 7);
+        p.SetFloat("b", 1.5f);
+        p.SetString("c", "سلام");
+        Assert.Equal(7, p.GetInt("a", -1));
+        Assert.Equal(-1f, p.GetFloat("a", -1f));
+        Assert.Equal("d", p.GetString("a", "d"));
+        Assert.Equal(1.5f, p.GetFloat("b"));
+        Assert.Equal(3, p.GetInt("b", 3));
+        Assert.Equal("سلام", p.GetString("c"));
+        Assert.Equal(9, p.GetInt("missing", 9));
+        Assert.False(p.HasKey("missing"));
+        p.SetString("a", "now text");
+        Assert.Equal(0, p.GetInt("a"));
+        p.DeleteKey("b");
+        Assert.False(p.HasKey("b"));
+        (p as IDisposable)?.Dispose();
+    }
+
+    [Fact]
+    public void Saved_values_survive_a_reopen_and_unsaved_ones_are_lost_whole()
+    {
+        using var dir = new TempDir();
+        var path = dir.File("prefs.db");
+        using (var p = new SqlitePreferences(path))
+        {
+            p.SetInt("level", 4);
+            p.SetFloat("volume", 0.25f);
+            p.SetString("name", "کاربر");
+            p.Save();
+            // A crash before the next flush: these never reach the file.
+            p.SetInt("level", 5);
+            p.DeleteKey("name");
+        }
+        using (var p = new SqlitePreferences(path))
+        {
+            Assert.Equal(4, p.GetInt("level"));
+            Assert.Equal(0.25f, p.GetFloat("volume"));
+            Assert.Equal("کاربر", p.GetString("name"));
+            p.DeleteAll();
+            p.SetInt("fresh", 1);
+            p.Save();
+        }
+        using (var p = new SqlitePreferences(path))
+        {
+            Assert.False(p.HasKey("level"));
+            Assert.Equal(1, p.GetInt("fresh"));
+        }
+    }
+
+    [Fact]
+    public void An_unreadable_store_is_kept_aside_and_a_new_one_starts()
+    {
+        using var dir = new TempDir();
+        var path = dir.File("prefs.db");
+        File.WriteAllText(path, "this is not a database, but someone's data");
+        var lines = new List<string>();
+        Log.Capture((level, msg) => lines.Add(msg));
+        try
+        {
+            using var p = new SqlitePreferences(path);
+            p.SetInt("x", 1);
+            p.Save();
+        }
+        finally { Log.Capture(null); }
+        Assert.Contains(lines, l => l.Contains(path) && l.Contains("unreadable"));
+        var aside = Directory.GetFiles(dir.Path, "prefs.db.unreadable-*");
+        Assert.Single(aside);
+        Assert.Equal("this is not a database, but someone's data", File.ReadAllText(aside[0]));
+    }
+}
+
+public class SaveFileStoreTests
+{
+    public sealed record Profile(string Name, int Level, List<int>? Scores);
+
+    [Fact]
+    public void Typed_values_round_trip_and_survive_a_reopen()
+    {
+        using var dir = new TempDir();
+        var path = dir.File("save.json");
+        var s = new SaveFileStore(path);
+        s.Save("p", new Profile("نام", 3, [1, 2]));
+        s.Save("n", 42L);
+        s.Save("when", new DateTime(2026, 3, 1, 10, 0, 0, DateTimeKind.Utc));
+        var again = new SaveFileStore(path);
+        var p = again.Load<Profile>("p");
+        Assert.Equal("نام", p.Name);
+        Assert.Equal([1, 2], p.Scores!);
+        Assert.Equal(42L, again.Load<long>("n"));
+        Assert.Equal(DateTimeKind.Utc, again.Load<DateTime>("when").Kind);
+        Assert.Equal(["p", "n", "when"], again.GetKeys());
+        var e = Assert.Throws<KeyNotFoundException>(() => again.Load<int>("nope"));
+        Assert.Contains("nope", e.Message);
+        Assert.Equal(5, again.Load("nope", 5));
+        again.DeleteKey("n");
+        Assert.False(new SaveFileStore(path).KeyExists("n"));
+        again.DeleteFile();
+        Assert.False(File.Exists(path));
+        Assert.False(File.Exists(path + ".tmp"));
+    }
+}
+
+public class ResourceTests
+{
+    public sealed class Economy { public int MaxHeart { get; set; } public string? Name { get; set; } }
+
+    private static TempDir Data(out string root)
+    {
+        var dir = new TempDir();
+        root = dir.Path;
+        Directory.CreateDirectory(Path.Combine(root, "Configs", "Core"));
+        File.WriteAllText(Path.Combine(root, "Configs", "Core", "GameEconomy.json"), """{"MaxHeart":5}""");
+        Directory.CreateDirectory(Path.Combine(root, "Configs", "Bad"));
+        File.WriteAllText(Path.Combine(root, "Configs", "Bad", "Broken.json"), """{"MaxHeart": """);
+        return dir;
+    }
+
+    [Fact]
+    public void Records_load_by_path_with_backslashes_and_share_one_instance()
+    {
+        using var dir = Data(out var root);
+        var store = new ResourceStore(root);
+        var a = store.Load<Economy>("Configs/Core/GameEconomy");
+        var b = store.Load<Economy>(@"Configs\Core\GameEconomy");
+        Assert.Same(a, b);
+        Assert.Equal(5, a.MaxHeart);
+        Assert.Single(store.LoadAll<Economy>("Configs/Core"), e => e.MaxHeart == 5);
+    }
+
+    [Theory]
+    [InlineData("Configs/Core/Missing", "missing")]
+    [InlineData("Configs/Bad/Broken", "malformed")]
+    [InlineData("../outside", "not a safe")]
+    public void Bad_paths_fail_with_the_path_in_the_message(string path, string words)
+    {
+        using var dir = Data(out var root);
+        var store = new ResourceStore(root);
+        var e = Assert.Throws<ResourceException>(() => store.Load<Economy>(path));
+        Assert.Contains(words, e.Message);
+        Assert.Contains(path.TrimStart('.', '/'), e.Message);
+    }
+
+    [Fact]
+    public void A_download_wins_over_the_resource_and_a_bad_download_falls_back()
+    {
+        using var dir = Data(out var root);
+        var downloads = Path.Combine(root, "dl");
+        Directory.CreateDirectory(Path.Combine(downloads, "Configs", "Core"));
+        using var host = new HeadlessHost(null, new HeadlessOptions { ResourceRoot = root, DownloadFolder = downloads });
+        File.WriteAllText(Path.Combine(downloads, "Configs", "Core", "GameEconomy.json"), """{"MaxHeart":7}""");
+        var good = host.World.Downloads.Load<Economy>("Configs/Core/GameEconomy", "Configs/Core/GameEconomy");
+        Assert.False(good.IsDone);
+        host.Step();
+        Assert.True(good.IsDone && good.FromDownload);
+        Assert.Equal(7, good.Result!.MaxHeart);
+
+        File.WriteAllText(Path.Combine(downloads, "Configs", "Core", "GameEconomy.json"), "{ nope");
+        var bad = host.World.Downloads.Load<Economy>("Configs/Core/GameEconomy", "Configs/Core/GameEconomy");
+        host.Step();
+        Assert.False(bad.FromDownload);
+        Assert.Equal(5, bad.Result!.MaxHeart);
+    }
+}

@@ -1,0 +1,64 @@
+using GameCode.Core;
+using GameCode.Core.Items;
+using Varnok.Board;
+using Varnok.Board.Level;
+using Varnok.Engine;
+using Varnok.Engine.Hosting;
+
+using MatchType = GameCode.Core.MatchType;
+
+namespace Varnok.Tests.Board;
+
+/// <summary>A level scene on the headless host, opened straight on one level record.</summary>
+public sealed class BoardHost : IDisposable
+{
+    public const string FixturePath = "Configs/Core/Levels/Default/Level 9000";
+
+    private sealed class Game(LevelModel level) : IGameDefinition
+    {
+        public string FirstScene => CoreScene.SceneName;
+
+        public void Configure(World world)
+        {
+            world.Scenes.Register(new CoreScene());
+            BoardTemplates.Register(world);
+            level.levelNumber = 9000;
+            world.Resources.Register(FixturePath, level);
+            var loader = world.Resources.Load<LevelLoaderConfig>(LevelLoaderConfig.Path);
+            loader.IsLoadFromMeta = true;
+            loader.LoadedLevelNumber = 9000;
+        }
+
+        public IEnumerable<Installer> ProjectInstallers(World world) => [];
+    }
+
+    /// <summary>Loads the scene (frame 1); the level starts in frame 2 unless told to wait.</summary>
+    public BoardHost(LevelModel level, bool start = true)
+    {
+        Host = new HeadlessHost(new Game(level));
+        Host.Step();
+        if (start) Host.Step();
+    }
+
+    public HeadlessHost Host { get; }
+    public World World => Host.World;
+    public DiContainer Container => World.Scenes.Active.Context!.Container;
+    public Grid Grid => Container.Resolve<Grid>();
+    public FallManager Fall => Container.Resolve<FallManager>();
+    public LevelBuilder Builder => Container.Resolve<LevelBuilder>();
+    public LevelTargetManager Targets => Container.Resolve<LevelTargetManager>();
+    public LevelManager Level => Container.Resolve<LevelManager>();
+    public CoreCellContentPool Pool => Container.Resolve<CoreSceneRoot>().ItemPool;
+
+    public Cell Cell(int x, int y) => Grid.GetCellAt(x, y) ?? throw new InvalidOperationException($"No cell at ({x}, {y}).");
+
+    public CellContent Item(int x, int y) => Cell(x, y).CurrentItem ?? throw new InvalidOperationException($"No item at ({x}, {y}).");
+
+    public void Step(int frames = 1) => Host.Step(frames);
+
+    /// <summary>Runs until no item falls and every spawner is full.</summary>
+    public void Settle(float timeout = 10f) =>
+        Host.RunUntil(() => !Fall.IsAnyItemFalling() && Grid.GetCurrentState() == GridState.Idle, timeout, "the board settling");
+
+    public void Dispose() => Host.Dispose();
+}

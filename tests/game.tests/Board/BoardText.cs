@@ -1,0 +1,71 @@
+using GameCode.Core;
+using Varnok.Board.Level;
+using static Varnok.Board.Level.LevelModel;
+using MatchType = GameCode.Core.MatchType;
+
+namespace Varnok.Tests.Board;
+
+/// <summary>
+/// Level fixtures written as small text boards: one row a line (top row first), one token a cell.
+/// Content: R Y B G P O (colours), * (random colour), . (empty cell), # (hole).
+/// Suffixes: ^ spawner, ~ bubble, v exit point. Blank lines and leading spaces are ignored.
+/// </summary>
+public static class BoardText
+{
+    private static readonly Dictionary<char, MatchType> Colors = new()
+    {
+        ['Y'] = MatchType.Yellow, ['R'] = MatchType.Red, ['B'] = MatchType.Blue,
+        ['G'] = MatchType.Green, ['P'] = MatchType.Purple, ['O'] = MatchType.Orange, ['*'] = MatchType.All,
+    };
+
+    /// <summary>The six colours, equally weighted, as both spawn tables.</summary>
+    public static List<SpawnItemModel> SixColours() =>
+        Colors.Where(c => c.Value != MatchType.All)
+              .Select(c => new SpawnItemModel { Type = ItemType.SolidColor, MatchType = c.Value, percent = 10 }).ToList();
+
+    public static LevelModel Level(string board, Action<LevelModel>? configure = null)
+    {
+        var lines = board.Split('\n').Select(l => l.Trim()).Where(l => l.Length > 0).ToList();
+        var model = new LevelModel { levelNumber = 0, MoveCount = 20 };
+        model.SpawnModel.SpawnItemModels = SixColours();
+        foreach (var line in lines)
+        {
+            var row = new RowGridModel();
+            foreach (var token in line.Split(' ', StringSplitOptions.RemoveEmptyEntries)) row.Cells.Add(Cell(token));
+            model.GridRows.Add(row);
+        }
+        model.GridRowCount = model.GridRows.Count;
+        model.GridColCount = model.GridRows[0].Cells.Count;
+        for (var y = 0; y < model.GridRows.Count; y++)
+            for (var x = 0; x < model.GridRows[y].Cells.Count; x++)
+            {
+                model.GridRows[y].Cells[x].X = x;
+                model.GridRows[y].Cells[x].Y = y;
+            }
+        configure?.Invoke(model);
+        return model;
+    }
+
+    private static GridCellModel Cell(string token)
+    {
+        var c = new GridCellModel();
+        var content = token[0];
+        if (content == '#') c.HasContent = false;
+        else if (content == '.') { c.HasContent = true; c.ContentType = ItemType.Empty; }
+        else if (Colors.TryGetValue(content, out var color)) { c.HasContent = true; c.ContentType = ItemType.SolidColor; c.ContentColor = color; }
+        else throw new FormatException($"Unknown board token '{token}'.");
+        foreach (var flag in token[1..])
+        {
+            switch (flag)
+            {
+                case '^': c.IsSpawner = true; break;
+                case '~': c.CoverType = CoverType.Bubble; break;
+                case 'v': c.IsExitPoint = true; break;
+                default: throw new FormatException($"Unknown board flag '{flag}' in '{token}'.");
+            }
+        }
+        return c;
+    }
+
+    public static LevelModel.TargetItem Target(ItemType type, MatchType color, int count) => new() { Type = type, Color = color, Count = count };
+}

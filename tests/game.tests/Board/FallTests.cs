@@ -1,0 +1,166 @@
+using System.Numerics;
+using GameCode.Core;
+using GameCode.Core.Items;
+using Varnok.Board;
+using Varnok.Engine.Hosting;
+
+using MatchType = GameCode.Core.MatchType;
+
+namespace Varnok.Tests.Board;
+
+public class FallTests
+{
+    private const float Dt = HeadlessHost.FrameSeconds;
+
+    /// <summary>The fall as specified, frame by frame: the y after each step towards the listed targets.</summary>
+    private static List<float> ExpectedFall(float startY, params float[] targets)
+    {
+        var ys = new List<float>();
+        var queue = new Queue<float>(targets);
+        var target = queue.Peek();
+        float v = 0, y = startY;
+        var capped = false;
+        while (true)
+        {
+            var step = v * Dt + 60f * Dt * Dt;
+            if (v < 30 && !capped)
+            {
+                v += 60f * Dt;
+                if (v > 30) { v = 30; capped = true; }
+            }
+            var ny = y - step;
+            if (ny < target)
+            {
+                if (queue.Count == 0) { ys.Add(target); return ys; }
+                target = queue.Dequeue();
+            }
+            y = ny;
+            ys.Add(y);
+        }
+    }
+
+    [Fact]
+    public void One_piece_falls_with_the_specified_acceleration_and_lands_exactly()
+    {
+        using var b = new BoardHost(BoardText.Level("R\n.\n.\n."));
+        // Level started in frame 2: the first pass moved the piece one cell and queued its fall.
+        var item = b.Item(0, 1);
+        var start = b.Cell(0, 0).Transform.Position.Y;
+        Assert.Equal(start, item.Transform.Position.Y);
+        Assert.True(item.IsFalling);
+        Assert.Equal(1, b.Fall.ContentFalling);
+
+        var targets = new[] { b.Cell(0, 1), b.Cell(0, 2), b.Cell(0, 3) }.Select(c => c.Transform.Position.Y).ToArray();
+        var expected = ExpectedFall(start, targets);
+        foreach (var y in expected)
+        {
+            Assert.NotEqual(GridState.Idle, b.Grid.GetCurrentState());
+            b.Step();
+            Assert.Equal(y, item.Transform.Position.Y, 4);
+            Assert.True(item.Velocity <= CellContent.maxVolecity);
+        }
+        Assert.False(item.IsFalling);
+        Assert.Same(item, b.Item(0, 3));
+        Assert.Equal(0, b.Fall.ContentFalling);
+        b.Step();
+        Assert.Equal(GridState.Idle, b.Grid.GetCurrentState());
+    }
+
+    [Fact]
+    public void Speed_reaches_its_cap_after_half_a_second_and_stays_there()
+    {
+        var rows = string.Join("\n", new[] { "R" }.Concat(Enumerable.Repeat(".", 40)));
+        using var b = new BoardHost(BoardText.Level(rows));
+        var item = b.Item(0, 1);
+        var speeds = new List<float>();
+        for (var i = 0; i < 45; i++) { b.Step(); speeds.Add(item.Velocity); }
+        Assert.Equal(30f, speeds[29], 3);
+        Assert.All(speeds, v => Assert.True(v <= 30f));
+        Assert.All(speeds.Skip(30), v => Assert.Equal(30f, v));
+    }
+
+    [Fact]
+    public void Five_pieces_over_a_hole_of_two_each_fall_once_and_land_on_their_cells()
+    {
+        using var b = new BoardHost(BoardText.Level("R\nB\nG\nY\nP\n.\n."), start: false);
+        b.Step(); // level starts; first pass moves all five one cell
+        var items = Enumerable.Range(1, 5).Select(y => b.Item(0, y)).ToList();
+        Assert.Equal(5, b.Fall.ContentFalling);
+        b.Step(); // second pass: all five again
+        Assert.Equal(Enumerable.Range(2, 5).Select(y => b.Item(0, y)), items);
+        Assert.Equal(5, b.Fall.ContentFalling);
+        b.Settle();
+        for (var i = 0; i < 5; i++)
+            Assert.Equal(b.Cell(0, i + 2).Transform.Position.Y, items[i].Transform.Position.Y);
+        Assert.Equal(0, b.Fall.ContentFalling);
+    }
+
+    [Fact]
+    public void A_spawn_under_a_recent_spawn_starts_above_it_and_the_column_fills()
+    {
+        var level = BoardText.Level(".^\n.\n.\n.\n.");
+        using var b = new BoardHost(level);
+        var first = b.Item(0, 0);
+        Assert.True(first.SpawnRecently);
+        Assert.Equal(CoreSceneRoot.SpawnHeight, first.Transform.Position.Y);
+        b.Step(); // the first moves down; the spawner makes the next one above it
+        var second = b.Item(0, 0);
+        Assert.NotSame(first, second);
+        Assert.Equal(CoreSceneRoot.SpawnHeight + FallManager.SpawnStackGap, second.Transform.Position.Y, 4);
+        b.Settle();
+        Assert.All(Enumerable.Range(0, 5), y => Assert.True(b.Cell(0, y).HasContent()));
+        Assert.False(b.Item(0, 4).SpawnRecently);
+    }
+
+    [Fact]
+    public void Locks_stop_the_frame_pass_and_it_resumes_the_frame_after_release()
+    {
+        using var b = new BoardHost(BoardText.Level(".^\n.\n."), start: false);
+        b.Step(); // level starts, first spawn
+        b.Settle();
+        b.Fall.IncreaseFallBlock();
+        b.Item(0, 2).Hit(HitType.ForceToDestructItem, MatchType.None);
+        b.Step(5);
+        Assert.False(b.Cell(0, 2).HasContent());
+        Assert.Equal(0, b.Fall.ContentFalling);
+        b.Fall.DecreaseFallBlock();
+        b.Fall.DecreaseFallBlock();
+        Assert.Equal(0, b.Fall.FallBlocker);
+        b.Step();
+        Assert.True(b.Fall.IsAnyItemFalling());
+    }
+
+    [Fact]
+    public void A_closed_cell_below_or_a_hole_without_a_cell_under_it_keeps_pieces_in_place()
+    {
+        using var b = new BoardHost(BoardText.Level("R B\n. #"), start: false);
+        b.Fall.IncreaseFallBlock();
+        b.Step(); // the level starts with gravity held
+        b.Cell(0, 1).RejectFallInside();
+        b.Cell(0, 1).RejectFallInside();
+        b.Fall.DecreaseFallBlock();
+        b.Step(3);
+        Assert.True(b.Cell(0, 0).HasContent());
+        Assert.True(b.Cell(1, 0).HasContent());
+        b.Cell(0, 1).AcceptFallInside();
+        b.Step();
+        Assert.True(b.Cell(0, 0).HasContent());
+        b.Cell(0, 1).AcceptFallInside();
+        b.Step();
+        Assert.False(b.Cell(0, 0).HasContent());
+    }
+
+    [Fact]
+    public void A_piece_hit_while_falling_gives_its_falling_count_back_once()
+    {
+        using var b = new BoardHost(BoardText.Level("R\n.\n.\n.\n."));
+        var item = b.Item(0, 1);
+        b.Step(2);
+        Assert.Equal(1, b.Fall.ContentFalling);
+        item.Hit(HitType.ForceToDestructItem, MatchType.None);
+        Assert.Equal(0, b.Fall.ContentFalling);
+        b.Step(3);
+        Assert.Equal(0, b.Fall.ContentFalling);
+        Assert.Equal(Vector3.One, item.Transform.LocalScale);
+    }
+}

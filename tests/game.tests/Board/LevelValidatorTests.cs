@@ -1,0 +1,87 @@
+using GameCode.Core;
+using Varnok.Board.Level;
+using Varnok.Engine;
+using static Varnok.Board.Level.LevelModel;
+using MatchType = GameCode.Core.MatchType;
+
+namespace Varnok.Tests.Board;
+
+public class LevelValidatorTests
+{
+    private const string File = "Configs/Core/Levels/Default/Level 5";
+
+    public static TheoryData<string, string> Rejections => new()
+    {
+        { "existing cell without kind", "GridRows[1].Cells[0].ContentType" },
+        { "None and All target", "levelTargetModel.TargetItems[1].Color" },
+        { "bubble on a hole", "GridRows[0].Cells[1].CoverType" },
+        { "capped runtime table", "SpawnModel.SpawnItemModels" },
+        { "capped own table", "GridRows[0].Cells[0].SpawnItemModels" },
+        { "target-locked own table", "GridRows[0].Cells[0].SpawnItemModels" },
+        { "too few rows", "GridRows" },
+        { "too few cells", "GridRows[1].Cells" },
+    };
+
+    private static LevelModel Broken(string what)
+    {
+        var m = BoardText.Level("R^ # R\nR R R");
+        var capped = new SpawnItemModel { Type = ItemType.SolidColor, MatchType = MatchType.Red, percent = 5, hasMax = true, max = 3 };
+        switch (what)
+        {
+            case "existing cell without kind": m.GridRows[1].Cells[0].ContentType = ItemType.None; break;
+            case "None and All target":
+                m.levelTargetModel.TargetItems.Add(BoardText.Target(ItemType.SolidColor, MatchType.All, 5));
+                m.levelTargetModel.TargetItems.Add(BoardText.Target(ItemType.SolidColor, MatchType.None, 5));
+                break;
+            case "bubble on a hole": m.GridRows[0].Cells[1].CoverType = CoverType.Bubble; break;
+            case "capped runtime table": m.SpawnModel.SpawnItemModels = [capped]; break;
+            case "capped own table":
+                m.GridRows[0].Cells[0].HasCustomSpawnData = true;
+                m.GridRows[0].Cells[0].SpawnItemModels = [capped];
+                break;
+            case "target-locked own table":
+                m.GridRows[0].Cells[0].HasCustomSpawnData = true;
+                m.GridRows[0].Cells[0].SpawnItemModels = [new SpawnItemModel { Type = ItemType.SolidColor, percent = 5, targetLock = true }];
+                break;
+            case "too few rows": m.GridRowCount = 3; break;
+            case "too few cells": m.GridRows[1].Cells.RemoveAt(2); break;
+        }
+        return m;
+    }
+
+    [Theory]
+    [MemberData(nameof(Rejections))]
+    public void Unplayable_levels_are_rejected_naming_file_and_field(string what, string field)
+    {
+        var e = Assert.Throws<LevelDataException>(() => LevelValidator.Validate(Broken(what), File));
+        Assert.Equal(field, e.Field);
+        Assert.Contains(File, e.Message);
+        Assert.Contains(field, e.Message);
+    }
+
+    [Fact]
+    public void A_sound_level_with_an_uncapped_entry_passes()
+    {
+        var m = BoardText.Level("R^ # R\nR . *");
+        m.SpawnModel.SpawnItemModels.Add(new SpawnItemModel { Type = ItemType.SolidColor, MatchType = MatchType.Red, percent = 5, hasMax = true, max = 3 });
+        m.levelTargetModel.TargetItems.Add(BoardText.Target(ItemType.SolidColor, MatchType.None, 5));
+        m.levelTargetModel.TargetItems.Add(BoardText.Target(ItemType.SolidColor, MatchType.Red, 5));
+        LevelValidator.Validate(m, File);
+    }
+
+    [Fact]
+    public void Every_shipped_level_loads_and_passes()
+    {
+        var store = new ResourceStore(Path.Combine(AppContext.BaseDirectory, "data"));
+        var numbers = new List<int>();
+        for (var n = 1; store.Exists(LevelPaths.Default(n)); n++)
+        {
+            var level = LevelRecords.Load(store, LevelPaths.Default(n));
+            Assert.Equal(n, level.levelNumber);
+            Assert.True(level.MoveCount > 0, $"level {n} has no moves");
+            Assert.NotEmpty(level.levelTargetModel.TargetItems);
+            numbers.Add(n);
+        }
+        Assert.True(numbers.Count >= 20, $"only {numbers.Count} levels ship");
+    }
+}
