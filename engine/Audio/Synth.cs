@@ -114,10 +114,11 @@ public sealed class Synth
         double phase = 0, phase2 = 0;
         var sweep = n.EndFrequency > 0 && n.Duration > 0 ? MathF.Log(n.EndFrequency / n.Frequency) / n.Duration : 0f;
         var detune = MathF.Pow(2f, n.Detune / 1200f);
+        var invRate = 1f / sr;
         for (var i = 0; i < count; i++)
         {
-            var t = i / (float)sr;
-            var f = n.Frequency * MathF.Exp(sweep * MathF.Min(t, n.Duration));
+            var t = i * invRate;
+            var f = sweep == 0 ? n.Frequency : n.Frequency * MathF.Exp(sweep * MathF.Min(t, n.Duration));
             if (n.VibratoDepth > 0) f *= MathF.Pow(2f, n.VibratoDepth / 12f * MathF.Sin(2 * MathF.PI * n.VibratoRate * t));
             var dt = f / sr;
             var s = Osc(n.Wave, phase, dt, n.Duty, ref rng);
