@@ -48,7 +48,7 @@ public sealed class RaylibAudioBackend : IAudioBackend
         Sound sound;
         fixed (short* p = pcm)
         {
-            var wave = new Wave { SampleCount = (uint)(pcm.Length / clip.Channels), SampleRate = (uint)clip.SampleRate, SampleSize = 16, Channels = (uint)clip.Channels, Data = p };
+            var wave = new Raylib_cs.Wave { SampleCount = (uint)(pcm.Length / clip.Channels), SampleRate = (uint)clip.SampleRate, SampleSize = 16, Channels = (uint)clip.Channels, Data = p };
             if (!RL.IsWaveValid(wave))
             {
                 Log.Warning($"Sound '{clip.Name}' is not valid audio; it stays silent.");
