@@ -24,8 +24,7 @@ public class PointerRoutingTests
             Setup = w =>
             {
                 w.AddService<IRenderer>(recorder);
-                UiSystems.Install(w);
-                PhysicsSystems.Install(w);
+                UiSystems.Install(w); // brings the collider raycaster with it
             },
         });
         host.World.CreateObject("Main Camera").AddComponent<Camera>();
