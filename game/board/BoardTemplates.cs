@@ -10,12 +10,14 @@ public static class BoardTemplates
 {
     public const string Cell = "Templates/Core/Cell";
     public const string SolidColor = "Templates/Core/Items/SolidColor";
+    public const string PowerUpStandIn = "Templates/Core/Items/PowerUpStandIn";
 
     public static void Register(World world)
     {
         var t = world.Templates;
         t.Register(Cell, BuildCell);
         t.Register(SolidColor, BuildSolidColor);
+        t.Register(PowerUpStandIn, BuildPowerUpStandIn);
         t.Register("Templates/Core/Effects/SolidColorEffectParticle", go =>
         {
             var fx = go.AddComponent<SolidColorEffectParticle>();
@@ -71,6 +73,15 @@ public static class BoardTemplates
         var bubble = Child(go, "Bubble", active: true).GetComponent<BoardSprite>()!;
         bubble.Enabled = false;
         cell._bubbleSpriteRender = bubble;
+    }
+
+    private static void BuildPowerUpStandIn(GameObject go)
+    {
+        var item = go.AddComponent<PowerUpStandIn>();
+        item.ContentSortingGroup = go.AddComponent<BoardSortingGroup>();
+        var content = Child(go, "Content", active: true);
+        item.ContentObject = content;
+        item.MainSpriteRenderer = content.GetComponent<BoardSprite>();
     }
 
     private static void BuildSolidColor(GameObject go)
