@@ -2,6 +2,8 @@ using Varnok.Engine;
 using Varnok.Board;
 using Varnok.Board.Level;
 using Varnok.Engine.Hosting;
+using Varnok.Engine.Rendering;
+using Varnok.Engine.UI;
 using Varnok.Foundation;
 using Varnok.Foundation.Session;
 
@@ -18,6 +20,8 @@ public sealed class VarnokGame : IGameDefinition
     public void Configure(World world)
     {
         FoundationStartup.ResetStatics();
+        // The window host installs the drawing stack itself; a plain headless run gets it here.
+        if (RenderSystem.Of(world) == null) UiSystems.Install(world);
         world.Scenes.Register(new SplashScene());
         world.Scenes.Register(new CoreScene());
         BoardTemplates.Register(world);

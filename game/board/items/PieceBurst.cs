@@ -1,0 +1,94 @@
+using System.Numerics;
+using GameCode.Core;
+using Varnok.Engine;
+using Varnok.Engine.Rendering;
+
+namespace Varnok.Board.Items;
+
+/// <summary>
+/// The burst of a removed colour piece: a soft flash, a ring and shards of the piece's colour thrown
+/// out and falling. Plays once each time it is shown; its spread is fixed, so it draws on no random
+/// generator the board uses.
+/// </summary>
+public sealed class PieceBurst : Behaviour
+{
+    public const float Seconds = 0.6f;
+    private const int ShardCount = 8;
+    private const float Gravity = -14f;
+
+    // Fixed jitter of the shards' angles (degrees), speeds and sizes.
+    private static readonly float[] AngleJitter = [8, -12, 5, -4, 14, -9, 3, -15];
+    private static readonly float[] SpeedJitter = [0.4f, -0.3f, 0.7f, 0f, -0.5f, 0.3f, -0.1f, 0.6f];
+    private static readonly float[] SizeJitter = [0.02f, -0.03f, 0f, 0.04f, -0.02f, 0.03f, -0.04f, 0.01f];
+
+    public MatchType Colour;
+
+    private SpriteRenderer? _flash, _ring;
+    private readonly SpriteRenderer[] _shards = new SpriteRenderer[ShardCount];
+    private float _elapsed;
+
+    public bool IsPlaying => _elapsed < Seconds;
+
+    protected override void OnEnable()
+    {
+        if (_flash == null) Build();
+        _elapsed = 0;
+        Apply();
+    }
+
+    private void Build()
+    {
+        var art = BoardArt.Of(World);
+        var tint = BoardLook.PieceColour(Colour);
+        _flash = BoardLook.AddSprite(GameObject, "Flash", art.Get(BoardArt.SoftCircle), new Vector2(1.3f, 1.3f), BoardLook.EffectsLayer, 0);
+        _flash.Color = Color.Lerp(tint, Color.White, 0.45f);
+        _ring = BoardLook.AddSprite(GameObject, "Ring", art.Get(BoardArt.Ring), new Vector2(1.2f, 1.2f), BoardLook.EffectsLayer, 1);
+        _ring.Color = Color.Lerp(tint, Color.White, 0.6f);
+        var shard = art.Get(BoardArt.Shard);
+        for (var i = 0; i < ShardCount; i++)
+        {
+            var s = 0.26f + SizeJitter[i];
+            _shards[i] = BoardLook.AddSprite(GameObject, "Shard " + i, shard, new Vector2(s, s), BoardLook.EffectsLayer, 2);
+            _shards[i].Color = i % 3 == 2 ? Color.Lerp(tint, Color.White, 0.5f) : tint;
+        }
+    }
+
+    protected override void Update()
+    {
+        if (!IsPlaying) return;
+        _elapsed += World.Time.DeltaTime;
+        Apply();
+    }
+
+    private void Apply()
+    {
+        var t = Math.Min(_elapsed, Seconds);
+        var u = t / Seconds;
+        var done = u >= 1;
+
+        var flashU = Math.Min(1, t / 0.22f);
+        _flash!.Enabled = !done && flashU < 1;
+        _flash.Transform.LocalScale = new Vector3(0.6f + 0.6f * flashU);
+        _flash.Color = _flash.Color.WithAlpha(0.85f * (1 - flashU));
+
+        var ringU = Math.Min(1, t / 0.35f);
+        _ring!.Enabled = !done && ringU < 1;
+        _ring.Transform.LocalScale = new Vector3(0.4f + 1.0f * (1 - (1 - ringU) * (1 - ringU)));
+        _ring.Color = _ring.Color.WithAlpha(0.9f * (1 - ringU));
+
+        for (var i = 0; i < ShardCount; i++)
+        {
+            var r = _shards[i];
+            r.Enabled = !done;
+            var angle = (i * 360f / ShardCount + 22.5f + AngleJitter[i]) * MathF.PI / 180f;
+            var dir = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+            var speed = 3.6f + SpeedJitter[i];
+            var p = dir * (0.15f + speed * t) + new Vector2(0, 0.5f * Gravity * t * t);
+            r.Transform.LocalPosition = new Vector3(p, 0);
+            r.Transform.LocalEulerAngles = new Vector3(0, 0, i * 47 + (i % 2 == 0 ? 540 : -540) * t);
+            r.Transform.LocalScale = new Vector3(1 - 0.6f * u);
+            // Shards stay solid for the first half, then fade out.
+            r.Color = r.Color.WithAlpha(u < 0.5f ? 1 : 1 - (u - 0.5f) * 2);
+        }
+    }
+}
