@@ -10,7 +10,7 @@ namespace Varnok.Board;
 /// </summary>
 public sealed class PieceView : Behaviour
 {
-    public const float SquashSeconds = 0.22f;
+    public const float SquashSeconds = 0.24f;
 
     /// <summary>Height lost at the moment of landing, as a share of the piece.</summary>
     public const float SquashDepth = 0.14f;
@@ -52,7 +52,8 @@ public sealed class PieceView : Behaviour
             Stop();
             return;
         }
-        var q = SquashDepth * (1 - u) * (1 - u) * MathF.Cos(3 * MathF.PI * u);
+        // Down and back up in the first third, then a gentle stretch that settles.
+        var q = u < 0.35f ? SquashDepth * MathF.Sin(MathF.PI * u / 0.35f) : -0.35f * SquashDepth * MathF.Sin(MathF.PI * (u - 0.35f) / 0.65f);
         var sy = 1 - q;
         Content.LocalScale = new Vector3(1 + 0.6f * q, sy, 1);
         // Keep the bottom edge where it was, so the piece sits down rather than shrinks.
