@@ -2,10 +2,11 @@ using Varnok.Engine;
 using Varnok.Board;
 using Varnok.Board.Level;
 using Varnok.Engine.Hosting;
-using Varnok.Engine.Rendering;
-using Varnok.Engine.UI;
 using Varnok.Foundation;
 using Varnok.Foundation.Session;
+using Varnok.Foundation.Art;
+using Varnok.Foundation.Splash;
+using Varnok.Meta.Cinematic;
 
 namespace Varnok;
 
@@ -20,9 +21,10 @@ public sealed class VarnokGame : IGameDefinition
     public void Configure(World world)
     {
         FoundationStartup.ResetStatics();
-        // The window host installs the drawing stack itself; a plain headless run gets it here.
-        if (RenderSystem.Of(world) == null) UiSystems.Install(world);
+        GameArt.Install(world);
+        SplashLayout.Register(world);
         world.Scenes.Register(new SplashScene());
+        world.Scenes.Register(new CinematicScene());
         world.Scenes.Register(new CoreScene());
         BoardTemplates.Register(world);
         if (DirectLevel is { } level)
@@ -38,16 +40,4 @@ public sealed class VarnokGame : IGameDefinition
     public void OnStarted(World world) => FoundationStartup.RunStartupHooks();
 
     public void OnQuit(World world) => ApplicationQuit.Raise();
-}
-
-/// <summary>Placeholder splash until the start-up sequence lands.</summary>
-internal sealed class SplashScene : SceneDefinition
-{
-    public override string Name => "Scenes/Splash";
-
-    public override void Build(SceneBuildContext context)
-    {
-        context.CreateObject("Splash");
-        Log.Info("Splash scene built.");
-    }
 }

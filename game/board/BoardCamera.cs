@@ -38,7 +38,7 @@ public sealed class BoardCamera : Behaviour
         Camera = GetComponent<Camera>() ?? GameObject.AddComponent<Camera>();
         Camera.Background = ClearColour;
         Transform.Position = new Vector3(0, 0, -10);
-        _backgroundSprite = BoardArt.Of(World).Get(BoardArt.LevelBackground);
+        _backgroundSprite = BoardArt.Get(World, BoardArt.LevelBackground);
         _background = BoardLook.AddSprite(GameObject, "Background", _backgroundSprite, Vector2.One, BoardLook.BackgroundLayer);
         _cover = BoardLook.AddSprite(GameObject, "SpawnCover", null, Vector2.One, BoardLook.ItemsLayer,
             BoardLook.SpawnCoverGroupOrder * BoardSortingGroup.Stride);

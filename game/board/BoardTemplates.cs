@@ -13,7 +13,6 @@ public static class BoardTemplates
 
     public static void Register(World world)
     {
-        BoardArt.Install(world);
         var t = world.Templates;
         t.Register(Cell, BuildCell);
         t.Register(SolidColor, BuildSolidColor);
@@ -49,13 +48,12 @@ public static class BoardTemplates
 
     private static void BuildCell(GameObject go)
     {
-        var art = BoardArt.Of(go.World);
         var cell = go.AddComponent<GameCode.Core.Cell>();
         var view = go.AddComponent<CellView>();
         view._background = Child(go, "Background", active: true);
-        BoardLook.Dress(view._background, art.Get(BoardArt.Cell), new Vector2(1, BoardLook.CellTileHeight), BoardLook.BoardLayer, BoardLook.CellTileOrder);
+        BoardLook.Dress(view._background, BoardArt.Get(go.World, BoardArt.Cell), new Vector2(1, BoardLook.CellTileHeight), BoardLook.BoardLayer, BoardLook.CellTileOrder);
 
-        var t = CellFrame.Load(art);
+        var t = CellFrame.Load(go.World);
         view.TopLeftCorner = CellFrame.Corner(go, t, "TopLeftCorner", 1, -1);
         view.TopRightCorner = CellFrame.Corner(go, t, "TopRightCorner", -1, -1);
         view.BottomLeftCorner = CellFrame.Corner(go, t, "BottomLeftCorner", 1, 1);
@@ -78,7 +76,7 @@ public static class BoardTemplates
         view.OuterBottomRightCorner = CellFrame.InnerCorner(go, t, "OuterBottomRightCorner", 1, -1);
 
         view.PortalExit = Child(go, "PortalExit"); view.PortalEntry = Child(go, "PortalEntry"); view.ExitPoint = Child(go, "ExitPoint");
-        var bubble = BoardLook.Dress(Child(go, "Bubble", active: true), art.Get(BoardArt.Bubble), new Vector2(1.04f, 1.04f),
+        var bubble = BoardLook.Dress(Child(go, "Bubble", active: true), BoardArt.Get(go.World, BoardArt.Bubble), new Vector2(1.04f, 1.04f),
             BoardLook.ItemsLayer, BoardLook.BubbleGroupOrder * BoardSortingGroup.Stride);
         bubble.Enabled = false;
         cell._bubbleSpriteRender = bubble;

@@ -17,7 +17,8 @@ public static class CellFrame
 
     public sealed record Tiles(Sprite Edge, Sprite OuterCorner, Sprite InnerCorner);
 
-    public static Tiles Load(IBoardArt art) => new(art.Get(BoardArt.Edge), art.Get(BoardArt.CornerOuter), art.Get(BoardArt.CornerInner));
+    public static Tiles Load(World world) =>
+        new(BoardArt.Get(world, BoardArt.Edge), BoardArt.Get(world, BoardArt.CornerOuter), BoardArt.Get(world, BoardArt.CornerInner));
 
     /// <summary>A hidden object holding the given parts.</summary>
     private static GameObject Piece(GameObject cell, string name, Action<GameObject> parts)

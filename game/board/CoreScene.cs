@@ -30,6 +30,6 @@ public sealed class CoreBoardServicesInstaller : Installer
     public override void InstallBindings(Binder binder)
     {
         binder.Bind<IBoardAudio>().To<SilentBoardAudio>().AsSingle();
-        binder.Bind<SpriteContainer>().FromMethod(c => SpriteContainer.Load(c.World.Resources, BoardArt.Of(c.World))).AsSingle();
+        binder.Bind<SpriteContainer>().FromMethod(c => SpriteContainer.Load(c.World.Resources)).AsSingle();
     }
 }

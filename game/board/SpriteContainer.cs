@@ -18,9 +18,9 @@ public sealed class SpriteContainer
 
     /// <summary>
     /// Reads the record at a path, whose fields name sprites by resource path (a text, or a list of
-    /// texts for the arrays), and resolves each through the art. Fields the record leaves out stay empty.
+    /// texts for the arrays), and loads each from the store (the game's art set registers them). Fields the record leaves out stay empty.
     /// </summary>
-    public static SpriteContainer Load(ResourceStore store, IBoardArt art, string path = Path)
+    public static SpriteContainer Load(ResourceStore store, string path = Path)
     {
         var record = store.Load<JObject>(path);
         var result = new SpriteContainer();
@@ -42,7 +42,7 @@ public sealed class SpriteContainer
             if (value.Type == JTokenType.Null) return null;
             if (value.Type != JTokenType.String) throw new ResourceException(file, $"Resource '{file}': field '{name}' must be a sprite path.");
             var spritePath = value.Value<string>()!;
-            try { return art.Get(spritePath); }
+            try { return store.Load<Sprite>(spritePath); }
             catch (Exception e) when (e is ResourceException or KeyNotFoundException or InvalidCastException)
             {
                 throw new ResourceException(file, $"Resource '{file}': field '{name}' names sprite '{spritePath}', which could not be loaded: {e.Message}", e);

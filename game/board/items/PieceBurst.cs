@@ -38,13 +38,12 @@ public sealed class PieceBurst : Behaviour
 
     private void Build()
     {
-        var art = BoardArt.Of(World);
         var tint = BoardLook.PieceColour(Colour);
-        _flash = BoardLook.AddSprite(GameObject, "Flash", art.Get(BoardArt.SoftCircle), new Vector2(1.3f, 1.3f), BoardLook.EffectsLayer, 0);
+        _flash = BoardLook.AddSprite(GameObject, "Flash", BoardArt.Get(World, BoardArt.SoftCircle), new Vector2(1.3f, 1.3f), BoardLook.EffectsLayer, 0);
         _flash.Color = Color.Lerp(tint, Color.White, 0.45f);
-        _ring = BoardLook.AddSprite(GameObject, "Ring", art.Get(BoardArt.Ring), new Vector2(1.2f, 1.2f), BoardLook.EffectsLayer, 1);
+        _ring = BoardLook.AddSprite(GameObject, "Ring", BoardArt.Get(World, BoardArt.Ring), new Vector2(1.2f, 1.2f), BoardLook.EffectsLayer, 1);
         _ring.Color = Color.Lerp(tint, Color.White, 0.6f);
-        var shard = art.Get(BoardArt.Shard);
+        var shard = BoardArt.Get(World, BoardArt.Shard);
         for (var i = 0; i < ShardCount; i++)
         {
             var s = 0.26f + SizeJitter[i];

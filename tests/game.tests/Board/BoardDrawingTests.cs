@@ -179,7 +179,7 @@ public class BoardDrawingTests
     {
         using var host = new Engine.Hosting.HeadlessHost(new VarnokGame { DirectLevel = number }, new Engine.Hosting.HeadlessOptions
         {
-            Setup = w => w.AddService<IRenderer>(new RecordingRenderer(new Vector2(540, 960))),
+            Setup = w => { w.AddService<IRenderer>(new RecordingRenderer(new Vector2(540, 960))); Engine.UI.UiSystems.Install(w); },
         });
         host.Step(3);
         var cam = Camera.Main(host.World)!;

@@ -6,6 +6,7 @@ using Varnok.Engine;
 using Varnok.Engine.Hosting;
 using Varnok.Engine.Rendering;
 using Varnok.Engine.UI;
+using Varnok.Foundation.Art;
 using System.Numerics;
 
 using MatchType = GameCode.Core.MatchType;
@@ -23,6 +24,7 @@ public sealed class BoardHost : IDisposable
 
         public void Configure(World world)
         {
+            GameArt.Install(world);
             world.Scenes.Register(new CoreScene());
             BoardTemplates.Register(world);
             level.levelNumber = 9000;
