@@ -14,7 +14,8 @@ public sealed class PieceBurst : Behaviour
 {
     public const float Seconds = 0.6f;
     private const int ShardCount = 8;
-    private const float Gravity = -14f;
+    private const int SparkCount = 2;
+    private const float Gravity = -12f;
 
     // Fixed jitter of the shards' angles (degrees), speeds and sizes.
     private static readonly float[] AngleJitter = [8, -12, 5, -4, 14, -9, 3, -15];
@@ -25,6 +26,7 @@ public sealed class PieceBurst : Behaviour
 
     private SpriteRenderer? _flash, _ring;
     private readonly SpriteRenderer[] _shards = new SpriteRenderer[ShardCount];
+    private readonly SpriteRenderer[] _sparks = new SpriteRenderer[SparkCount];
     private float _elapsed;
 
     public bool IsPlaying => _elapsed < Seconds;
@@ -39,14 +41,17 @@ public sealed class PieceBurst : Behaviour
     private void Build()
     {
         var tint = BoardLook.PieceColour(Colour);
-        _flash = BoardLook.AddSprite(GameObject, "Flash", BoardArt.Get(World, BoardArt.SoftCircle), new Vector2(1.3f, 1.3f), BoardLook.EffectsLayer, 0);
-        _flash.Color = Color.Lerp(tint, Color.White, 0.45f);
+        _flash = BoardLook.AddSprite(GameObject, "Flash", BoardArt.Get(World, BoardArt.SoftCircle), new Vector2(1.1f, 1.1f), BoardLook.EffectsLayer, 0);
+        _flash.Color = Color.Lerp(tint, Color.White, 0.75f);
         _ring = BoardLook.AddSprite(GameObject, "Ring", BoardArt.Get(World, BoardArt.Ring), new Vector2(1.2f, 1.2f), BoardLook.EffectsLayer, 1);
-        _ring.Color = Color.Lerp(tint, Color.White, 0.6f);
+        _ring.Color = Color.Lerp(tint, Color.White, 0.3f);
+        var spark = BoardArt.Get(World, BoardArt.Spark);
+        for (var i = 0; i < SparkCount; i++)
+            _sparks[i] = BoardLook.AddSprite(GameObject, "Spark " + i, spark, new Vector2(0.32f, 0.32f), BoardLook.EffectsLayer, 3);
         var shard = BoardArt.Get(World, BoardArt.Shard);
         for (var i = 0; i < ShardCount; i++)
         {
-            var s = 0.26f + SizeJitter[i];
+            var s = 0.4f + SizeJitter[i];
             _shards[i] = BoardLook.AddSprite(GameObject, "Shard " + i, shard, new Vector2(s, s), BoardLook.EffectsLayer, 2);
             _shards[i].Color = i % 3 == 2 ? Color.Lerp(tint, Color.White, 0.5f) : tint;
         }
@@ -65,15 +70,27 @@ public sealed class PieceBurst : Behaviour
         var u = t / Seconds;
         var done = u >= 1;
 
-        var flashU = Math.Min(1, t / 0.22f);
+        var flashU = Math.Min(1, t / 0.16f);
         _flash!.Enabled = !done && flashU < 1;
-        _flash.Transform.LocalScale = new Vector3(0.6f + 0.6f * flashU);
-        _flash.Color = _flash.Color.WithAlpha(0.85f * (1 - flashU));
+        _flash.Transform.LocalScale = new Vector3(0.7f + 0.5f * flashU);
+        _flash.Color = _flash.Color.WithAlpha(0.9f * (1 - flashU));
 
-        var ringU = Math.Min(1, t / 0.35f);
+        var ringU = Math.Min(1, t / 0.3f);
         _ring!.Enabled = !done && ringU < 1;
-        _ring.Transform.LocalScale = new Vector3(0.4f + 1.0f * (1 - (1 - ringU) * (1 - ringU)));
-        _ring.Color = _ring.Color.WithAlpha(0.9f * (1 - ringU));
+        _ring.Transform.LocalScale = new Vector3(0.5f + 1.0f * (1 - (1 - ringU) * (1 - ringU)));
+        _ring.Color = _ring.Color.WithAlpha(1 - ringU);
+
+        // Sparks twinkle out along the diagonals and are gone first.
+        var sparkU = Math.Min(1, t / 0.3f);
+        for (var i = 0; i < SparkCount; i++)
+        {
+            var r = _sparks[i];
+            r.Enabled = !done && sparkU < 1;
+            var a = (60 + 180 * i + AngleJitter[i]) * MathF.PI / 180f;
+            r.Transform.LocalPosition = new Vector3(MathF.Cos(a), MathF.Sin(a), 0) * (0.2f + 0.45f * sparkU);
+            r.Transform.LocalScale = new Vector3(MathF.Sin(MathF.PI * sparkU) + 0.01f);
+            r.Transform.LocalEulerAngles = new Vector3(0, 0, 90 * sparkU);
+        }
 
         for (var i = 0; i < ShardCount; i++)
         {
@@ -81,7 +98,7 @@ public sealed class PieceBurst : Behaviour
             r.Enabled = !done;
             var angle = (i * 360f / ShardCount + 22.5f + AngleJitter[i]) * MathF.PI / 180f;
             var dir = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
-            var speed = 3.6f + SpeedJitter[i];
+            var speed = 3f + SpeedJitter[i];
             var p = dir * (0.15f + speed * t) + new Vector2(0, 0.5f * Gravity * t * t);
             r.Transform.LocalPosition = new Vector3(p, 0);
             r.Transform.LocalEulerAngles = new Vector3(0, 0, i * 47 + (i % 2 == 0 ? 540 : -540) * t);
