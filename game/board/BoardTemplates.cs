@@ -50,6 +50,7 @@ public static class BoardTemplates
     {
         var cell = go.AddComponent<GameCode.Core.Cell>();
         var view = go.AddComponent<CellView>();
+        view._collider = go.AddComponent<Varnok.Engine.Physics.BoxCollider2D>();
         view._background = Child(go, "Background", active: true);
         BoardLook.Dress(view._background, BoardArt.Get(go.World, BoardArt.Cell), new Vector2(1, BoardLook.CellTileHeight), BoardLook.BoardLayer, BoardLook.CellTileOrder);
 

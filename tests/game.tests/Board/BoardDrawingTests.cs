@@ -198,4 +198,15 @@ public class BoardDrawingTests
         Assert.Equal(view.Width, bgBounds.Width, 3);
         Assert.Equal(view.Height, bgBounds.Height, 3);
     }
+
+    [Fact]
+    public void A_tap_on_a_drawn_cell_reaches_the_grid_as_that_cell()
+    {
+        using var b = Drawn("R B\nG Y");
+        var tapped = new List<Cell>();
+        b.Grid.CellClicked += tapped.Add;
+        var target = b.Cell(1, 0);
+        b.Host.Click(b.Camera.WorldToScreenPoint(target.Transform.Position + new Vector3(0.4f, -0.4f, 0)));
+        Assert.Equal([target], tapped);
+    }
 }
