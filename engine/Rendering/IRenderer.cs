@@ -16,6 +16,20 @@ public interface IRenderer
     /// <summary>Draws the source rectangle (texture pixels) of a texture onto a screen quad, tinted.</summary>
     void DrawQuad(Texture texture, RectF source, in Quad destination, Color tint, string? label = null);
 
+    /// <summary>
+    /// Draws one textured triangle: screen points (pixels, y down) with their texture points
+    /// (texture pixels). Used by radial fills. The default draws the triangle's bounding source
+    /// region onto a folded quad, which is only an approximation; backends should override it.
+    /// </summary>
+    void DrawTriangle(Texture texture, Vector2 a, Vector2 b, Vector2 c, Vector2 uvA, Vector2 uvB, Vector2 uvC, Color tint, string? label = null)
+    {
+        var x0 = MathF.Min(uvA.X, MathF.Min(uvB.X, uvC.X));
+        var y0 = MathF.Min(uvA.Y, MathF.Min(uvB.Y, uvC.Y));
+        var x1 = MathF.Max(uvA.X, MathF.Max(uvB.X, uvC.X));
+        var y1 = MathF.Max(uvA.Y, MathF.Max(uvB.Y, uvC.Y));
+        DrawQuad(texture, new RectF(x0, y0, x1 - x0, y1 - y0), new Quad(a, b, c, c), tint, label);
+    }
+
     /// <summary>Draws laid-out text; the run holds the glyphs' screen positions.</summary>
     void DrawText(TextRun run);
 

@@ -168,21 +168,21 @@ public class TweenTimingTests
         using var f = new TweenFixture();
         var tw = f.World.Tweens;
         float fl = 0; int n = 0; Vector2 v2 = default; Vector3 v3 = default;
-        var c = Rendering.Color.Black;
+        var c = global::Varnok.Engine.Rendering.Color.Black;
         var q = Quaternion.Identity;
         var qEnd = MathX.Euler(0, 0, 90);
         tw.To(() => fl, x => fl = x, 1.5f, 0.5f);
         tw.To(() => n, x => n = x, 7, 0.5f);
         tw.To(() => v2, x => v2 = x, new Vector2(1, 2), 0.5f);
         tw.To(() => v3, x => v3 = x, new Vector3(1, 2, 3), 0.5f);
-        tw.To(() => c, x => c = x, new Rendering.Color(0.2f, 0.4f, 0.6f, 0.8f), 0.5f);
+        tw.To(() => c, x => c = x, new global::Varnok.Engine.Rendering.Color(0.2f, 0.4f, 0.6f, 0.8f), 0.5f);
         tw.To(() => q, x => q = x, qEnd, 0.5f);
         f.Step(15);
         Assert.InRange(n, 1, 6);
         Assert.InRange(fl, 0.1f, 1.4f);
         f.Step(15);
         Assert.Equal((1.5f, 7, new Vector2(1, 2), new Vector3(1, 2, 3)), (fl, n, v2, v3));
-        Assert.Equal(new Rendering.Color(0.2f, 0.4f, 0.6f, 0.8f), c);
+        Assert.Equal(new global::Varnok.Engine.Rendering.Color(0.2f, 0.4f, 0.6f, 0.8f), c);
         Assert.Equal(qEnd, q);
     }
 
