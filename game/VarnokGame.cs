@@ -17,7 +17,7 @@ public sealed class VarnokGame : IGameDefinition
 
     public void Configure(World world)
     {
-        FoundationStartup.ResetStatics();
+        FoundationStartup.Configure(world);
         world.Scenes.Register(new SplashScene());
         world.Scenes.Register(new CoreScene());
         BoardTemplates.Register(world);
