@@ -9,10 +9,12 @@ namespace Varnok.Foundation.Tweens;
 /// <summary>Shared finishing of one target's tween: ease, time mode, delay and the from turn.</summary>
 internal static class MiniTweenBuild
 {
-    public static EngineTween Finish(Tweener t, MiniTweenBaseProperties p, bool timeIndependent)
+    /// <summary>With <paramref name="relative"/> the end value is an offset from the start (or, from-tweens, the jump is).</summary>
+    public static EngineTween Finish(Tweener t, MiniTweenBaseProperties p, bool timeIndependent, bool relative = false)
     {
         t.SetEase(p.easing).SetUpdate(timeIndependent).SetDelay(p.delay);
-        if (p.from) t.From();
+        if (p.from) t.From(relative);
+        else if (relative) t.SetRelative();
         return t;
     }
 

@@ -18,9 +18,7 @@ public sealed class MiniTweenAnchoredMove : MiniTweenBehaviour
         if (properties.manuallyHandleCurrent) t.AnchoredPosition = new Vector2(properties.currentPosition.X, properties.currentPosition.Y);
         var end = new Vector2(properties.position.X, properties.position.Y);
         var tween = World.Tweens.To(() => t.AnchoredPosition, v => t.AnchoredPosition = v, end, properties.duration).SetTarget(t);
-        MiniTweenBuild.Finish(tween, properties, isTimeIndependent);
-        tween.SetRelative(properties.relative);
-        return tween;
+        return MiniTweenBuild.Finish(tween, properties, isTimeIndependent, properties.relative);
     });
 
     public void AddMeToTargets()

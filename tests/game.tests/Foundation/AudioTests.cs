@@ -180,3 +180,28 @@ public class AudioTests : IDisposable
         Assert.Same(Music, BlastMusic.Instance);
     }
 }
+
+public class SplashIntroTests
+{
+    [Fact]
+    public void The_splash_plays_its_entrance_and_starts_the_map_music()
+    {
+        var backend = new RecordingAudioBackend();
+        using var host = GameHosts.Run(setup: w =>
+        {
+            AudioToolkit.Install(w, backend);
+            Varnok.Engine.UI.UiSystems.Install(w);
+        });
+        host.Step(3);
+        var logo = host.Find("SplashCanvas/Logo")!;
+        var bar = host.Find("SplashCanvas/ProgressBar")!.GetComponent<Varnok.Engine.UI.CanvasGroup>()!;
+        Assert.True(logo.Transform.LocalScale.X < 0.9f);
+        Assert.True(bar.Alpha < 0.5f);
+        host.Advance(1.5f);
+        Assert.Equal(1f, logo.Transform.LocalScale.X, 3);
+        Assert.Equal(1f, bar.Alpha, 3);
+        var music = BlastMusic.Instance!.metaMusicPlayer!;
+        Assert.True(music.IsPlaying);
+        Assert.Equal(0.5f, music.Volume, 3);
+    }
+}
