@@ -25,6 +25,7 @@ public static class FoundationStartup
         SessionHelper.ResetForNewRun();
         ApplicationQuit.ResetForNewRun();
         SyncContext.ResetForNewRun();
+        Routines.ProjectRoutineRunner.ResetForNewRun();
         CameraHelper.ResetForNewRun();
         Audio.MusicRepository.ResetForNewRun();
         Audio.BlastAudio.ResetForNewRun();

@@ -94,5 +94,5 @@ public abstract class MiniTweenColorFade<TTarget> : MiniTweenBehaviour where TTa
     }
 }
 
-/// <summary>Fades animated character graphics; any coloured graphic serves.</summary>
-public sealed class MiniTweenFadeSkeleton : MiniTweenColorFade<IColorTarget>;
+/// <summary>Fades skeletal-animation graphics (characters, items, effects).</summary>
+public sealed class MiniTweenFadeSkeleton : MiniTweenColorFade<Varnok.Engine.Animation.SkeletonAnimation>;

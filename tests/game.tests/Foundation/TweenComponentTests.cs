@@ -16,11 +16,6 @@ public class TweenComponentTests : IDisposable
 
     public void Dispose() => _host.Dispose();
 
-    private sealed class Tint : Behaviour, IColorTarget
-    {
-        public Color Color { get; set; } = Color.White;
-    }
-
     private (MiniTweenController controller, Transform target) Screen(float exitSeconds = 0.5f, float enterSeconds = 0.5f)
     {
         var root = _host.World.CreateObject("popup");
@@ -131,7 +126,7 @@ public class TweenComponentTests : IDisposable
     {
         var root = _host.World.CreateObject("faded");
         var controller = root.AddComponent<MiniTweenController>();
-        var tint = root.AddComponent<Tint>();
+        var tint = root.AddComponent<Varnok.Engine.Animation.SkeletonAnimation>();
         var fade = root.AddComponent<MiniTweenFadeSkeleton>();
         fade.type = MiniTweenType.Enter;
         fade.properties = new MiniTweenFadeProperties { alpha = 0, from = true, duration = 0.4f, easing = Ease.Linear };
