@@ -168,6 +168,34 @@ public class TweenComponentTests : IDisposable
     }
 
     [Fact]
+    public void Staggered_fades_and_slides_start_from_their_offset_state_at_once()
+    {
+        var root = _host.World.CreateObject("list");
+        var fades = root.AddComponent<GroupTweenerFadeInRelative>();
+        fades.alpha = 0;
+        var slides = root.AddComponent<GroupTweenerMoveInRelative>();
+        slides.fromPosition = new Vector3(0, -100, 0);
+        var rows = Enumerable.Range(0, 3).Select(i =>
+        {
+            var row = root.CreateChild("row" + i);
+            row.Transform.LocalPosition = new Vector3(0, i * 10, 0);
+            fades.Targets.Add(row.AddComponent<Varnok.Engine.UI.CanvasGroup>());
+            slides.Targets.Add(row.Transform);
+            return row;
+        }).ToList();
+        fades.Play();
+        slides.Play();
+        Assert.All(fades.Targets, g => Assert.Equal(0f, g.Alpha));
+        Assert.Equal(new Vector3(0, -80, 0), rows[2].Transform.LocalPosition);
+        _host.Advance(0.35f); // row 0 started at 0.1 s, row 2 starts at 0.3 s
+        Assert.True(fades.Targets[0].Alpha > 0.5f);
+        Assert.True(fades.Targets[2].Alpha < 0.2f);
+        _host.Advance(1f);
+        Assert.All(fades.Targets, g => Assert.Equal(1f, g.Alpha));
+        Assert.Equal(new Vector3(0, 20, 0), rows[2].Transform.LocalPosition);
+    }
+
+    [Fact]
     public void The_animation_player_restarts_its_animations_each_time_the_object_is_shown()
     {
         var go = _host.World.CreateObject("badge");
