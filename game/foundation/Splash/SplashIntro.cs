@@ -41,7 +41,17 @@ public sealed class SplashIntro : BaseSceneComponent
             rise.type = MiniTweenType.Enter;
             rise.properties = new MiniTweenMoveProperties { position = new Vector3(0, -160, 0), relative = true, from = true, duration = 0.5f, delay = 0.3f, easing = Ease.OutCubic };
             rise.AddMeToTargets();
-            controller.enterMiniTweenBehaviours.AddRange([fade, rise]);
+            // The bar's texts travel and fade with it.
+            var texts = bar.GameObject.AddComponent<MiniTweenFadeLabel>();
+            texts.type = MiniTweenType.Enter;
+            texts.properties = fade.properties;
+            foreach (var name in new[] { "Percent", "StepTitle" })
+            {
+                if (root.Transform.Find(name) is not { } text) continue;
+                if (text is RectTransform rt) rise.targets.Add(rt);
+                if (text.GameObject.GetComponent<Label>() is { } label) texts.targets.Add(label);
+            }
+            controller.enterMiniTweenBehaviours.AddRange([fade, rise, texts]);
         }
         var clouds = root.AddComponent<GroupTweenerMoveInRelative>();
         clouds.fromPosition = new Vector3(-240, 0, 0);
