@@ -15,7 +15,7 @@ public sealed partial class SplashUiView
     // Until the whole start-up sequence is wired, the bar fills and the scene decision follows.
     private IEnumerator FillBar()
     {
-        for (var p = 0f; p < 1f; p += 0.05f)
+        for (var p = 0f; p < 1f; p += 1f / 90)
         {
             ShowPercentage(p);
             yield return null;
