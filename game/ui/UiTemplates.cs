@@ -1,0 +1,17 @@
+using Varnok.Engine;
+using Varnok.Engine.UI;
+using Varnok.UI.DarkScreen;
+using Varnok.UI.LogToUser;
+
+namespace Varnok.UI;
+
+/// <summary>The object templates of the game's popups and shared screen pieces.</summary>
+public static class UiTemplates
+{
+    public static void Register(World world)
+    {
+        var t = world.Templates;
+        t.Register<RectTransform>(LogToUserTemplate.Path, LogToUserTemplate.Build);
+        t.Register<RectTransform>(DarkScreenPopupTemplate.Path, DarkScreenPopupTemplate.Build);
+    }
+}
