@@ -4,6 +4,9 @@ using Varnok.Board.Level;
 using Varnok.Engine.Hosting;
 using Varnok.Foundation;
 using Varnok.Foundation.Session;
+using Varnok.Foundation.Art;
+using Varnok.Foundation.Splash;
+using Varnok.Meta.Cinematic;
 
 namespace Varnok;
 
@@ -18,7 +21,10 @@ public sealed class VarnokGame : IGameDefinition
     public void Configure(World world)
     {
         FoundationStartup.ResetStatics();
+        GameArt.Install(world);
+        SplashLayout.Register(world);
         world.Scenes.Register(new SplashScene());
+        world.Scenes.Register(new CinematicScene());
         world.Scenes.Register(new CoreScene());
         BoardTemplates.Register(world);
         UI.UiTemplates.Register(world);
@@ -35,16 +41,4 @@ public sealed class VarnokGame : IGameDefinition
     public void OnStarted(World world) => FoundationStartup.RunStartupHooks();
 
     public void OnQuit(World world) => ApplicationQuit.Raise();
-}
-
-/// <summary>Placeholder splash until the start-up sequence lands.</summary>
-internal sealed class SplashScene : SceneDefinition
-{
-    public override string Name => "Scenes/Splash";
-
-    public override void Build(SceneBuildContext context)
-    {
-        context.CreateObject("Splash");
-        Log.Info("Splash scene built.");
-    }
 }

@@ -110,7 +110,10 @@ public sealed class Canvas
         return m;
     }
 
-    /// <summary>RGBA8 bytes, rows from the top, straight alpha; fully clear pixels are black-clear.</summary>
+    /// <summary>
+    /// RGBA8 bytes, rows from the top, straight alpha. Clear pixels next to drawn ones take their neighbours'
+    /// colour (alpha stays 0), so bilinear filtering never pulls a dark fringe into anti-aliased edges.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public byte[] ToBytes()
     {
@@ -124,7 +127,44 @@ public sealed class Canvas
             b[i + 2] = ToByte(Data[i + 2]);
             b[i + 3] = ToByte(a);
         }
+        BleedColour(b, Width, Height, 2);
         return b;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void BleedColour(byte[] b, int w, int h, int passes)
+    {
+        // Which pixels carry a colour: drawn ones, then the ones each pass fills.
+        var has = new bool[w * h];
+        for (var i = 0; i < has.Length; i++) has[i] = b[i * 4 + 3] > 0;
+        var fill = new List<(int Index, byte R, byte G, byte B)>();
+        for (var pass = 0; pass < passes; pass++)
+        {
+            fill.Clear();
+            for (var y = 0; y < h; y++)
+            for (var x = 0; x < w; x++)
+            {
+                var i = y * w + x;
+                if (has[i]) continue;
+                int r = 0, g = 0, bl = 0, n = 0;
+                for (var dy = -1; dy <= 1; dy++)
+                for (var dx = -1; dx <= 1; dx++)
+                {
+                    int nx = x + dx, ny = y + dy;
+                    if (nx < 0 || ny < 0 || nx >= w || ny >= h) continue;
+                    var j = ny * w + nx;
+                    if (!has[j]) continue;
+                    r += b[j * 4]; g += b[j * 4 + 1]; bl += b[j * 4 + 2]; n++;
+                }
+                if (n > 0) fill.Add((i, (byte)(r / n), (byte)(g / n), (byte)(bl / n)));
+            }
+            if (fill.Count == 0) break;
+            foreach (var (i, r, g, bl) in fill)
+            {
+                b[i * 4] = r; b[i * 4 + 1] = g; b[i * 4 + 2] = bl;
+                has[i] = true;
+            }
+        }
     }
 
     public Texture ToTexture(string name) => new(name, Width, Height, ToBytes());

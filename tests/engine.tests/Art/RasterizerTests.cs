@@ -137,6 +137,19 @@ public class RasterizerTests
     }
 
     [Fact]
+    public void Clear_pixels_beside_drawn_ones_take_their_colour_so_filtering_leaves_no_dark_fringe()
+    {
+        var c = new Canvas(8, 8);
+        c[3, 3] = new Color(1, 0, 0, 0.5f);
+        var b = c.ToBytes();
+        int At(int x, int y) => (y * 8 + x) * 4;
+        Assert.Equal((255, 0, 128), (b[At(3, 3)], b[At(3, 3) + 1], b[At(3, 3) + 3]));
+        Assert.Equal((255, 0), (b[At(4, 4)], b[At(4, 4) + 3]));
+        Assert.Equal((255, 0), (b[At(5, 3)], b[At(5, 3) + 3]));
+        Assert.Equal(0, b[At(7, 7)]);
+    }
+
+    [Fact]
     public void Canvas_turns_a_quarter_left()
     {
         var c = new Canvas(3, 2);

@@ -1,0 +1,12 @@
+using Varnok.Engine;
+
+namespace Varnok.Foundation.Splash;
+
+/// <summary>"Scenes/Splash": the first scene of every run.</summary>
+public sealed class SplashScene : SceneDefinition
+{
+    public const string SceneName = "Scenes/Splash";
+    public override string Name => SceneName;
+
+    public override void Build(SceneBuildContext context) => context.Instantiate(SplashLayout.TemplatePath);
+}
