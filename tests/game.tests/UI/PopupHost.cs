@@ -41,6 +41,7 @@ public sealed class PopupHost : IDisposable
         {
             world.Scenes.Register(new TestScene(SceneName));
             world.Scenes.Register(new TestScene(OtherSceneName));
+            Varnok.Foundation.Art.GameArt.Install(world);
             UiTemplates.Register(world);
             world.Templates.Register<RectTransform>(ProbePopupView.Path, ProbePopupView.Build);
         }
