@@ -2,6 +2,7 @@ using Varnok.Engine;
 using Varnok.Engine.UI;
 using Varnok.UI.DarkScreen;
 using Varnok.UI.LogToUser;
+using Varnok.UI.Toasts;
 
 namespace Varnok.UI;
 
@@ -13,5 +14,6 @@ public static class UiTemplates
         var t = world.Templates;
         t.Register<RectTransform>(LogToUserTemplate.Path, LogToUserTemplate.Build);
         t.Register<RectTransform>(DarkScreenPopupTemplate.Path, DarkScreenPopupTemplate.Build);
+        t.Register<RectTransform>(DialogueToastTemplate.Path, DialogueToastTemplate.Build);
     }
 }

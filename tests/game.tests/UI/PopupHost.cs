@@ -5,6 +5,8 @@ using Varnok.Engine.Rendering;
 using Varnok.Engine.UI;
 using Varnok.UI;
 using Varnok.UI.Popups;
+using Varnok.UI.Toasts;
+using Varnok.UI.UiElements;
 
 namespace Varnok.Tests.UI;
 
@@ -24,6 +26,8 @@ public sealed class PopupHost : IDisposable
         public override void InstallBindings(Binder binder)
         {
             binder.BindInstance(new ProbeLog());
+            binder.Install<UiProviderInstaller>();
+            binder.Install<ToastInstaller>();
             var popups = new PopupInstaller();
             binder.Install(popups);
             PopupInstaller.Bind<ProbePopupLogic, ProbePopupLogic.Factory, ProbePopupView, ProbePopupInstaller>(
