@@ -3,6 +3,8 @@ using Varnok.Engine;
 using Varnok.Engine.Tweens;
 using Varnok.Engine.UI;
 using Varnok.Foundation.Routines;
+using Varnok.Foundation.Tweens;
+using static Varnok.Foundation.Tweens.MiniTweenBehaviour;
 
 namespace Varnok.UI.Loading;
 
@@ -18,6 +20,7 @@ public sealed class LoadingTextAniamtion : Behaviour
 
     public Label text = null!;
     public CanvasGroup canvasGroup = null!;
+    public MiniTweenController mainController = null!;
 
     private Routine? _animation;
 
@@ -57,17 +60,12 @@ public sealed class LoadingTextAniamtion : Behaviour
     /// <summary>Fully transparent, still active.</summary>
     public void DeactiveItems() => canvasGroup.Alpha = 0;
 
-    public void ShowItemWithAnimation()
-    {
-        World.Tweens.Kill(canvasGroup);
-        canvasGroup.TweenFade(1f, FadeSeconds).SetEase(Ease.OutQuad);
-    }
+    public void ShowItemWithAnimation() => mainController.FireTween(MiniTweenType.Enter, false);
 
     /// <summary>Fades out; <paramref name="finished"/> runs 0.7 s later while the object is still active.</summary>
     public void HideItemWithAnimation(Action? finished)
     {
-        World.Tweens.Kill(canvasGroup);
-        canvasGroup.TweenFade(0f, FadeSeconds).SetEase(Ease.InQuad);
+        mainController.FireTween(MiniTweenType.Exit, false);
         this.DelayCallback(HideCallbackSeconds, finished);
     }
 
@@ -84,6 +82,18 @@ public sealed class LoadingTextAniamtion : Behaviour
         var loading = rt.GameObject.AddComponent<LoadingTextAniamtion>();
         loading.text = label;
         loading.canvasGroup = group;
+        loading.mainController = rt.GameObject.AddComponent<MiniTweenController>();
+        loading.mainController.enterMiniTweenBehaviours.Add(Fade(rt.GameObject, group, MiniTweenType.Enter, 1f, Ease.OutQuad));
+        loading.mainController.exitMiniTweenBehaviours.Add(Fade(rt.GameObject, group, MiniTweenType.Exit, 0f, Ease.InQuad));
         return loading;
+    }
+
+    private static MiniTweenFade Fade(GameObject go, CanvasGroup group, MiniTweenType type, float alpha, Ease ease)
+    {
+        var fade = go.AddComponent<MiniTweenFade>();
+        fade.type = type;
+        fade.targets.Add(group);
+        fade.properties = new MiniTweenFadeProperties { alpha = alpha, duration = FadeSeconds, easing = ease };
+        return fade;
     }
 }

@@ -27,8 +27,7 @@ public static class LogToUserTemplate
         var close = PopupLook.CloseButton(panel);
 
         var view = go.AddComponent<LogToUserView>();
-        view.Group = group;
-        view.Panel = panel;
+        view.mainController = PopupMotion.Add(go, panel, group);
         view.descText = desc;
         view.confirmButton = confirm;
         view.closeImage = close.GameObject;

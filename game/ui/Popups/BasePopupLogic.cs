@@ -1,4 +1,5 @@
 using Varnok.Engine;
+using Varnok.Engine.Audio;
 using Varnok.Foundation.Audio;
 
 namespace Varnok.UI.Popups;
@@ -8,9 +9,10 @@ namespace Varnok.UI.Popups;
 /// manager opens it (type, then <see cref="Init"/>), the opener configures it and may add to
 /// <see cref="OnClose"/>; the popup closes itself through <see cref="CloseSelf"/>.
 /// </summary>
-public abstract partial class BasePopupLogic : IBasePopupLogic
+public abstract class BasePopupLogic : IBasePopupLogic
 {
     [Inject] protected PopupManager popupManager = null!;
+    [Inject] private World _world = null!;
 
     /// <summary>Runs once when the popup is destroyed by its own close, while it is still in the stack.</summary>
     public Action? OnClose;
@@ -60,17 +62,15 @@ public abstract partial class BasePopupLogic : IBasePopupLogic
     public void DestroyCompletely() => DestroyView();
 
     /// <summary>Plays a map sound by its id's name; a failure of the sound is logged and the popup goes on.</summary>
-    protected static void PlayMetaSound(MetaAudio sound)
+    protected void PlayMetaSound(MetaAudio sound)
     {
         try
         {
-            PlayThroughToolkit(sound.ToString());
+            AudioToolkit.Of(_world)?.Play(sound.ToString());
         }
         catch (Exception e)
         {
             Log.Warning(e.Message);
         }
     }
-
-    static partial void PlayThroughToolkit(string clipId);
 }

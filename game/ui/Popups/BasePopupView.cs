@@ -1,6 +1,7 @@
 using Varnok.Engine;
 using Varnok.Engine.UI;
-using Varnok.Foundation.Routines;
+using Varnok.Foundation.Tweens;
+using static Varnok.Foundation.Tweens.MiniTweenBehaviour;
 
 namespace Varnok.UI.Popups;
 
@@ -11,7 +12,10 @@ namespace Varnok.UI.Popups;
 public abstract class BasePopupView : Behaviour, IBasePopupView
 {
     /// <summary>Seconds from the start of the exit group to its end callback.</summary>
-    public const float ExitEndTime = 0.2f;
+    public const float ExitEndTime = MiniTweenController.EndCallbackTime;
+
+    /// <summary>The popup's tween group: its enter and exit tweens.</summary>
+    public MiniTweenController? mainController;
 
     [Inject]
     private void AttachToPopupRoot(PopupRoot root)
@@ -21,29 +25,28 @@ public abstract class BasePopupView : Behaviour, IBasePopupView
         Transform.SetAsLastSibling();
     }
 
-    /// <summary>The part that springs in and out (the panel); null for popups without one.</summary>
-    public Transform? Panel { get; set; }
-
-    /// <summary>Fades the whole popup in and out.</summary>
-    public CanvasGroup? Group { get; set; }
-
     /// <summary>True from the start of the close until the object is gone.</summary>
     public bool IsClosing { get; protected set; }
 
     public virtual void DestroyPopup()
     {
         if (!IsAlive) return;
+        if (mainController != null) World.Tweens.Kill(mainController);
         World.Tweens.Kill(this);
         GameObject.Destroy();
     }
 
+    private MiniTweenController Tweens => mainController ??
+        throw new InvalidOperationException($"Popup view on '{Transform.Path}' has no tween group; its template must set mainController.");
+
     /// <summary>Plays the enter group.</summary>
-    protected void PlayEnter() => PopupMotion.Enter(this);
+    protected void PlayEnter() => Tweens.FireTween(MiniTweenType.Enter, false);
 
     /// <summary>Plays the exit group; <paramref name="onEnd"/> runs <see cref="ExitEndTime"/> s after it starts.</summary>
     protected void PlayExit(Action onEnd)
     {
-        PopupMotion.Exit(this);
-        this.DelayCallback(ExitEndTime, onEnd);
+        var tweens = Tweens;
+        tweens.OnEnd += onEnd;
+        tweens.FireTween(MiniTweenType.Exit, false);
     }
 }

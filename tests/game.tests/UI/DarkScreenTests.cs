@@ -35,6 +35,7 @@ public class DarkScreenTests
         ui.Host.Step();
         Assert.False(view.IsAlive);
         Assert.Same(below, ui.Manager.Front);
+        Assert.Equal(["Open_Popup"], ui.Sounds); // the probe's; the curtain is silent
     }
 
     [Fact]

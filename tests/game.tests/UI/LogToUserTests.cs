@@ -29,6 +29,7 @@ public class LogToUserTests
         ui.Host.Step();
 
         Assert.Equal(["finished", "closed"], events);
+        Assert.Equal(["Open_Popup"], ui.Sounds); // the message box closes without a sound
         Assert.Equal(0, ui.Manager.Count);
         Assert.Null(ui.Host.Find(Popup));
     }
@@ -48,6 +49,22 @@ public class LogToUserTests
         ui.Host.Click(new System.Numerics.Vector2(60, 60)); // the screen's corner, outside the panel
         ui.Advance(0.3f);
         Assert.Equal(0, ui.Manager.Count);
+    }
+
+    [Fact]
+    public void The_panel_springs_in_past_its_size_and_settles()
+    {
+        using var ui = new PopupHost();
+        ui.Show<LogToUserLogic>(PopupList.LogToUser).Init("سلام", true, null);
+        var panel = ui.Host.Find(Popup + "/Panel")!.Transform;
+        var largest = 0f;
+        for (var i = 0; i < 30; i++)
+        {
+            ui.Host.Step();
+            largest = MathF.Max(largest, panel.LocalScale.X);
+        }
+        Assert.True(largest > 1.01f, $"largest scale {largest}");
+        Assert.Equal(1f, panel.LocalScale.X, 3);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Varnok.Engine;
+using Varnok.Engine.Audio;
 using Varnok.Engine.Hosting;
 using Varnok.Engine.Rendering;
 using Varnok.Engine.UI;
@@ -63,6 +64,8 @@ public sealed class PopupHost : IDisposable
             {
                 w.AddService<IRenderer>(Recorder);
                 UiSystems.Install(w);
+                var sounds = AudioToolkit.Install(w, Audio);
+                foreach (var id in new[] { "Open_Popup", "Close_Popup" }) sounds.Register(id, new AudioClip(id, new float[64]));
             },
         });
         Host.Step();
@@ -70,6 +73,11 @@ public sealed class PopupHost : IDisposable
     }
 
     public HeadlessHost Host { get; }
+
+    /// <summary>Every sound the popups played.</summary>
+    public RecordingAudioBackend Audio { get; } = new();
+
+    public List<string> Sounds => Audio.Played.Select(p => p.Clip).ToList();
     public RecordingRenderer Recorder { get; }
     public World World => Host.World;
     public DiContainer Container => World.Scenes.Active.Context!.Container;

@@ -20,6 +20,7 @@ public class PopupManagerTests
         Assert.False(ui.Manager.ContainsPopup(PopupList.Win));
         Assert.Same(second, ui.Manager.Front);
         Assert.Equal([1, 2], ui.Counts);
+        Assert.Equal(["Open_Popup", "Open_Popup"], ui.Sounds);
         var canvas = ui.Host.Find("PopupCanvas")!;
         Assert.Equal(2, canvas.Transform.Children.Count(c => c.Name == "LogToUser"));
     }
@@ -131,6 +132,7 @@ public class PopupManagerTests
         Assert.Equal(["B:DestroyView", "A:RemovedFromTop:count=1"], log.Entries);
         ui.Host.Step();
         Assert.False(popup.View.IsAlive);
+        Assert.Equal(["Open_Popup", "Open_Popup", "Close_Popup", "Close_Popup"], ui.Sounds); // the probe plays its close on every CloseSelf
 
         ui.Advance(1f);
         Assert.Single(closes);

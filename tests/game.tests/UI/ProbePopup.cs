@@ -103,7 +103,6 @@ public sealed class ProbePopupView : BasePopupView, IPopupView<ProbePopupLogic>
         var group = PopupLook.Root(go);
         var panel = PopupLook.Panel(go, new System.Numerics.Vector2(600, 400));
         var view = go.AddComponent<ProbePopupView>();
-        view.Group = group;
-        view.Panel = panel;
+        view.mainController = PopupMotion.Add(go, panel, group);
     }
 }
