@@ -4,6 +4,8 @@ using Varnok.Board.Level;
 using Varnok.Engine.Hosting;
 using Varnok.Foundation;
 using Varnok.Foundation.Session;
+using Varnok.LiveOps;
+using Varnok.LiveOps.Version;
 
 namespace Varnok;
 
@@ -18,6 +20,7 @@ public sealed class VarnokGame : IGameDefinition
     public void Configure(World world)
     {
         FoundationStartup.ResetStatics();
+        LiveOpsStartup.ResetStatics();
         world.Scenes.Register(new SplashScene());
         world.Scenes.Register(new CoreScene());
         BoardTemplates.Register(world);
@@ -29,7 +32,7 @@ public sealed class VarnokGame : IGameDefinition
         }
     }
 
-    public IEnumerable<Installer> ProjectInstallers(World world) => [new FoundationProjectInstaller()];
+    public IEnumerable<Installer> ProjectInstallers(World world) => [new FoundationProjectInstaller(), new LiveOpsProjectInstaller()];
 
     public void OnStarted(World world) => FoundationStartup.RunStartupHooks();
 
@@ -41,9 +44,11 @@ internal sealed class SplashScene : SceneDefinition
 {
     public override string Name => "Scenes/Splash";
 
+    public override void InstallBindings(Binder binder) => binder.Install<VersionInstaller>();
+
     public override void Build(SceneBuildContext context)
     {
-        context.CreateObject("Splash");
+        context.CreateObject("Splash").AddComponent<LiveOpsSplashSteps>();
         Log.Info("Splash scene built.");
     }
 }
