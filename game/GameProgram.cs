@@ -1,26 +1,66 @@
+using System.Globalization;
 using Varnok.Engine;
+using Varnok.Engine.Audio;
 using Varnok.Engine.Hosting;
+using Varnok.Engine.Raylib;
+using Varnok.Engine.Raylib.Text;
+using Varnok.Engine.UI;
 
 namespace Varnok;
 
-/// <summary>Entry of the executable: the window by default, "--headless N" runs N frames without one.</summary>
+/// <summary>
+/// Entry of the executable: the window by default; "--headless N" runs N frames without one;
+/// "--screenshot PATH [--frames N]" saves a PNG of frame N (120 by default) and exits;
+/// "--level N" starts in level N.
+/// </summary>
 public static class GameProgram
 {
     public static int Run(string[] args)
     {
-        var levelArg = Array.IndexOf(args, "--level");
-        int? level = levelArg >= 0 && levelArg + 1 < args.Length && int.TryParse(args[levelArg + 1], out var l) ? l : null;
-        var headless = Array.IndexOf(args, "--headless");
-        if (headless >= 0)
+        // "--level N" starts straight in level N (for looking at levels and for tests).
+        var level = IntAfter(args, "--level");
+        if (Has(args, "--headless"))
         {
-            var frames = headless + 1 < args.Length && int.TryParse(args[headless + 1], out var n) ? n : 600;
-            using var host = new HeadlessHost(new VarnokGame { DirectLevel = level });
+            var frames = IntAfter(args, "--headless") ?? 600;
+            using var host = new HeadlessHost(new VarnokGame { DirectLevel = level }, new HeadlessOptions
+            {
+                Setup = w =>
+                {
+                    RaylibFontProvider.Install(w);
+                    AudioToolkit.Install(w, new RecordingAudioBackend());
+                    UiSystems.Install(w);
+                },
+            });
             host.Step(frames);
             Log.Info($"Headless run ended after {frames} frames in scene {host.World.Scenes.Active.Name}.");
+            host.Quit();
             return 0;
         }
-        using var hostHeadless = new HeadlessHost(new VarnokGame { DirectLevel = level });
-        hostHeadless.Step(600);
-        return 0;
+
+        var shot = ValueAfter(args, "--screenshot");
+        if (Has(args, "--screenshot") && shot == null)
+        {
+            Console.Error.WriteLine("--screenshot needs a file path, e.g. --screenshot out.png --frames 120");
+            return 2;
+        }
+        var options = new WindowOptions
+        {
+            ScreenshotPath = shot,
+            ScreenshotFrame = IntAfter(args, "--frames") ?? 120,
+            MaxFrames = shot == null ? IntAfter(args, "--frames") : null,
+        };
+        using var window = new WindowHost(new VarnokGame { DirectLevel = level }, options);
+        return window.Run();
     }
+
+    private static bool Has(string[] args, string flag) => Array.IndexOf(args, flag) >= 0;
+
+    private static string? ValueAfter(string[] args, string flag)
+    {
+        var i = Array.IndexOf(args, flag);
+        return i >= 0 && i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[i + 1] : null;
+    }
+
+    private static int? IntAfter(string[] args, string flag) =>
+        int.TryParse(ValueAfter(args, flag), NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n > 0 ? n : null;
 }

@@ -4,8 +4,10 @@ using Varnok.Board.Level;
 using Varnok.Engine.Hosting;
 using Varnok.Foundation;
 using Varnok.Foundation.Session;
+using Varnok.Foundation.Art;
+using Varnok.Foundation.Splash;
+using Varnok.Meta.Cinematic;
 using Varnok.LiveOps;
-using Varnok.LiveOps.Version;
 
 namespace Varnok;
 
@@ -19,9 +21,12 @@ public sealed class VarnokGame : IGameDefinition
 
     public void Configure(World world)
     {
-        FoundationStartup.ResetStatics();
+        FoundationStartup.Configure(world);
         LiveOpsStartup.ResetStatics();
+        GameArt.Install(world);
+        SplashLayout.Register(world);
         world.Scenes.Register(new SplashScene());
+        world.Scenes.Register(new CinematicScene());
         world.Scenes.Register(new CoreScene());
         BoardTemplates.Register(world);
         if (DirectLevel is { } level)
@@ -37,18 +42,4 @@ public sealed class VarnokGame : IGameDefinition
     public void OnStarted(World world) => FoundationStartup.RunStartupHooks();
 
     public void OnQuit(World world) => ApplicationQuit.Raise();
-}
-
-/// <summary>Placeholder splash until the start-up sequence lands.</summary>
-internal sealed class SplashScene : SceneDefinition
-{
-    public override string Name => "Scenes/Splash";
-
-    public override void InstallBindings(Binder binder) => binder.Install<VersionInstaller>();
-
-    public override void Build(SceneBuildContext context)
-    {
-        context.CreateObject("Splash").AddComponent<LiveOpsSplashSteps>();
-        Log.Info("Splash scene built.");
-    }
 }

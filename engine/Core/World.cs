@@ -44,6 +44,7 @@ public sealed class World : IDisposable
 {
     private readonly Dictionary<FramePhase, List<IFrameSystem>> _systems = new();
     private readonly Dictionary<Type, object> _services = new();
+    private readonly Dictionary<Type, object> _modules = new();
     private float _fixedAccumulator;
     private bool _disposed;
     private ProjectContext? _project;
@@ -108,6 +109,18 @@ public sealed class World : IDisposable
     }
 
     public T? GetService<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    /// <summary>
+    /// The world's engine module of type T (physics, particle seeds), made by <paramref name="create"/>
+    /// the first time it is asked for, at any point of the run; it lives as long as the world.
+    /// </summary>
+    public T GetModule<T>(Func<World, T> create) where T : class
+    {
+        if (_modules.TryGetValue(typeof(T), out var m)) return (T)m;
+        var made = create(this);
+        _modules[typeof(T)] = made;
+        return made;
+    }
 
     public void AddSystem(FramePhase phase, IFrameSystem system)
     {
@@ -251,8 +264,10 @@ public sealed class World : IDisposable
     private void RunSystems(FramePhase phase)
     {
         if (!_systems.TryGetValue(phase, out var list)) return;
-        foreach (var s in list)
+        // By index: a system added while the phase runs (a module made on first use) joins at once.
+        for (var i = 0; i < list.Count; i++)
         {
+            var s = list[i];
             try { s.Run(this); }
             catch (Exception e) { ReportException(e, $"{s.GetType().Name} ({phase})"); }
         }

@@ -11,7 +11,7 @@ public enum SpriteDrawMode
 }
 
 /// <summary>Draws a sprite in the world at its object's transform, tinted by <see cref="Color"/>.</summary>
-public class SpriteRenderer : WorldRenderer, IColorTarget, IWorldCentre
+public class SpriteRenderer : WorldRenderer, IColorTarget, IWorldCentre, ISpriteTarget
 {
     public Sprite? Sprite { get; set; }
     public Color Color { get; set; } = Color.White;

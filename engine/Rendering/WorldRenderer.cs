@@ -4,12 +4,14 @@ namespace Varnok.Engine.Rendering;
 /// Something drawn in the world by the cameras (sprites, effects). Renderers are sorted by
 /// sorting layer, then order in layer, then the order in which they were first enabled.
 /// </summary>
-public abstract class WorldRenderer : Behaviour
+public abstract class WorldRenderer : Behaviour, ISortingOrderSource
 {
     private string _layerName = SortingLayers.Default;
 
     internal int Sequence;
     internal int LayerIndex = SortingLayers.IndexOf(SortingLayers.Default);
+
+    int ISortingOrderSource.SortingLayerIndex => LayerIndex;
 
     /// <summary>One of <see cref="SortingLayers.Names"/>; an unknown name throws.</summary>
     public string SortingLayerName

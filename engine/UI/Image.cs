@@ -12,7 +12,7 @@ public enum FillMethod { Horizontal, Vertical, Radial360 }
 /// part-way. <see cref="FillOrigin"/>: horizontal 0 left, 1 right; vertical 0 bottom, 1 top;
 /// radial 0 bottom, 1 right, 2 top, 3 left.
 /// </summary>
-public class Image : Graphic
+public class Image : Graphic, ISpriteTarget
 {
     private float _fillAmount = 1;
 

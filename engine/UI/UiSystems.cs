@@ -26,5 +26,7 @@ public static class UiSystems
         world.AddService<IScreenLocator>(new UiScreenLocator(world));
         world.AddSystem(FramePhase.Input, events);
         world.AddSystem(FramePhase.Render, render);
+        // The pointer falls through the UI to the world's colliders.
+        Physics.PhysicsSystems.Install(world);
     }
 }

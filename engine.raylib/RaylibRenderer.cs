@@ -1,0 +1,336 @@
+using System.Numerics;
+using Raylib_cs;
+using Varnok.Engine.Raylib.Text;
+using Varnok.Engine.Rendering;
+using RColor = Raylib_cs.Color;
+using RL = Raylib_cs.Raylib;
+
+namespace Varnok.Engine.Raylib;
+
+/// <summary>
+/// Draws the engine's quads and text through Raylib. Textures are uploaded on first use and again
+/// when their version changes; consecutive quads of one texture share Raylib's batch, so draw order
+/// is kept exactly. Does nothing at all while no window is open (Raylib would end the process).
+/// </summary>
+public sealed class RaylibRenderer : IRenderer, IDisposable
+{
+    private static readonly Vector2[] OutlineDirections =
+        Enumerable.Range(0, 8).Select(i => new Vector2(MathF.Cos(i * MathF.PI / 4), MathF.Sin(i * MathF.PI / 4))).ToArray();
+
+    private readonly Stack<RectF> _clips = new();
+    private readonly List<(WeakReference<Texture> Owner, GpuTexture Gpu)> _uploaded = new();
+    private readonly HashSet<(string, int)> _missingWarned = new();
+    private bool _unbalancedWarned;
+    private int _framesSinceSweep;
+    private bool _disposed;
+
+    public Vector2 ScreenSize => Active ? new Vector2(RL.GetScreenWidth(), RL.GetScreenHeight()) : new Vector2(540, 960);
+
+    /// <summary>Quads drawn since the last <see cref="BeginFrame"/> (glyphs count one each).</summary>
+    public int QuadsThisFrame { get; private set; }
+
+    /// <summary>How often the drawn texture changed since the last <see cref="BeginFrame"/> (each change can end a batch).</summary>
+    public int TextureSwitchesThisFrame { get; private set; }
+
+    public int UploadedTextureCount => _uploaded.Count;
+
+    private uint _lastTextureId;
+
+    private bool Active => !_disposed && RL.IsWindowReady();
+
+    public void BeginFrame(Engine.Rendering.Color clear)
+    {
+        QuadsThisFrame = 0;
+        TextureSwitchesThisFrame = 0;
+        _lastTextureId = 0;
+        if (!Active) return;
+        ResetClips();
+        // Mirrored quads (negative scale) wind the other way; nothing here is ever culled.
+        Rlgl.DisableBackfaceCulling();
+        RL.ClearBackground(ToRaylib(clear));
+        UsePremultipliedBlending();
+    }
+
+    public void DrawQuad(Texture texture, RectF source, in Quad destination, Engine.Rendering.Color tint, string? label = null)
+    {
+        float w = texture.Width, h = texture.Height;
+        if (w <= 0 || h <= 0) return;
+        float u0 = source.X / w, v0 = source.Y / h, u1 = source.XMax / w, v1 = source.YMax / h;
+        Emit(texture, tint,
+            destination.TopLeft, new Vector2(u0, v0), destination.BottomLeft, new Vector2(u0, v1),
+            destination.BottomRight, new Vector2(u1, v1), destination.TopRight, new Vector2(u1, v0));
+    }
+
+    /// <summary>One textured triangle (texture points in pixels), drawn as a quad with a repeated corner so it shares the quad batch.</summary>
+    public void DrawTriangle(Texture texture, Vector2 a, Vector2 b, Vector2 c, Vector2 uvA, Vector2 uvB, Vector2 uvC, Engine.Rendering.Color tint, string? label = null)
+    {
+        if (texture.Width <= 0 || texture.Height <= 0) return;
+        var scale = new Vector2(1f / texture.Width, 1f / texture.Height);
+        Emit(texture, tint, a, uvA * scale, b, uvB * scale, c, uvC * scale, c, uvC * scale);
+    }
+
+    private void Emit(Texture texture, Engine.Rendering.Color tint, Vector2 p0, Vector2 t0, Vector2 p1, Vector2 t1, Vector2 p2, Vector2 t2, Vector2 p3, Vector2 t3)
+    {
+        if (!Active || tint.A <= 0f) return;
+        var gpu = Upload(texture);
+        if (gpu == null) return;
+        QuadsThisFrame++;
+        if (gpu.Texture.Id != _lastTextureId)
+        {
+            TextureSwitchesThisFrame++;
+            _lastTextureId = gpu.Texture.Id;
+        }
+        Rlgl.SetTexture(gpu.Texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        var a = Math.Clamp(tint.A, 0f, 1f);
+        Rlgl.Color4ub(Channel(tint.R * a), Channel(tint.G * a), Channel(tint.B * a), tint.A8);
+        Rlgl.Normal3f(0, 0, 1);
+        Rlgl.TexCoord2f(t0.X, t0.Y);
+        Rlgl.Vertex2f(p0.X, p0.Y);
+        Rlgl.TexCoord2f(t1.X, t1.Y);
+        Rlgl.Vertex2f(p1.X, p1.Y);
+        Rlgl.TexCoord2f(t2.X, t2.Y);
+        Rlgl.Vertex2f(p2.X, p2.Y);
+        Rlgl.TexCoord2f(t3.X, t3.Y);
+        Rlgl.Vertex2f(p3.X, p3.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    public void DrawText(TextRun run)
+    {
+        if (!Active || run.Glyphs.Count == 0 || run.Size <= 0) return;
+        if (run.Font is not RaylibFont font)
+        {
+            DrawWithBuiltinFont(run);
+            return;
+        }
+        font.Prepare(run.Glyphs, run.Size);
+        if (run.OutlineWidth > 0 && run.OutlineColor.A > 0)
+            foreach (var d in OutlineDirections)
+                DrawGlyphs(font, run, run.OutlineColor, d * run.OutlineWidth);
+        DrawGlyphs(font, run, run.Color, Vector2.Zero);
+    }
+
+    private void DrawGlyphs(RaylibFont font, TextRun run, Engine.Rendering.Color color, Vector2 offset)
+    {
+        foreach (var g in run.Glyphs)
+        {
+            var placed = font.Place(g.Codepoint, run.Size, g.Origin + offset);
+            if (placed is { } p)
+            {
+                DrawQuad(p.Page, p.Source, Quad.FromRect(p.Destination), color);
+                continue;
+            }
+            if (!font.HasGlyph(g.Codepoint) && _missingWarned.Add((font.Name, g.Codepoint)))
+                Log.Warning($"Font {font.Name} has no glyph for U+{g.Codepoint:X4} (in \"{run.Source}\"); it is left blank.");
+        }
+    }
+
+    /// <summary>Every texture is uploaded premultiplied; the host calls this at the start of each frame too.</summary>
+    public void UsePremultipliedBlending()
+    {
+        if (Active) Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
+    }
+
+    private void DrawWithBuiltinFont(TextRun run)
+    {
+        var f = RL.GetFontDefault();
+        // Raylib's own font is white or fully clear, so it blends right premultiplied given a premultiplied tint.
+        var a = Math.Clamp(run.Color.A, 0f, 1f);
+        var c = new RColor(Channel(run.Color.R * a), Channel(run.Color.G * a), Channel(run.Color.B * a), run.Color.A8);
+        var ascent = run.Font.Ascent(run.Size);
+        foreach (var g in run.Glyphs)
+            if (g.Codepoint is >= 33 and < 127)
+                RL.DrawTextCodepoint(f, g.Codepoint, new Vector2(g.Origin.X, g.Origin.Y - ascent), run.Size, c);
+    }
+
+    public void PushClip(RectF screenRect)
+    {
+        var r = _clips.Count > 0 ? _clips.Peek().Intersect(screenRect) : screenRect;
+        _clips.Push(r);
+        if (Active) ApplyScissor(r);
+    }
+
+    public void PopClip()
+    {
+        if (_clips.Count == 0)
+        {
+            WarnUnbalanced("PopClip without a matching PushClip");
+            return;
+        }
+        _clips.Pop();
+        if (!Active) return;
+        if (_clips.Count > 0) ApplyScissor(_clips.Peek());
+        else RL.EndScissorMode();
+    }
+
+    public void EndFrame()
+    {
+        if (_clips.Count > 0) WarnUnbalanced($"{_clips.Count} clip(s) still pushed at the end of the frame");
+        if (Active) ResetClips();
+        _clips.Clear();
+        if (++_framesSinceSweep >= 600) SweepCollected();
+    }
+
+    /// <summary>Reads back what has been drawn so far this frame (call before the frame is shown).</summary>
+    public unsafe Texture? CaptureScreen()
+    {
+        if (!Active) return null;
+        Rlgl.DrawRenderBatchActive();
+        var img = RL.LoadImageFromScreen();
+        try
+        {
+            if (img.Data == null || img.Format != PixelFormat.UncompressedR8G8B8A8) return null;
+            var bytes = new byte[img.Width * img.Height * 4];
+            new ReadOnlySpan<byte>(img.Data, bytes.Length).CopyTo(bytes);
+            return new Texture("screen", img.Width, img.Height, bytes);
+        }
+        finally
+        {
+            RL.UnloadImage(img);
+        }
+    }
+
+    /// <summary>Saves what has been drawn so far this frame as a PNG (call before the frame is shown).</summary>
+    public bool SaveScreenshot(string path)
+    {
+        if (!Active) return false;
+        var full = Path.GetFullPath(path);
+        var dir = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        Rlgl.DrawRenderBatchActive();
+        var img = RL.LoadImageFromScreen();
+        try
+        {
+            var ok = RL.ExportImage(img, full);
+            if (!ok) Log.Error($"Screenshot could not be written to {full}.");
+            return ok;
+        }
+        finally
+        {
+            RL.UnloadImage(img);
+        }
+    }
+
+    private unsafe GpuTexture? Upload(Texture texture)
+    {
+        if (texture.Width <= 0 || texture.Height <= 0 || texture.Pixels.Length < texture.Width * texture.Height * 4) return null;
+        if (texture.BackendHandle is GpuTexture gpu && gpu.Owner == this && !(gpu.Failed && gpu.Version != texture.Version))
+        {
+            if (gpu.Version == texture.Version) return gpu.Failed ? null : gpu;
+            // Quads already batched must be drawn with the pixels they were made with.
+            Rlgl.DrawRenderBatchActive();
+            var changed = Premultiplied(texture);
+            fixed (byte* p = changed) RL.UpdateTexture(gpu.Texture, p);
+            gpu.Version = texture.Version;
+            return gpu;
+        }
+        Texture2D t;
+        var pixels = Premultiplied(texture);
+        fixed (byte* p = pixels)
+        {
+            var image = new Image { Data = p, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            t = RL.LoadTextureFromImage(image);
+        }
+        if (!RL.IsTextureValid(t))
+        {
+            Log.Error($"Texture '{texture.Name}' ({texture.Width}x{texture.Height}) could not be uploaded.");
+            texture.BackendHandle = new GpuTexture(this, default, texture.Version) { Failed = true };
+            return null;
+        }
+        RL.SetTextureFilter(t, TextureFilter.Bilinear);
+        RL.SetTextureWrap(t, TextureWrap.Clamp);
+        gpu = new GpuTexture(this, t, texture.Version);
+        texture.BackendHandle = gpu;
+        _uploaded.Add((new WeakReference<Texture>(texture), gpu));
+        return gpu;
+    }
+
+    /// <summary>
+    /// The pixels with colour multiplied by alpha. Drawing blends premultiplied, so filtering next to
+    /// clear pixels (whatever colour they hold) never leaves dark or bright fringes.
+    /// </summary>
+    private static byte[] Premultiplied(Texture texture)
+    {
+        var src = texture.Pixels;
+        var n = texture.Width * texture.Height * 4;
+        var dst = new byte[n];
+        for (var i = 0; i < n; i += 4)
+        {
+            int a = src[i + 3];
+            if (a == 255)
+            {
+                dst[i] = src[i];
+                dst[i + 1] = src[i + 1];
+                dst[i + 2] = src[i + 2];
+            }
+            else if (a > 0)
+            {
+                dst[i] = (byte)((src[i] * a + 127) / 255);
+                dst[i + 1] = (byte)((src[i + 1] * a + 127) / 255);
+                dst[i + 2] = (byte)((src[i + 2] * a + 127) / 255);
+            }
+            dst[i + 3] = (byte)a;
+        }
+        return dst;
+    }
+
+    private void SweepCollected()
+    {
+        _framesSinceSweep = 0;
+        for (var i = _uploaded.Count - 1; i >= 0; i--)
+        {
+            if (_uploaded[i].Owner.TryGetTarget(out _)) continue;
+            if (Active) RL.UnloadTexture(_uploaded[i].Gpu.Texture);
+            _uploaded.RemoveAt(i);
+        }
+    }
+
+    private static void ApplyScissor(RectF r)
+    {
+        var x0 = (int)MathF.Floor(r.X);
+        var y0 = (int)MathF.Floor(r.Y);
+        var x1 = (int)MathF.Ceiling(r.XMax);
+        var y1 = (int)MathF.Ceiling(r.YMax);
+        RL.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
+
+    private void ResetClips()
+    {
+        if (_clips.Count > 0) RL.EndScissorMode();
+        _clips.Clear();
+    }
+
+    private void WarnUnbalanced(string what)
+    {
+        if (_unbalancedWarned) return;
+        _unbalancedWarned = true;
+        Log.Warning($"Renderer: {what}; clips are reset every frame.");
+    }
+
+    private static byte Channel(float v) => (byte)Math.Clamp(MathF.Round(v * 255f), 0f, 255f);
+
+    private static RColor ToRaylib(Engine.Rendering.Color c) => new(c.R8, c.G8, c.B8, c.A8);
+
+    /// <summary>Frees every uploaded texture; call while the window is still open.</summary>
+    public void Dispose()
+    {
+        if (_disposed) return;
+        if (RL.IsWindowReady())
+            foreach (var (_, gpu) in _uploaded)
+                RL.UnloadTexture(gpu.Texture);
+        foreach (var (owner, _) in _uploaded)
+            if (owner.TryGetTarget(out var t) && t.BackendHandle is GpuTexture g && g.Owner == this) t.BackendHandle = null;
+        _uploaded.Clear();
+        _disposed = true;
+    }
+
+    private sealed class GpuTexture(RaylibRenderer owner, Texture2D texture, int version)
+    {
+        public RaylibRenderer Owner { get; } = owner;
+        public Texture2D Texture { get; } = texture;
+        public int Version { get; set; } = version;
+        public bool Failed { get; init; }
+    }
+}

@@ -1,0 +1,291 @@
+using System.Numerics;
+using Raylib_cs;
+using Varnok.Engine.Audio;
+using Varnok.Engine.Hosting;
+using Varnok.Engine.Raylib.Audio;
+using Varnok.Engine.Raylib.Text;
+using Varnok.Engine.Rendering;
+using Varnok.Engine.UI;
+using RL = Raylib_cs.Raylib;
+
+namespace Varnok.Engine.Raylib;
+
+/// <summary>Settings of a windowed run.</summary>
+public sealed class WindowOptions
+{
+    public const string DefaultTitle = "وارنوک آبی";
+
+    public int Width { get; init; } = 540;
+    public int Height { get; init; } = 960;
+    public string Title { get; init; } = DefaultTitle;
+    public bool Resizable { get; init; } = true;
+    public bool VSync { get; init; } = true;
+    public int TargetFps { get; init; } = 60;
+
+    /// <summary>Longest frame passed to the world, so a stall (a dragged window) does not jump the game ahead.</summary>
+    public float MaxFrameSeconds { get; init; } = 0.1f;
+
+    /// <summary>Open the audio device (off: a silent recording backend, as headless).</summary>
+    public bool Audio { get; init; } = true;
+
+    /// <summary>Save a PNG of frame <see cref="ScreenshotFrame"/> here, then end the run.</summary>
+    public string? ScreenshotPath { get; init; }
+    public int ScreenshotFrame { get; init; } = 120;
+
+    /// <summary>End the run after this many frames (tests, timed looks).</summary>
+    public int? MaxFrames { get; init; }
+
+    /// <summary>Defaults to the SQLite store in the player's data folder.</summary>
+    public IPreferences? Preferences { get; init; }
+    public string? ResourceRoot { get; init; }
+    public IClock? Clock { get; init; }
+    public DeviceInfo? Device { get; init; }
+
+    /// <summary>Extra setup of the world after the host's services and before the game configures it.</summary>
+    public Action<World>? Setup { get; init; }
+}
+
+/// <summary>
+/// Runs a game in a Raylib window: a portrait, resizable window; one world frame per drawn frame
+/// with real frame time; the mouse as the pointer, the wheel, Escape as the back key. The renderer,
+/// fonts and sound are installed as world services before the game starts. Closing the window
+/// calls the game's quit hook and disposes the world (which saves preferences).
+/// </summary>
+public sealed class WindowHost : IDisposable
+{
+    private readonly WindowOptions _options;
+    private readonly IGameDefinition? _game;
+    private readonly SynchronizationContext? _previousContext;
+    private readonly IDisposable? _ownedPreferences;
+    private Vector2 _lastMouse = new(float.NaN);
+    private string? _capturePath;
+    private bool _captureRequested;
+    private bool _closed;
+    private volatile bool _quitRequested;
+
+    public WindowHost(IGameDefinition? game, WindowOptions? options = null)
+    {
+        _options = options ??= new WindowOptions();
+        _game = game;
+        var prefs = options.Preferences ?? OpenUserPreferences();
+        if (options.Preferences == null) _ownedPreferences = prefs as IDisposable;
+
+        RaylibLog.Quiet();
+        var flags = ConfigFlags.Msaa4xHint;
+        if (options.Resizable) flags |= ConfigFlags.ResizableWindow;
+        if (options.VSync) flags |= ConfigFlags.VSyncHint;
+        RL.SetConfigFlags(flags);
+        RL.InitWindow(options.Width, options.Height, options.Title);
+        if (!RL.IsWindowReady())
+        {
+            // Some drivers offer no multisampled context; a plain one will do.
+            RL.SetConfigFlags(flags & ~ConfigFlags.Msaa4xHint);
+            RL.InitWindow(options.Width, options.Height, options.Title);
+        }
+        if (!RL.IsWindowReady()) throw new InvalidOperationException("The game window could not be opened (is there a display?).");
+        RL.SetWindowMinSize(270, 480);
+        RL.SetExitKey(KeyboardKey.Null);
+        if (options.TargetFps > 0) RL.SetTargetFPS(options.TargetFps);
+
+        try
+        {
+            World = new World(new WorldOptions
+            {
+                Clock = options.Clock ?? new SystemClock(),
+                Preferences = prefs,
+                ResourceRoot = options.ResourceRoot ?? Path.Combine(AppContext.BaseDirectory, "data"),
+                Device = options.Device ?? new DeviceInfo { DeviceId = InstallIdentity.LoadOrCreate(DataPaths.UserDataFolder) },
+            });
+            _previousContext = SynchronizationContext.Current;
+            SynchronizationContext.SetSynchronizationContext(World.MainThread);
+            World.MainThread.MainThreadId = Environment.CurrentManagedThreadId;
+
+            Renderer = new RaylibRenderer();
+            World.AddService<IRenderer>(Renderer);
+            Fonts = RaylibFontProvider.Install(World);
+            Audio = AudioToolkit.Install(World, options.Audio ? new RaylibAudioBackend() : new RecordingAudioBackend());
+            UiSystems.Install(World, new Vector2(options.Width, options.Height));
+            options.Setup?.Invoke(World);
+            if (game != null) GameBoot.Start(World, game);
+            else World.StartProject([]);
+        }
+        catch
+        {
+            // A failed start must not leave the window (or the preferences file) open.
+            _closed = true;
+            World?.Dispose();
+            Renderer?.Dispose();
+            Audio?.Dispose();
+            _ownedPreferences?.Dispose();
+            SynchronizationContext.SetSynchronizationContext(_previousContext);
+            RL.CloseWindow();
+            throw;
+        }
+    }
+
+    public World World { get; }
+    public RaylibRenderer Renderer { get; }
+    public RaylibFontProvider Fonts { get; }
+    public AudioToolkit Audio { get; }
+
+    /// <summary>Frames run so far.</summary>
+    public int Frames => World.Time.FrameCount;
+
+    /// <summary>The pixels of the last captured frame (see <see cref="RequestCapture"/>).</summary>
+    public Texture? LastCapture { get; private set; }
+
+    /// <summary>Whether the last capture with a path was written to it.</summary>
+    public bool LastCaptureSaved { get; private set; }
+
+    /// <summary>True once the player closed the window (or the run was ended).</summary>
+    public bool ShouldClose => _closed || _quitRequested || RL.WindowShouldClose();
+
+    /// <summary>Asks the run to end after the current frame, as closing the window would (safe from any thread).</summary>
+    public void RequestQuit() => _quitRequested = true;
+
+    /// <summary>Captures the next frame when it has been drawn; also saves it as a PNG when a path is given.</summary>
+    public void RequestCapture(string? pngPath = null)
+    {
+        _captureRequested = true;
+        _capturePath = pngPath;
+    }
+
+    /// <summary>Saves a PNG of the next frame (the same as <see cref="RequestCapture"/> with a path).</summary>
+    public void SaveScreenshot(string path) => RequestCapture(path);
+
+    /// <summary>Runs frames until the window closes (or the screenshot / frame limit is reached); 0 on success.</summary>
+    public int Run()
+    {
+        var exit = 0;
+        // Ctrl+C in the terminal ends the run normally, so the quit hook runs and preferences are saved.
+        ConsoleCancelEventHandler onCancel = (_, e) =>
+        {
+            e.Cancel = true;
+            RequestQuit();
+        };
+        Console.CancelKeyPress += onCancel;
+        try
+        {
+            exit = RunFrames();
+        }
+        finally
+        {
+            Console.CancelKeyPress -= onCancel;
+            Close();
+        }
+        return exit;
+    }
+
+    private int RunFrames()
+    {
+        var exit = 0;
+        while (!ShouldClose)
+        {
+            var shotFrame = _options.ScreenshotPath != null && Frames + 1 == Math.Max(1, _options.ScreenshotFrame);
+            if (shotFrame) RequestCapture(_options.ScreenshotPath);
+            Step();
+            if (shotFrame)
+            {
+                if (LastCapture == null || !LastCaptureSaved) exit = 1;
+                else Log.Info($"Screenshot of frame {Frames} saved to {Path.GetFullPath(_options.ScreenshotPath!)}.");
+                break;
+            }
+            if (_options.MaxFrames is { } max && Frames >= max) break;
+        }
+        return exit;
+    }
+
+    /// <summary>Reads input, runs one world frame of real time and shows it.</summary>
+    public void Step()
+    {
+        if (_closed) return;
+        PumpInput();
+        var dt = Math.Clamp(RL.GetFrameTime(), 0f, _options.MaxFrameSeconds);
+        World.MainThread.MainThreadId = Environment.CurrentManagedThreadId;
+        RL.BeginDrawing();
+        RL.ClearBackground(Raylib_cs.Color.Black);
+        Renderer.UsePremultipliedBlending();
+        try
+        {
+            World.Frame(dt);
+        }
+        finally
+        {
+            Renderer.EndFrame();
+            if (_captureRequested)
+            {
+                _captureRequested = false;
+                LastCapture = Renderer.CaptureScreen();
+                LastCaptureSaved = _capturePath != null && Renderer.SaveScreenshot(_capturePath);
+            }
+            RL.EndDrawing();
+        }
+    }
+
+    private void PumpInput()
+    {
+        var input = World.Input;
+        var p = RL.GetMousePosition();
+        if (p != _lastMouse)
+        {
+            input.QueuePointerMove(p);
+            _lastMouse = p;
+        }
+        if (RL.IsMouseButtonPressed(MouseButton.Left)) input.QueuePointerDown(p);
+        if (RL.IsMouseButtonReleased(MouseButton.Left)) input.QueuePointerUp(p);
+        var wheel = RL.GetMouseWheelMove();
+        if (wheel != 0) input.QueueWheel(wheel);
+        if (RL.IsKeyPressed(KeyboardKey.Escape)) input.QueueBack();
+
+        // Typed characters (any script the keyboard layout gives) and the keys text fields edit with; held keys repeat.
+        System.Text.StringBuilder? typed = null;
+        for (var c = RL.GetCharPressed(); c > 0; c = RL.GetCharPressed())
+            if (c >= 32 && c <= 0x10FFFF && c is < 0xD800 or > 0xDFFF) (typed ??= new()).Append(char.ConvertFromUtf32(c));
+        if (typed != null) input.QueueText(typed.ToString());
+        if (RL.IsKeyPressed(KeyboardKey.Backspace) || RL.IsKeyPressedRepeat(KeyboardKey.Backspace)) input.QueueKey(EditKey.Backspace);
+        if (RL.IsKeyPressed(KeyboardKey.Enter) || RL.IsKeyPressed(KeyboardKey.KpEnter)) input.QueueKey(EditKey.Enter);
+    }
+
+    /// <summary>Ends the run as the player closing the window would: the quit hook, then the world and the window.</summary>
+    public void Close()
+    {
+        if (_closed) return;
+        _closed = true;
+        try
+        {
+            if (_game != null)
+            {
+                try { _game.OnQuit(World); }
+                catch (Exception e) { World.ReportException(e, "OnQuit"); }
+            }
+        }
+        finally
+        {
+            try { World.Dispose(); }
+            finally
+            {
+                Audio.Dispose();
+                Renderer.Dispose();
+                _ownedPreferences?.Dispose();
+                SynchronizationContext.SetSynchronizationContext(_previousContext);
+                if (RL.IsWindowReady()) RL.CloseWindow();
+            }
+        }
+    }
+
+    public void Dispose() => Close();
+
+    private static IPreferences OpenUserPreferences()
+    {
+        var path = Path.Combine(DataPaths.UserDataFolder, "prefs.db");
+        try
+        {
+            return new SqlitePreferences(path);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Preferences at {path} could not be opened ({e.Message}); this run keeps them in memory only.");
+            return new MemoryPreferences();
+        }
+    }
+}

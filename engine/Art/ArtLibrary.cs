@@ -1,0 +1,108 @@
+using System.Numerics;
+using Varnok.Engine.Rendering;
+
+namespace Varnok.Engine.Art;
+
+/// <summary>
+/// Every sprite of the game, drawn by code once at start-up and packed into atlas pages. Build one per
+/// run (or per test) with <see cref="Build"/>; it is not changed afterwards.
+/// </summary>
+public sealed partial class ArtLibrary
+{
+    private readonly Dictionary<string, Sprite> _sprites;
+
+    private ArtLibrary(IReadOnlyList<Texture> pages, Dictionary<string, Sprite> sprites)
+    {
+        Pages = pages;
+        _sprites = sprites;
+    }
+
+    /// <summary>The atlas pages (2048 wide) holding every sprite.</summary>
+    public IReadOnlyList<Texture> Pages { get; }
+
+    /// <summary>Every sprite by name, including the aliases that share another's picture.</summary>
+    public IReadOnlyDictionary<string, Sprite> Sprites => _sprites;
+
+    /// <summary>Every name the library draws or aliases, in a stable order.</summary>
+    public static IReadOnlyList<string> Names { get; } = CollectNames();
+
+    /// <summary>The sprite of a name (see <see cref="ArtNames"/>); throws naming it when the library has none.</summary>
+    public Sprite Get(string name) =>
+        _sprites.TryGetValue(name, out var s) ? s : throw new KeyNotFoundException($"The art library has no sprite '{name}'.");
+
+    public bool TryGet(string name, out Sprite sprite) => _sprites.TryGetValue(name, out sprite!);
+
+    /// <summary>Registers each sprite under "Sprites/&lt;name&gt;", so records and templates can load it by path.</summary>
+    public void RegisterInto(ResourceStore store)
+    {
+        foreach (var (name, sprite) in _sprites) store.Register(ArtNames.Resource(name), sprite);
+    }
+
+    /// <summary>Builds the library and registers it into the world's resources.</summary>
+    public static ArtLibrary Install(World world)
+    {
+        var lib = Build();
+        lib.RegisterInto(world.Resources);
+        return lib;
+    }
+
+    /// <summary>Draws every picture (in parallel), packs them and makes the sprites.</summary>
+    public static ArtLibrary Build()
+    {
+        var book = new Book();
+        Describe(book);
+        var images = new AtlasImage[book.Recipes.Count];
+        Parallel.For(0, images.Length, i =>
+        {
+            var r = book.Recipes[i];
+            var c = new Canvas(r.Width, r.Height);
+            r.Draw(c);
+            images[i] = AtlasImage.From(r.Name, c) with { Pivot = r.Pivot, Border = r.Border };
+        });
+        var packed = new AtlasPacker().Pack(images, "Art");
+        var sprites = new Dictionary<string, Sprite>(packed.Sprites, StringComparer.Ordinal);
+        foreach (var (alias, target) in book.Aliases)
+        {
+            var s = sprites.TryGetValue(target, out var found) ? found : throw new InvalidOperationException($"Art alias '{alias}' points at '{target}', which is not drawn.");
+            sprites[alias] = s;
+        }
+        return new ArtLibrary(packed.Pages, sprites);
+    }
+
+    private static List<string> CollectNames()
+    {
+        var book = new Book();
+        Describe(book);
+        return book.Recipes.Select(r => r.Name).Concat(book.Aliases.Select(a => a.Alias)).ToList();
+    }
+
+    private static void Describe(Book b)
+    {
+        DescribeBoard(b);
+        DescribePowerUps(b);
+        DescribeItems(b);
+        DescribeTargets(b);
+        DescribeParticles(b);
+        DescribeUi(b);
+        DescribeIcons(b);
+        DescribeScenery(b);
+    }
+
+    internal sealed record Recipe(string Name, int Width, int Height, Action<Canvas> Draw, Vector2 Pivot, Vector4 Border);
+
+    /// <summary>The list of pictures to draw and of names that reuse one.</summary>
+    internal sealed class Book
+    {
+        public List<Recipe> Recipes { get; } = [];
+        public List<(string Alias, string Target)> Aliases { get; } = [];
+
+        public void Add(string name, int w, int h, Action<Canvas> draw, Vector2? pivot = null, Vector4 border = default) =>
+            Recipes.Add(new Recipe(name, w, h, draw, pivot ?? new Vector2(0.5f, 0.5f), border));
+
+        /// <summary>A square picture with a border of <paramref name="slice"/> pixels on every side.</summary>
+        public void AddSliced(string name, int w, int h, float slice, Action<Canvas> draw) =>
+            Add(name, w, h, draw, null, new Vector4(slice));
+
+        public void Alias(string alias, string target) => Aliases.Add((alias, target));
+    }
+}

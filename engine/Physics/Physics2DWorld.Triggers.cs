@@ -1,0 +1,112 @@
+using System.Numerics;
+
+namespace Varnok.Engine.Physics;
+
+public sealed partial class Physics2DWorld
+{
+    private HashSet<ColliderPair> _touching = new(), _touchingNext = new();
+    private readonly List<Collider2D> _stepColliders = new();
+    private readonly List<TriggerEvent> _events = new();
+    private readonly List<ITriggerHandler2D> _handlers = new();
+
+    private enum TriggerKind { Enter, Stay, Exit }
+
+    private readonly record struct TriggerEvent(TriggerKind Kind, Collider2D A, Collider2D B);
+
+    /// <summary>A pair of colliders, the older first, compared by reference.</summary>
+    private readonly struct ColliderPair : IEquatable<ColliderPair>
+    {
+        public readonly Collider2D A, B;
+
+        public ColliderPair(Collider2D x, Collider2D y)
+        {
+            if (x.Sequence <= y.Sequence) { A = x; B = y; }
+            else { A = y; B = x; }
+        }
+
+        public bool Equals(ColliderPair o) => ReferenceEquals(A, o.A) && ReferenceEquals(B, o.B);
+        public override bool Equals(object? obj) => obj is ColliderPair p && Equals(p);
+        public override int GetHashCode() => HashCode.Combine(A.Sequence, B.Sequence);
+    }
+
+    void IFrameSystem.Run(World world) => Step(world.Time.FixedDeltaTime);
+
+    /// <summary>One fixed step: bodies move by their velocity, then trigger overlaps are reported.</summary>
+    internal void Step(float dt)
+    {
+        foreach (var b in _bodies)
+            if (b.IsActiveAndEnabled && b.Velocity != Vector2.Zero)
+                b.Transform.Position += new Vector3(b.Velocity * dt, 0);
+
+        _stepColliders.Clear();
+        foreach (var c in _colliders)
+        {
+            if (!c.IsActiveAndEnabled) continue;
+            c.RefreshShape();
+            c.CachedBody = c.AttachedRigidbody;
+            _stepColliders.Add(c);
+        }
+
+        _touchingNext.Clear();
+        var n = _stepColliders.Count;
+        for (var i = 0; i < n; i++)
+        {
+            var a = _stepColliders[i];
+            for (var j = i + 1; j < n; j++)
+            {
+                var b = _stepColliders[j];
+                if (!a.IsTrigger && !b.IsTrigger) continue;
+                if (a.CachedBody == null && b.CachedBody == null) continue;
+                if (a.CachedBody != null && a.CachedBody == b.CachedBody) continue;
+                if (Shape2D.Overlaps(a.Shape, b.Shape)) _touchingNext.Add(new ColliderPair(a, b));
+            }
+        }
+
+        _events.Clear();
+        foreach (var p in _touching)
+            if (!_touchingNext.Contains(p)) _events.Add(new TriggerEvent(TriggerKind.Exit, p.A, p.B));
+        foreach (var p in _touchingNext)
+            _events.Add(new TriggerEvent(_touching.Contains(p) ? TriggerKind.Stay : TriggerKind.Enter, p.A, p.B));
+        (_touching, _touchingNext) = (_touchingNext, _touching);
+
+        // Handlers run after the bookkeeping, so one that moves or destroys colliders changes the next step only.
+        for (var i = 0; i < _events.Count; i++)
+        {
+            var e = _events[i];
+            Deliver(e.Kind, e.A, e.B);
+            Deliver(e.Kind, e.B, e.A);
+        }
+        _events.Clear();
+    }
+
+    private void Deliver(TriggerKind kind, Collider2D self, Collider2D other)
+    {
+        if (!self.IsAlive) return;
+        DeliverTo(kind, self.GameObject, other);
+        var body = self.CachedBody;
+        if (body != null && body.IsAlive && body.GameObject != self.GameObject) DeliverTo(kind, body.GameObject, other);
+    }
+
+    private void DeliverTo(TriggerKind kind, GameObject go, Collider2D other)
+    {
+        if (!go.ActiveInHierarchy) return;
+        var start = _handlers.Count;
+        go.GetComponents(_handlers);
+        for (var i = start; i < _handlers.Count; i++)
+        {
+            var h = _handlers[i];
+            if (h is Component { IsAlive: false }) continue;
+            try
+            {
+                switch (kind)
+                {
+                    case TriggerKind.Enter: h.OnTriggerEnter2D(other); break;
+                    case TriggerKind.Stay: h.OnTriggerStay2D(other); break;
+                    default: h.OnTriggerExit2D(other); break;
+                }
+            }
+            catch (Exception ex) { _world.ReportException(ex, $"trigger handler {h} ({kind})"); }
+        }
+        _handlers.RemoveRange(start, _handlers.Count - start);
+    }
+}
