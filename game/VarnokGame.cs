@@ -7,6 +7,8 @@ using Varnok.Foundation.Session;
 using Varnok.Foundation.Art;
 using Varnok.Foundation.Splash;
 using Varnok.Meta.Cinematic;
+using Varnok.Meta.Map;
+using Varnok.LiveOps;
 
 namespace Varnok;
 
@@ -20,13 +22,16 @@ public sealed class VarnokGame : IGameDefinition
 
     public void Configure(World world)
     {
-        FoundationStartup.ResetStatics();
+        FoundationStartup.Configure(world);
+        LiveOpsStartup.ResetStatics();
         GameArt.Install(world);
         SplashLayout.Register(world);
         world.Scenes.Register(new SplashScene());
         world.Scenes.Register(new CinematicScene());
+        world.Scenes.Register(new MetaScene());
         world.Scenes.Register(new CoreScene());
         BoardTemplates.Register(world);
+        UI.UiTemplates.Register(world);
         if (DirectLevel is { } level)
         {
             var loader = world.Resources.Load<LevelLoaderConfig>(LevelLoaderConfig.Path);
@@ -35,7 +40,7 @@ public sealed class VarnokGame : IGameDefinition
         }
     }
 
-    public IEnumerable<Installer> ProjectInstallers(World world) => [new FoundationProjectInstaller()];
+    public IEnumerable<Installer> ProjectInstallers(World world) => [new FoundationProjectInstaller(), new LiveOpsProjectInstaller()];
 
     public void OnStarted(World world) => FoundationStartup.RunStartupHooks();
 

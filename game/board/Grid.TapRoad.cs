@@ -15,6 +15,7 @@ public sealed partial class Grid
     /// <summary>The one entry for taps, from the cells.</summary>
     public void UserClickOnCell(Cell cell)
     {
+        CellClicked?.Invoke(cell);
         if (!CanTakeTap(cell)) return;
 
         // A selected booster would take the tap here; the board has no boosters to select yet.

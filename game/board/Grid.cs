@@ -54,6 +54,9 @@ public sealed partial class Grid : Behaviour, IGrid
     /// <summary>Raised after every state change, with the new state, before the state's entry action.</summary>
     public event Action<GridState>? StateChanged;
 
+    /// <summary>Raised for every tap that reaches the grid, before its guards decide.</summary>
+    public event Action<Cell>? CellClicked;
+
     /// <summary>Gravity and the chain search run.</summary>
     public bool IsRunning { get; private set; }
 

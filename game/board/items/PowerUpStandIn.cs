@@ -18,6 +18,8 @@ public sealed class PowerUpStandIn : SpecialItem, IBuiltFromCellInfo, IRocketTil
     public const float PinwheelEffectSeconds = 1f;
     public const float CombinationEffectSeconds = 1f;
 
+    [Inject(Optional = true)] private SpriteContainer? _sprites = null;
+
     private ItemType _kind = ItemType.Rocket;
     private bool _launched;
 
@@ -31,7 +33,28 @@ public sealed class PowerUpStandIn : SpecialItem, IBuiltFromCellInfo, IRocketTil
         if (kind is < ItemType.Rocket or > ItemType.DoubleRocket)
             throw new ArgumentOutOfRangeException(nameof(kind), kind, "Not a power-up or combination kind.");
         _kind = kind;
+        ShowLook();
         return this;
+    }
+
+    // The level's power-up pictures; a combination shows the pinwheel's or the rocket's.
+    private void ShowLook()
+    {
+        if (_sprites == null) return;
+        var colour = (int)CurrentMatchType;
+        SetSprite(GetItemType() switch
+        {
+            ItemType.Pinwheel => colour is >= 0 and <= 5 && colour < _sprites.PinWheels.Length ? _sprites.PinWheels[colour] : _sprites.Rainbow,
+            ItemType.Bomb => _sprites.Bomb,
+            _ when _kind is ItemType.DoubleBomb => _sprites.Bomb,
+            _ => _sprites.Rocket,
+        });
+    }
+
+    public override void SetMatchType(MatchType type)
+    {
+        base.SetMatchType(type);
+        ShowLook();
     }
 
     public float EffectSeconds => _kind switch
@@ -58,6 +81,7 @@ public sealed class PowerUpStandIn : SpecialItem, IBuiltFromCellInfo, IRocketTil
     {
         CurrentMatchType = info.TileColor;
         if (_kind == ItemType.Rocket) IsHorizontal = info.LayerCount != 1;
+        ShowLook();
     }
 
     public void SetIsHorizontal(bool isHorizontal)
