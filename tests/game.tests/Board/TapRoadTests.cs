@@ -50,6 +50,18 @@ public class TapRoadTests
     }
 
     [Fact]
+    public void A_mouse_click_on_a_drawn_pair_blasts_it()
+    {
+        using var b = new BoardHost(BoardText.Level("R R\nB G"), draw: true);
+        b.Ready();
+        b.Host.Click(b.Camera.WorldToScreenPoint(b.Cell(1, 0).Transform.Position));
+        Assert.False(b.Cell(0, 0).HasContent());
+        Assert.False(b.Cell(1, 0).HasContent());
+        b.Ready();
+        Assert.Equal(19, b.Level.MoveCount);
+    }
+
+    [Fact]
     public void A_lone_piece_wobbles_and_costs_no_move()
     {
         using var b = new BoardHost(BoardText.Level("R B"));
