@@ -14,12 +14,14 @@ public sealed class CoreScene : SceneDefinition
         binder.Install<MainCoreConfigInstaller>();
         binder.Install<CoreMainInstaller>();
         binder.Install<CoreBoardServicesInstaller>();
+        binder.Install<Screen.LevelScreenInstaller>();
     }
 
     public override void Build(SceneBuildContext context)
     {
+        // The screen first: the level controller starts with the scene and uses its panels.
+        context.Container.Resolve<Screen.LevelScreenObjects>();
         context.Container.Resolve<CoreSceneRoot>();
-        context.CreateObject("LevelStarter").AddComponent<CoreLevelStarter>();
     }
 }
 

@@ -6,10 +6,11 @@ using Varnok.Engine;
 namespace Varnok.Board;
 
 /// <summary>
-/// The level controller's counters the board reads, and the smallest start of a level: convert the
-/// record, set the targets, build the board and start gravity. The level flow grows from here.
+/// The level controller: runs one level from the scene's start to the hand-back to the map. This
+/// part holds the counters the board reads; the flow, the state check, the win and the loss live
+/// in the other parts.
 /// </summary>
-public sealed class LevelManager : Behaviour
+public sealed partial class LevelManager : Behaviour
 {
     [Inject] private Grid _grid = null!;
     [Inject] private LevelTargetManager _targetManager = null!;
@@ -31,25 +32,9 @@ public sealed class LevelManager : Behaviour
         set => _itemMoveToTargetCount = Math.Max(0, value);
     }
 
-    /// <summary>The level has been decided (won or lost).</summary>
+    /// <summary>The level has been decided (won or lost); only a continue clears it.</summary>
     public bool _recentlyStateChanged { get; set; }
-
-    public int MoveCount { get; set; }
-
-    public LevelRuntimeModel? CurrentLevelData { get; private set; }
 
     public Grid Grid => _grid;
     public LevelTargetManager TargetManager => _targetManager;
-
-    /// <summary>Starts a level from its record: board built, targets set, gravity running.</summary>
-    public void StartLevel(LevelModel model)
-    {
-        var level = LevelModelConvertor.ConvertLevelModel(model);
-        CurrentLevelData = level;
-        MoveCount = level.GetLevelMove(this);
-        _targetManager.SetTargets(level.LevelTargets);
-        _grid.ConfigGrid(level);
-        _grid.SetCurrentState(GridState.Init);
-        _grid.StartRuning();
-    }
 }

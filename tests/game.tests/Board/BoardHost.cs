@@ -4,6 +4,10 @@ using Varnok.Board;
 using Varnok.Board.Level;
 using Varnok.Engine;
 using Varnok.Engine.Hosting;
+using Varnok.Foundation;
+using Varnok.Foundation.Art;
+using Varnok.Meta.Map;
+using Varnok.UI;
 
 using MatchType = GameCode.Core.MatchType;
 
@@ -14,28 +18,32 @@ public sealed class BoardHost : IDisposable
 {
     public const string FixturePath = "Configs/Core/Levels/Default/Level 9000";
 
-    private sealed class Game(LevelModel level) : IGameDefinition
+    private sealed class Game(LevelModel level, int number) : IGameDefinition
     {
         public string FirstScene => CoreScene.SceneName;
 
         public void Configure(World world)
         {
+            FoundationStartup.Configure(world);
+            GameArt.Install(world);
             world.Scenes.Register(new CoreScene());
+            world.Scenes.Register(new MetaScene());
             BoardTemplates.Register(world);
-            level.levelNumber = 9000;
-            world.Resources.Register(FixturePath, level);
+            UiTemplates.Register(world);
+            level.levelNumber = number;
+            world.Resources.Register(LevelPaths.Default(number), level);
             var loader = world.Resources.Load<LevelLoaderConfig>(LevelLoaderConfig.Path);
             loader.IsLoadFromMeta = true;
-            loader.LoadedLevelNumber = 9000;
+            loader.LoadedLevelNumber = number;
         }
 
         public IEnumerable<Installer> ProjectInstallers(World world) => [];
     }
 
     /// <summary>Loads the scene (frame 1); the level starts in frame 2 unless told to wait.</summary>
-    public BoardHost(LevelModel level, bool start = true)
+    public BoardHost(LevelModel level, bool start = true, int number = 9000)
     {
-        Host = new HeadlessHost(new Game(level));
+        Host = new HeadlessHost(new Game(level, number));
         Host.Step();
         if (start) Host.Step();
     }

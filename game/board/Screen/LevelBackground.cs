@@ -1,0 +1,39 @@
+using System.Numerics;
+using Varnok.Engine;
+using Varnok.Engine.Rendering;
+using Varnok.Engine.Tweens;
+using Varnok.Foundation.Screen;
+
+namespace Varnok.Board.Screen;
+
+/// <summary>The picture behind the board, scaled to cover the camera's view; it widens while play is stopped.</summary>
+public sealed class LevelBackground : Behaviour
+{
+    public const float ZoomTime = 0.3f;
+    public static readonly Vector3 UnZoomAmount = new(0.5f, 0.5f, 0.5f);
+
+    public SpriteRenderer? _spriteRenderer;
+    public CameraHelper? _camera;
+
+    private Vector3 _lastScale = Vector3.One;
+
+    /// <summary>The scale at which the sprite covers exactly the camera's view.</summary>
+    public Vector3 FittedScale => _lastScale;
+
+    protected override void Start() => Fit();
+
+    /// <summary>Scales the sprite to the camera's view: width and height both reach the edges.</summary>
+    public void Fit()
+    {
+        if (_spriteRenderer?.Sprite is not { } sprite || _camera?.GetCamera() is not { } camera) return;
+        var size = sprite.Size;
+        var s = camera.OrthographicSize;
+        var screen = camera.ScreenSize;
+        _lastScale = new Vector3(2 * s / screen.Y * screen.X / size.X, 2 * s / size.Y, 0);
+        _spriteRenderer.Transform.LocalScale = _lastScale;
+    }
+
+    public void UnZoom() => Transform.TweenScale(_lastScale + UnZoomAmount, ZoomTime).SetTarget(this);
+
+    public void Zoom() => Transform.TweenScale(_lastScale, ZoomTime).SetTarget(this);
+}
