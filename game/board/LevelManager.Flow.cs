@@ -89,9 +89,19 @@ public sealed partial class LevelManager
         yield return new WaitForSeconds(LoadingTextShownTime);
 
         LoadingStateLocker++;
-        LoadingText.HideItemWithAnimation(() => LoadingStateLocker--);
+        var hideReleased = false;
+        void ReleaseHide()
+        {
+            if (hideReleased) return;
+            hideReleased = true;
+            LoadingStateLocker--;
+        }
+        LoadingText.HideItemWithAnimation(ReleaseHide);
         yield return new WaitForSeconds(LoadingTextHideTime);
 
+        // The hide's own callback is due in this same frame and dies with the text if it comes second,
+        // which would keep taps locked for good; the hide is over either way, so release it here too.
+        ReleaseHide();
         LoadingText.Deactive();
         yield return new WaitForSeconds(LoadingTextOffTime);
 

@@ -50,6 +50,16 @@ public sealed partial class LevelManager
         LoadingText.ShowItemWithAnimation();
     }
 
+    private int _popupsAtLastFrameEnd;
+
+    // The back key belongs to the front popup while any is open, including one it closed this frame.
+    protected override void Update()
+    {
+        if (World.Input.BackPressedThisFrame && _popupsAtLastFrameEnd == 0 && _popupManager.Count == 0) SendBackButton();
+    }
+
+    protected override void LateUpdate() => _popupsAtLastFrameEnd = _popupManager.Count;
+
     /// <summary>The back key: opens the settings panel while the level is undecided and no tutorial step shows.</summary>
     public void SendBackButton()
     {

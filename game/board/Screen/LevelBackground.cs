@@ -16,11 +16,18 @@ public sealed class LevelBackground : Behaviour
     public CameraHelper? _camera;
 
     private Vector3 _lastScale = Vector3.One;
+    private bool _fitted;
 
     /// <summary>The scale at which the sprite covers exactly the camera's view.</summary>
     public Vector3 FittedScale => _lastScale;
 
-    protected override void Start() => Fit();
+    // Fitted after every Start of the frame has run, so the camera already has the level's size.
+    protected override void LateUpdate()
+    {
+        if (_fitted) return;
+        _fitted = true;
+        Fit();
+    }
 
     /// <summary>Scales the sprite to the camera's view: width and height both reach the edges.</summary>
     public void Fit()

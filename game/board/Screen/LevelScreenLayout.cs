@@ -105,7 +105,9 @@ public static class LevelScreenLayout
         top._moveCount.OutlineWidth = 4;
         var levelText = Child(strip.GameObject, "Level");
         levelText.Place(new(1, 0), new(260, 60), new(-10, 6), new(1, 0));
-        top._levelText = AddLabel(levelText.GameObject, "", 40, TextBrown);
+        top._levelText = AddLabel(levelText.GameObject, "", 40, Color.White);
+        top._levelText.OutlineColor = TextBrown;
+        top._levelText.OutlineWidth = 3;
 
         var targetArea = Child(strip.GameObject, "Targets");
         targetArea.Place(new(0.5f, 0.5f), new(560, 240), new(-20, 0));
