@@ -19,7 +19,7 @@ public sealed class CoreScene : SceneDefinition
 
     public override void Build(SceneBuildContext context)
     {
-        // The screen first: the level controller starts with the scene and uses its panels.
+        // The screen first (camera, panels): the level controller starts with the scene and uses them.
         context.Container.Resolve<Screen.LevelScreenObjects>();
         context.Container.Resolve<CoreSceneRoot>();
     }
@@ -31,6 +31,6 @@ public sealed class CoreBoardServicesInstaller : Installer
     public override void InstallBindings(Binder binder)
     {
         binder.Bind<IBoardAudio>().To<SilentBoardAudio>().AsSingle();
-        binder.Bind<SpriteContainer>().AsSingle();
+        binder.Bind<SpriteContainer>().FromMethod(c => SpriteContainer.Load(c.World.Resources)).AsSingle();
     }
 }

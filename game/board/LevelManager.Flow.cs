@@ -6,6 +6,8 @@ using Varnok.Board.Level;
 using Varnok.Board.Screen;
 using GameCode.Core.Items;
 using Varnok.Engine;
+using Varnok.Foundation.Audio;
+using Varnok.LiveOps.Analytics;
 using Varnok.Foundation.Inventory;
 using Varnok.Foundation.Screen;
 using Varnok.Monetisation.Advertise;
@@ -112,8 +114,8 @@ public sealed partial class LevelManager
 
     public void InitLevel()
     {
-        LevelFlowServices.SetItemPart1(LevelFlowServices.ItemPartMidLevel);
-        LevelFlowServices.PlayMusicCore(0.5f, true);
+        AnalyticsSourceSink.SetItemPart1(AnalyticsSourceSink.ItemPartMidLevel);
+        BlastMusic.Instance?.PlayMusicCore(0.5f, true);
         LoadSelectedLevel();
         CreateCurrentLevel();
         // The grid's enter tween and dynamic difficulty join here once they exist.
@@ -132,7 +134,7 @@ public sealed partial class LevelManager
     public void CreateCurrentLevel()
     {
         var level = _levelRuntimeModel ?? throw new InvalidOperationException("No level is loaded; call LoadSelectedLevel before CreateCurrentLevel.");
-        LevelFlowServices.LevelStart(level.LevelNumber);
+        AnalyticsWrapper.LevelStart(new AnalyticsLevelParam { level = level.LevelNumber });
         _topPanel.UpdateLevelNumber(level.LevelNumber);
 
         loseTurnCount = 0;

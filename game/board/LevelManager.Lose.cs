@@ -1,6 +1,9 @@
 using System.Collections;
 using GameCode.Core;
 using Varnok.Engine;
+using Varnok.Monetisation.SpecialOffer;
+using Varnok.Foundation.Audio;
+using Varnok.LiveOps.Analytics;
 using Varnok.Foundation.Inventory;
 using Varnok.UI.LevelFlow;
 using Varnok.UI.Popups;
@@ -37,7 +40,7 @@ public sealed partial class LevelManager
     {
         if (SettingPanelManager.IsPannelOpen) SettingPanelManager.ClosePanel();
         SaveCurrentLevelTutorial(true);
-        LevelFlowServices.StopMusicCore();
+        BlastMusic.Instance?.StopMusicCore();
         _recentlyStateChanged = true;
         // A loss right after a video continue is not counted.
         if (!watchedExtraMoveAdvertise) loseTurnCount++;
@@ -69,7 +72,7 @@ public sealed partial class LevelManager
         _move += MoveAddedInLose;
         if (_move >= 0) MoveCountUpdated();
         GameInventory.Coin -= coinForLose;
-        LevelFlowServices.Sink(LevelFlowServices.Coin, coinForLose, LevelFlowServices.ItemTypeLose, LevelFlowServices.ItemTypeLose);
+        AnalyticsSourceSink.Sink(AnalyticsWrapper.Coin, coinForLose, AnalyticsSourceSink.ItemTypeLose, AnalyticsSourceSink.ItemTypeLose);
         _grid.AddLoseBoosterItems(lostHaveRocketBooster, lostHaveBombBooster, lostHavePinWheelBooster, lostBoosterCount, 0f);
         coinForLose += _gameEconomyConfig.CoinAddedInEachRound;
         coreCharacterSkeleton.HappyExpression(true);
@@ -88,9 +91,9 @@ public sealed partial class LevelManager
     // Shared first steps of both continues.
     private void ResumeAfterLose()
     {
-        LevelFlowServices.SetItemPart1(LevelFlowServices.ItemPartMidLevel);
-        LevelFlowServices.SetItemPart2(LevelFlowServices.ItemPartCore);
-        LevelFlowServices.PlayMusicCore(1f, false);
+        AnalyticsSourceSink.SetItemPart1(AnalyticsSourceSink.ItemPartMidLevel);
+        AnalyticsSourceSink.SetItemPart2(AnalyticsSourceSink.ItemPartCore);
+        BlastMusic.Instance?.PlayMusicCore(1f, false);
         _popupManager.RemoveAllDialogs();
         _CameraHelper?.animateCamera(_lastCameraSize, LoseCameraTime);
         _levelUiManager.ShowWithAnimation(true);
@@ -101,9 +104,9 @@ public sealed partial class LevelManager
     /// <summary>Giving up from the lose popup, after its heart-loss animation.</summary>
     public void LoseLevelAndShowLevelStart()
     {
-        LevelFlowServices.StopMusicCore();
-        LevelFlowServices.SetItemPart1(LevelFlowServices.ItemPartLevelInfoRetry);
-        LevelFlowServices.SetItemPart2(LevelFlowServices.ItemPartCore);
+        BlastMusic.Instance?.StopMusicCore();
+        AnalyticsSourceSink.SetItemPart1(AnalyticsSourceSink.ItemPartLevelInfoRetry);
+        AnalyticsSourceSink.SetItemPart2(AnalyticsSourceSink.ItemPartCore);
         DoInLoseGame();
         if (LevelNumber > FreeHeartLevels) DecreaseHeartAndSendAnalytics();
         _popupManager.RemoveAllDialogs();
@@ -126,15 +129,15 @@ public sealed partial class LevelManager
     /// <summary>Leaves to the map; after a move it counts as a loss and, past the free levels, costs a heart.</summary>
     public void QuiteLevelAndShowMeta(bool isFromLose)
     {
-        LevelFlowServices.StopMusicCoreInstantly();
+        BlastMusic.Instance?.StopMusicCoreInstantly();
         if (HasMadeAMove)
         {
             DoInLoseGame();
             // Taken directly: no heart sink and no inventory update on this path.
             if (LevelNumber > FreeHeartLevels) GameInventory.Heart -= 1;
         }
-        LevelFlowServices.SetItemPart1(LevelFlowServices.ItemPartMainMenu);
-        LevelFlowServices.SetItemPart2(LevelFlowServices.ItemPartDefault);
+        AnalyticsSourceSink.SetItemPart1(AnalyticsSourceSink.ItemPartMainMenu);
+        AnalyticsSourceSink.SetItemPart2(AnalyticsSourceSink.ItemPartDefault);
         LoadMetaScene();
     }
 
@@ -169,7 +172,7 @@ public sealed partial class LevelManager
 
     public void DoInLoseGame()
     {
-        LevelFlowServices.LevelLose(LevelNumber);
+        AnalyticsWrapper.LevelLose(new AnalyticsLevelParam { level = LevelNumber });
         SendPowerupAnalytics();
         // The dynamic-difficulty win and loss counts join here with that feature.
         OnLose();
@@ -177,17 +180,17 @@ public sealed partial class LevelManager
 
     public void SendPowerupAnalytics()
     {
-        LevelFlowServices.Sink(LevelFlowServices.Trowel, TrowelUse, LevelFlowServices.ItemPartMidLevel, LevelFlowServices.ItemPartCore);
-        LevelFlowServices.Sink(LevelFlowServices.Rake, RakeUse, LevelFlowServices.ItemPartMidLevel, LevelFlowServices.ItemPartCore);
-        LevelFlowServices.Sink(LevelFlowServices.WaterPipe, WaterPipeUse, LevelFlowServices.ItemPartMidLevel, LevelFlowServices.ItemPartCore);
+        AnalyticsSourceSink.Sink(AnalyticsWrapper.Trowel, TrowelUse, AnalyticsSourceSink.ItemPartMidLevel, AnalyticsSourceSink.ItemPartCore);
+        AnalyticsSourceSink.Sink(AnalyticsWrapper.Rake, RakeUse, AnalyticsSourceSink.ItemPartMidLevel, AnalyticsSourceSink.ItemPartCore);
+        AnalyticsSourceSink.Sink(AnalyticsWrapper.WaterPipe, WaterPipeUse, AnalyticsSourceSink.ItemPartMidLevel, AnalyticsSourceSink.ItemPartCore);
         TrowelUse = RakeUse = WaterPipeUse = 0;
     }
 
     public void DecreaseHeartAndSendAnalytics()
     {
         GameInventory.Heart -= 1;
-        LevelFlowServices.AddHeartLoseInSession();
-        LevelFlowServices.Sink(LevelFlowServices.Heart, 1, LevelFlowServices.ItemPartMidLevel, LevelFlowServices.ItemPartCore);
+        SpecialOfferActivator.HeartLosesInSession++;
+        AnalyticsSourceSink.Sink(AnalyticsWrapper.Heart, 1, AnalyticsSourceSink.ItemPartMidLevel, AnalyticsSourceSink.ItemPartCore);
         GameInventory.UpdateInventory();
     }
 }

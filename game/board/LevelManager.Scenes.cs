@@ -1,5 +1,6 @@
 using System.Collections;
 using Varnok.Engine;
+using Varnok.Foundation.Audio;
 
 namespace Varnok.Board;
 
@@ -37,7 +38,7 @@ public sealed partial class LevelManager
 
     public IEnumerator LoadLevelSceneAsync()
     {
-        LevelFlowServices.PlayMusicCore(0.5f, true);
+        BlastMusic.Instance?.PlayMusicCore(0.5f, true);
         ShowLoadingText();
         yield return new WaitForSeconds(SceneLeaveDelay);
         yield return World.Scenes.LoadSceneAsync(CoreScene.SceneName);

@@ -1,5 +1,7 @@
 using System.Collections;
 using Varnok.Engine;
+using Varnok.Monetisation.PiggyBank;
+using Varnok.LiveOps.Analytics;
 using Varnok.Foundation.Audio;
 using Varnok.Foundation.Inventory;
 using Varnok.UI.Popups;
@@ -35,8 +37,8 @@ public sealed partial class LevelManager
     /// <summary>The targets are all reached (or the debug win): starts the win unless the level is already decided.</summary>
     public void OnGameWin()
     {
-        LevelFlowServices.SetItemPart1(LevelFlowServices.ItemPartEndGame);
-        LevelFlowServices.SetItemPart2(LevelFlowServices.ItemPartCore);
+        AnalyticsSourceSink.SetItemPart1(AnalyticsSourceSink.ItemPartEndGame);
+        AnalyticsSourceSink.SetItemPart2(AnalyticsSourceSink.ItemPartCore);
         if (_recentlyStateChanged) return;
         _recentlyStateChanged = true;
         StartRoutine(WinAnimation());
@@ -44,11 +46,11 @@ public sealed partial class LevelManager
 
     public IEnumerator WinAnimation()
     {
-        if (GameInventory.Level == 1) LevelFlowServices.SendTutorialEvent("T01", 3, "");
-        LevelFlowServices.LevelWin(LevelNumber);
+        if (GameInventory.Level == 1) AnalyticsWrapper.SendTutorialEvent("T01", 3, "");
+        AnalyticsWrapper.LevelWin(new AnalyticsLevelParam { level = LevelNumber });
         coreCharacterSkeleton.VictoryExpression(true);
         if (SettingPanelManager.IsPannelOpen) SettingPanelManager.ClosePanel();
-        LevelFlowServices.SetMusicVolumeCore(0.1f);
+        BlastMusic.Instance?.SetVolumeCore(0.1f);
         _audio.Play(nameof(BlastAudio.AudioLibrary.PRE_WIN));
         YouDoneTargets.SetActive(true);
         yield return new WaitForSeconds(WinBannerTime);
@@ -63,7 +65,7 @@ public sealed partial class LevelManager
 
     public void OnBonusFinished()
     {
-        LevelFlowServices.StopMusicCore();
+        BlastMusic.Instance?.StopMusicCore();
         var stars = _levelRuntimeModel!.StarCount;
         var multiplier = winLevelAdvertiseView.GetCoinCoefficient();
         var popup = _popupManager.ShowPopup<WinPopupLogic>(PopupList.Win, true)
@@ -71,7 +73,7 @@ public sealed partial class LevelManager
         popup.Init(LastRewardCoin, stars, winLevelAdvertiseView.watchedAdvertise, multiplier,
             () => FinishWinPopupAndReturnToTheMeta((int)(multiplier * LastRewardCoin), stars));
         GameInventory.IncreaseLevel();
-        LevelFlowServices.PiggyBankTryIncreaseCurrentCoins(LastRewardCoin);
+        PiggyBankUtility.TryIncreaseCurrentCoins(LastRewardCoin);
         OnWin();
     }
 
@@ -81,10 +83,10 @@ public sealed partial class LevelManager
         GameInventory.Star += star;
         GameInventory.StarsCollected += star;
         GameInventory.UpdateInventory();
-        LevelFlowServices.Source(LevelFlowServices.Coin, coin, LevelFlowServices.ItemTypeWin, LevelFlowServices.ItemPartCore);
-        LevelFlowServices.Source(LevelFlowServices.Star, star, LevelFlowServices.ItemTypeWin, LevelFlowServices.ItemPartCore);
+        AnalyticsSourceSink.Source(AnalyticsWrapper.Coin, coin, AnalyticsSourceSink.ItemTypeWin, AnalyticsSourceSink.ItemPartCore);
+        AnalyticsSourceSink.Source(AnalyticsWrapper.Star, star, AnalyticsSourceSink.ItemTypeWin, AnalyticsSourceSink.ItemPartCore);
         _levelLoaderConfig.IsReturnFromLevel = true;
-        LevelFlowServices.SaveLastLocation(LevelFlowServices.LocationMap);
+        AnalyticsPref.SaveLastLocation(AnalyticsWrapper.LocationMap);
         LoadMetaScene();
     }
 }

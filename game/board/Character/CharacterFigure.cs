@@ -7,8 +7,8 @@ using Varnok.Foundation.Art;
 namespace Varnok.Board.Character;
 
 /// <summary>
-/// The reacting character's figure, made in code: a round body with a head and two eyes on bones,
-/// and one clip per reaction that moves them (bounce, droop, shiver, jump, nod).
+/// The reacting character's figure, made in code: a chick on a body bone (with head and eye bones
+/// for the clips), and one clip per reaction that moves them (bounce, droop, shiver, jump, nod).
 /// </summary>
 public static class CharacterFigure
 {
@@ -21,7 +21,7 @@ public static class CharacterFigure
             .AddBone("eyeL", new Vector2(-0.16f, 0.05f), "head")
             .AddBone("eyeR", new Vector2(0.16f, 0.05f), "head");
         data.AddClip(CoreCharacterSkeleton.IdleName, 2f, true, (in PoseContext p) =>
-            p.Offset(p.Bone("head"), new Vector2(0, 0.04f * MathF.Sin(p.Normalized * MathF.Tau))));
+            p.SetScale(p.Bone("body"), new Vector2(1, 1 + 0.04f * MathF.Sin(p.Normalized * MathF.Tau))));
         data.AddClip(CoreCharacterSkeleton.HappyName, CoreCharacterSkeleton.HappyTime, false, (in PoseContext p) =>
         {
             var hop = MathF.Abs(MathF.Sin(p.Normalized * MathF.PI * 3));
@@ -32,8 +32,8 @@ public static class CharacterFigure
         data.AddClip(CoreCharacterSkeleton.SadName, CoreCharacterSkeleton.SadTime, false, (in PoseContext p) =>
         {
             var droop = MathF.Min(1, p.Normalized * 4);
-            p.Offset(p.Bone("head"), new Vector2(0, -0.15f * droop));
-            p.SetRotation(p.Bone("head"), -12 * droop);
+            p.SetScale(p.Bone("body"), new Vector2(1 + 0.08f * droop, 1 - 0.12f * droop));
+            p.SetRotation(p.Bone("body"), -10 * droop);
             p.SetTint(p.Bone("body"), Color.Lerp(Color.White, new Color(0.7f, 0.75f, 0.95f), droop));
         });
         data.AddClip(CoreCharacterSkeleton.FearName, 1.2f, false, (in PoseContext p) =>
@@ -50,7 +50,7 @@ public static class CharacterFigure
             p.SetRotation(p.Bone("body"), 360 * p.Normalized);
         });
         data.AddClip(CoreCharacterSkeleton.AcknowledgementName, CoreCharacterSkeleton.AcknowledgementTime, false, (in PoseContext p) =>
-            p.SetRotation(p.Bone("head"), 10 * MathF.Sin(p.Normalized * MathF.Tau * 2)));
+            p.SetRotation(p.Bone("body"), 10 * MathF.Sin(p.Normalized * MathF.Tau * 2)));
         return data;
     }
 
@@ -60,14 +60,11 @@ public static class CharacterFigure
         var go = world.CreateObject("Character", parent);
         var animation = go.AddComponent<SkeletonAnimation>();
         animation.SkeletonData = BuildData();
-        Part(animation, "body", "Pieces/Orange", 1.1f, 0);
-        Part(animation, "head", "Pieces/Yellow", 0.9f, 1);
-        Part(animation, "eyeL", "UI/White", 0.14f, 2, Color.FromHex("#3A2410"));
-        Part(animation, "eyeR", "UI/White", 0.14f, 2, Color.FromHex("#3A2410"));
+        Part(animation, "body", "Items/Chick", 1.8f, 0);
         return animation;
     }
 
-    private static void Part(SkeletonAnimation animation, string bone, string sprite, float size, int order, Color? colour = null)
+    private static void Part(SkeletonAnimation animation, string bone, string sprite, float size, int order)
     {
         var go = animation.Skeleton.FindBone(bone)!.Transform.GameObject;
         var renderer = go.AddComponent<SpriteRenderer>();
@@ -75,6 +72,5 @@ public static class CharacterFigure
         renderer.DrawMode = SpriteDrawMode.Sliced;
         renderer.Size = new Vector2(size, size);
         renderer.SortingOrder = 500 + order;
-        if (colour is { } c) renderer.Color = c;
     }
 }

@@ -27,20 +27,13 @@ public static class LevelScreenLayout
 
     public static LevelScreenObjects Build(World world)
     {
+        // The board's camera frames the board and draws the background; the helper animates its zoom.
         var cameraObject = world.CreateObject("Main Camera");
-        cameraObject.Tag = "MainCamera";
         var camera = cameraObject.AddComponent<Camera>();
-        camera.Background = Color.FromHex("#16324A");
-        cameraObject.Transform.Position = new Vector3(0, 0, -10);
+        cameraObject.AddComponent<BoardCamera>();
         var cameraHelper = cameraObject.AddComponent<CameraHelper>();
         cameraHelper.CurrentCamera = camera;
-
-        var backgroundObject = world.CreateObject("LevelBackground");
-        var backgroundRenderer = backgroundObject.AddComponent<SpriteRenderer>();
-        backgroundRenderer.Sprite = TrySprite(world, "Scenery/LevelBackground");
-        backgroundRenderer.SortingLayerName = "Background";
-        var background = backgroundObject.AddComponent<LevelBackground>();
-        background._spriteRenderer = backgroundRenderer;
+        var background = cameraObject.AddComponent<LevelBackground>();
         background._camera = cameraHelper;
 
         var characterHolder = world.CreateObject("CharacterHolder");

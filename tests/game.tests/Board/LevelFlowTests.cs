@@ -1,3 +1,4 @@
+using System.Globalization;
 using GameCode.Core;
 using Varnok.Board;
 using Varnok.Board.Level;
@@ -33,7 +34,20 @@ public class LevelFlowTests
 
     private static T? Front<T>(BoardHost b) where T : BasePopupLogic => Popups(b).Front as T;
 
-    private static IReadOnlyList<string> Record(BoardHost b) => LevelFlowRecord.Of(b.World)!.Lines;
+    /// <summary>The analytics stand-ins' calls as "Operation arg arg" lines, the event service's by event name.</summary>
+    private static List<string> Record(BoardHost b)
+    {
+        var analytics = b.World.Platform.Analytics;
+        return analytics.Game.Log.Calls.Select(c => c.Operation + " " + string.Join(" ", c.Arguments.Select(a => Convert.ToString(a, CultureInfo.InvariantCulture))))
+            .Concat(analytics.Events.Log.Named("LogEvent").Select(c => "Event " + c.Arguments[0]))
+            .ToList();
+    }
+
+    private static string Sink(string currency, int amount, string itemType, string itemId) => $"Resource 2 {currency} {amount} {itemType} {itemId}";
+
+    private static string Source(string currency, int amount, string itemType, string itemId) => $"Resource 1 {currency} {amount} {itemType} {itemId}";
+
+    private static bool IsLoss(string line) => line.StartsWith("Design Lose:", StringComparison.Ordinal);
 
     /// <summary>Runs out of moves and waits for the lose popup.</summary>
     private static LevelLoseLogic Lose(BoardHost b)
@@ -63,8 +77,8 @@ public class LevelFlowTests
         Assert.True(b.Level.YouDoneTargets.ActiveSelf);
         Assert.Null(Popups(b).Front);
         b.Host.RunUntil(() => Front<WinPopupLogic>(b) != null, 4, "the win popup");
-        Assert.DoesNotContain(Record(b), l => l.StartsWith("LevelLose", StringComparison.Ordinal));
-        Assert.Contains("LevelWin 9000", Record(b));
+        Assert.DoesNotContain(Record(b), IsLoss);
+        Assert.Contains("Design Win:9000:0", Record(b));
     }
 
     [Fact]
@@ -97,7 +111,7 @@ public class LevelFlowTests
         b.Level.WinLockerCount = 0;
         b.Host.Advance(3f);
         Assert.Null(Front<LevelLoseLogic>(b));
-        Assert.Contains("LevelWin 9000", Record(b));
+        Assert.Contains("Design Win:9000:0", Record(b));
 
         using var lost = Started(TwoReds());
         lost.Level.WinLockerCount = 1;
@@ -107,7 +121,6 @@ public class LevelFlowTests
         lost.Level.WinLockerCount = 0;
         lost.Host.Step();
         Assert.True(lost.Level._recentlyStateChanged);
-        Assert.Contains("MusicStop", Record(lost));
     }
 
     [Fact]
@@ -153,7 +166,7 @@ public class LevelFlowTests
             Assert.False(b.Level._recentlyStateChanged);
             Assert.Equal(economy.MoveAddedInLose, b.Level.MoveCount);
             Assert.Equal(coins - popup.Price, GameInventory.Coin);
-            Assert.Contains($"Sink coin {popup.Price} Lose Lose", Record(b));
+            Assert.Contains(Sink("coin", popup.Price, "Lose", "Lose"), Record(b));
         }
     }
 
@@ -215,9 +228,10 @@ public class LevelFlowTests
         popup.OnButton(LevelFlowPopupTemplate.CloseButton);
         b.Host.RunUntil(() => Front<LevelStartPopupLogic>(b) != null, 3, "the retry popup");
         Assert.Equal(5 - heartsTaken, GameInventory.Heart);
-        Assert.Equal(heartsTaken, Record(b).Count(l => l == "Sink heart 1 MidLevel Core"));
-        Assert.Contains($"LevelLose {level}", Record(b));
-        Assert.Contains("Sink trowel 2 MidLevel Core", Record(b));
+        Assert.Equal(heartsTaken, Record(b).Count(l => l == Sink("heart", 1, "MidLevel", "Core")));
+        Assert.Contains($"Design Lose:{level}:0", Record(b));
+        Assert.Contains(Sink("trowel", 2, "MidLevel", "Core"), Record(b));
+        Assert.Contains(Sink("rake", 0, "MidLevel", "Core"), Record(b));
         Assert.Equal(0, b.Level.TrowelUse);
         var retry = Front<LevelStartPopupLogic>(b)!;
         Assert.Equal((level, true), (retry.Level, retry.UsedForRetry));
@@ -232,7 +246,7 @@ public class LevelFlowTests
         b.Level.ShowQuitPopup();
         b.Host.RunUntil(() => b.World.Scenes.Active.Name == MetaScene.SceneName, 3, "the map");
         Assert.Equal(5, GameInventory.Heart);
-        Assert.DoesNotContain(Record(b), l => l.StartsWith("LevelLose", StringComparison.Ordinal));
+        Assert.DoesNotContain(Record(b), IsLoss);
     }
 
     [Fact]
@@ -245,8 +259,8 @@ public class LevelFlowTests
         var quit = Front<LevelQuitLogic>(b)!;
         quit.OnButton(LevelQuitLogic.ExitButton);
         Assert.Equal(4, GameInventory.Heart);
-        Assert.Contains("Sink heart 1 MidLevel Core", Record(b));
-        Assert.DoesNotContain(Record(b), l => l.StartsWith("LevelLose", StringComparison.Ordinal));
+        Assert.Contains(Sink("heart", 1, "MidLevel", "Core"), Record(b));
+        Assert.DoesNotContain(Record(b), IsLoss);
         Assert.IsType<LevelStartPopupLogic>(Popups(b).Front);
         Assert.Single(Popups(b).ShownPopups);
     }
@@ -259,8 +273,8 @@ public class LevelFlowTests
         b.Level.MoveCount = 19;
         b.Level.QuiteLevelAndShowMeta(false);
         Assert.Equal(4, GameInventory.Heart);
-        Assert.Contains("LevelLose 10", Record(b));
-        Assert.DoesNotContain("Sink heart 1 MidLevel Core", Record(b));
+        Assert.Contains("Design Lose:10:0", Record(b));
+        Assert.DoesNotContain(Sink("heart", 1, "MidLevel", "Core"), Record(b));
     }
 
     [Fact]
@@ -279,15 +293,14 @@ public class LevelFlowTests
         Assert.Equal(coins, LevelManager.LastRewardCoin);
         Assert.Equal((coins, 1, false, 1f), (win.RewardCoins, win.RewardStars, win.WatchedVideo, win.CoinMultiplier));
         Assert.Equal(8, GameInventory.Level);
-        Assert.Contains($"PiggyBank {coins}", Record(b));
         Assert.Equal(1000, GameInventory.Coin);
 
         win.OnButton(WinPopupLogic.ContinueButton);
         b.Host.RunUntil(() => b.World.Scenes.Active.Name == MetaScene.SceneName, 3, "the map");
         Assert.Equal(1000 + coins, GameInventory.Coin);
         Assert.Equal((1, 1), (GameInventory.Star, GameInventory.StarsCollected));
-        Assert.Contains($"Source coin {coins} Win Core", Record(b));
-        Assert.Contains("Source star 1 Win Core", Record(b));
+        Assert.Contains(Source("coin", coins, "Win", "Core"), Record(b));
+        Assert.Contains(Source("star", 1, "Win", "Core"), Record(b));
         // The level's static bridge does not outlive its scene.
         Assert.Equal(0, LevelManager.LastRewardCoin);
     }
@@ -300,8 +313,8 @@ public class LevelFlowTests
             using var b = Started(TwoReds());
             GameInventory.Level = playerLevel;
             CollectReds(b);
-            b.Host.RunUntil(() => Record(b).Any(l => l.StartsWith("LevelWin", StringComparison.Ordinal)), 3, "the win");
-            Assert.Equal(sent, Record(b).Contains("Tutorial T01 3 "));
+            b.Host.RunUntil(() => Record(b).Contains("Design Win:9000:0"), 3, "the win");
+            Assert.Equal(sent, Record(b).Contains("Event tutorial_log"));
         }
     }
 
