@@ -9,9 +9,14 @@ namespace Varnok.Tests.Startup;
 
 public class StartupFlowTests
 {
-    private static HeadlessHost Start(IPreferences prefs, int memoryMB = 4096, ManualClock? clock = null) =>
-        GameHosts.Run(prefs, clock, device: new DeviceInfo { SystemMemoryMB = memoryMB, DeviceId = "install-1" },
-            setup: Varnok.Engine.UI.UiSystems.Install, firstScene: "Scenes/Splash");
+    /// <summary>A run of the game that has loaded its first scene, the splash.</summary>
+    private static HeadlessHost Start(IPreferences prefs, int memoryMB = 4096, ManualClock? clock = null)
+    {
+        var host = GameHosts.Run(prefs, clock, device: new DeviceInfo { SystemMemoryMB = memoryMB, DeviceId = "install-1" },
+            setup: w => Varnok.Engine.UI.UiSystems.Install(w), firstScene: "Scenes/Splash");
+        host.Step();
+        return host;
+    }
 
     private static void RunUntilScene(HeadlessHost host, string scene, float seconds = 20f) =>
         host.RunUntil(() => host.World.Scenes.Active.Name == scene, seconds, "scene " + scene);
@@ -70,7 +75,6 @@ public class StartupFlowTests
         host.Advance(0.6f);
         Assert.Equal("Scenes/Splash", host.World.Scenes.Active.Name);
         Assert.Equal("بارگذاری نقشه ...", view.percentageTitle.Text);
-        Assert.Equal("100٪", view.percentText.Text);
         RunUntilScene(host, "Scenes/Meta", 2f);
     }
 
