@@ -5,6 +5,8 @@ namespace GameCode.Core.Items;
 // What the level flow asks of the board's power-up and booster features, which fill these in.
 public sealed partial class Grid
 {
+    [Inject(Optional = true)] private Varnok.Board.ILevelCharacter? _character = null;
+
     /// <summary>A booster is chosen and waits for its cell; the settings panel stays shut meanwhile.</summary>
     public bool _isBoosterSelected;
 

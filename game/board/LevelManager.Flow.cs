@@ -42,7 +42,6 @@ public sealed partial class LevelManager
 
     private LevelRuntimeModel? _levelRuntimeModel;
     private int _loadingStateLocker;
-    private bool tutorialShownInLevel;
     private float _lastCameraSize;
     private Routine? _loadingRoutine;
 
@@ -65,11 +64,6 @@ public sealed partial class LevelManager
         get => _loadingStateLocker;
         set => _loadingStateLocker = Math.Max(0, value);
     }
-
-    /// <summary>Tutorial locks, set and cleared by the in-level tutorial.</summary>
-    public bool IsTutorialLockBooster { get; set; }
-    public bool IsTutorialLockCells { get; set; }
-    public bool IsTutorialLockSystems { get; set; }
 
     public int MoveAddedInLose => _gameEconomyConfig.MoveAddedInLose;
 
