@@ -23,7 +23,7 @@ public static class LevelScreenLayout
     public static readonly Color TextBrown = Color.FromHex("#4A2E16");
 
     /// <summary>Where the character stands: the left of the top strip (viewport, y up).</summary>
-    public static readonly Vector2 CharacterViewport = new(0.13f, 0.875f);
+    public static readonly Vector2 CharacterViewport = new(0.12f, 0.9f);
 
     public static LevelScreenObjects Build(World world)
     {
@@ -87,7 +87,8 @@ public static class LevelScreenLayout
     private static (TopPanel, TargetUiManager, RectTransform) BuildTopStrip(GameObject canvas)
     {
         var strip = Picture(canvas, "TopPanel", "UI/TargetPanel");
-        strip.Place(new(0.5f, 1), new(1060, 300), new(0, -10), new(0.5f, 1));
+        // The strip leaves the top-left corner to the character, which stands in front of the board.
+        strip.Place(new(1, 1), new(820, 300), new(-10, -10), new(1, 1));
         strip.GetComponent<Image>()!.Type = ImageType.Sliced;
         var top = strip.GameObject.AddComponent<TopPanel>();
 
@@ -103,7 +104,7 @@ public static class LevelScreenLayout
         top._levelText.OutlineWidth = 3;
 
         var targetArea = Child(strip.GameObject, "Targets");
-        targetArea.Place(new(0.5f, 0.5f), new(560, 240), new(-20, 0));
+        targetArea.Place(new(0, 0.5f), new(540, 240), new(20, 0), new(0, 0.5f));
         var layout = targetArea.GameObject.AddComponent<GridLayoutGroup>();
         layout.CellSize = new Vector2(130, 170);
         layout.Spacing = new Vector2(10, 0);
