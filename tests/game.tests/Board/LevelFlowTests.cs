@@ -82,6 +82,32 @@ public class LevelFlowTests
     }
 
     [Fact]
+    public void A_tap_on_the_last_move_that_takes_the_last_targets_wins_and_a_tap_that_does_not_loses()
+    {
+        using (var b = new BoardHost(TwoReds(moves: 1)))
+        {
+            b.Ready();
+            b.Tap(0, 0);
+            b.Host.RunUntil(() => b.Level._recentlyStateChanged, 4, "the decision");
+            Assert.Equal(0, b.Level.MoveCount);
+            Assert.True(b.Level.YouDoneTargets.ActiveSelf);
+            b.Host.Advance(1f);
+            Assert.Null(Front<LevelLoseLogic>(b));
+        }
+        using (var b = new BoardHost(BoardText.Level("R R B\nB G Y", m =>
+        {
+            m.MoveCount = 1;
+            m.levelTargetModel.TargetItems.Add(BoardText.Target(ItemType.SolidColor, MatchType.Yellow, 2));
+        })))
+        {
+            b.Ready();
+            b.Tap(0, 0);
+            b.Host.RunUntil(() => Front<LevelLoseLogic>(b) != null, 4, "the lose popup");
+            Assert.False(b.Level.YouDoneTargets.ActiveSelf);
+        }
+    }
+
+    [Fact]
     public void The_check_waits_half_a_second_before_it_decides()
     {
         using var b = Started(TwoReds());
