@@ -262,6 +262,14 @@ public class LevelFlowTests
         var retry = Front<LevelStartPopupLogic>(b)!;
         Assert.Equal((level, true), (retry.Level, retry.UsedForRetry));
         Assert.Single(Popups(b).ShownPopups);
+
+        // Playing again loads the level scene anew, with its lose state fresh.
+        var played = b.Level;
+        retry.OnButton(LevelStartPopupLogic.PlayButton);
+        b.Host.RunUntil(() => b.World.Scenes.Active.Context?.Container.TryResolve<LevelManager>() is { } l && l != played, 3, "the level again");
+        b.Settle();
+        Assert.Equal(0, b.Level.LoseTurnCount);
+        Assert.Equal(20, b.Level.MoveCount);
     }
 
     [Fact]
@@ -349,7 +357,8 @@ public class LevelFlowTests
     {
         using var b = Started(TwoReds());
         var settings = b.Container.Resolve<Varnok.Board.Screen.SettingPanelManager>();
-        b.Level.SendBackButton();
+        b.Host.PressBack();
+        b.Step();
         Assert.True(settings.IsPannelOpen);
         b.Level.SendBackButton();
         Assert.True(settings.IsPannelOpen);
@@ -358,6 +367,10 @@ public class LevelFlowTests
         b.Host.Advance(0.3f);
         Assert.False(settings._panelSettingExpand.ActiveSelf);
         b.Level.SendBackButton();
+        Assert.False(settings.IsPannelOpen);
+        // With the lose popup open the back key is the popup's: it gives up, and the settings stay shut.
+        b.Host.PressBack();
+        b.Step();
         Assert.False(settings.IsPannelOpen);
     }
 }
