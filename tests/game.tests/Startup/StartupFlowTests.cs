@@ -108,3 +108,35 @@ public class StartupFlowTests
         }
     }
 }
+
+public class HeartsAcrossRestartTests
+{
+    [Fact]
+    public void Hearts_refill_while_the_game_is_closed_with_the_served_fraction_kept()
+    {
+        var prefs = new MemoryPreferences();
+        var clock = new ManualClock(GameHosts.Start);
+        using (var first = GameHosts.Run(prefs, clock, device: new DeviceInfo { SystemMemoryMB = 1024, DeviceId = "a" },
+                   firstScene: "Scenes/Splash"))
+        {
+            first.Step();
+            GameInventory.Heart = 2;
+            first.RunUntil(() => first.World.Scenes.Active.Name == "Scenes/Meta", 10f, "the map");
+            first.Quit();
+        }
+
+        // Away for two and a half refill periods (30 minutes each).
+        clock.Advance(TimeSpan.FromMinutes(75));
+        using var second = GameHosts.Run(prefs, clock, device: new DeviceInfo { SystemMemoryMB = 1024, DeviceId = "a" },
+            firstScene: "Scenes/Splash");
+        second.Step();
+        var handler = second.World.Project.Container.Resolve<Varnok.Foundation.Hearts.GameHeartHandler>();
+        TimeSpan? left = null;
+        handler.OnHeartTimerUpdated += t => left = t;
+        second.RunUntil(() => GameInventory.Heart == 4, 10f, "two hearts back");
+        second.Advance(1.1f);
+        Assert.Equal(4, GameInventory.Heart);
+        Assert.NotNull(left);
+        Assert.InRange(left!.Value.TotalMinutes, 14.9, 15.01);
+    }
+}
