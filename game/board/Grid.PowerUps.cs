@@ -19,6 +19,8 @@ public sealed partial class Grid
     /// <summary>The in-level tutorial asks for a horizontal rocket; copied at each chain blast.</summary>
     public bool _tutorialCreateHorizentalRocket;
 
+    public ICoreEffectItemFactory EffectFactory => _coreEffectItemFactory;
+
     public int HorizontalRocketRun => rocketh;
     public int VerticalRocketRun => rocketv;
 

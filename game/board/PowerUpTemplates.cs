@@ -15,6 +15,7 @@ public static class PowerUpTemplates
     public const string Bomb = "Templates/Core/Items/Bomb";
     public const string Pinwheel = "Templates/Core/Items/Pinwheel";
     public const string ItemCreation = "Templates/Core/Effects/ItemCreation";
+    public const string BonusMove = "Templates/Core/Effects/BonusMove";
 
     /// <summary>Trails a pinwheel can show over its life: more than one colour ever has on a board.</summary>
     public const int PinwheelTrails = 60;
@@ -30,6 +31,7 @@ public static class PowerUpTemplates
         t.Register(Bomb, BuildBomb);
         t.Register(Pinwheel, BuildPinwheel);
         t.Register(ItemCreation, BuildCreation);
+        t.Register(BonusMove, BuildBonusMove);
     }
 
     private static Sprite Art(World w, string name) => BoardArt.Get(w, ArtNames.Resource(name));
@@ -193,6 +195,30 @@ public static class PowerUpTemplates
         Burst(go, Color.FromHex("#FFF6D8"), Color.FromHex("#FFE14D"), 0.4f, 1.8f, 2f).Seconds = 0.4f;
         Emitter(go, "Stars", BoardArt.Get(w, ArtNames.Resource("Particles/Star")), 8, new FloatRange(1.8f, 3f), new FloatRange(0.3f, 0.5f),
             new FloatRange(0.16f, 0.26f), new Gradient((0, Color.White), (0.5f, Color.FromHex("#FFE14D")), (1, Color.FromHex("#FFE14D").WithAlpha(0))), 12);
+    }
+
+    // A bright star that leaves a sparkling trail on its way from the move counter.
+    private static void BuildBonusMove(GameObject go)
+    {
+        var w = go.World;
+        go.AddComponent<AutoRecycleEffect>().IsAutoRecycle = false;
+        var glow = BoardLook.AddSprite(go, "Glow", BoardArt.Get(w, BoardArt.SoftCircle), new Vector2(1.1f, 1.1f), "Foreground", 20);
+        glow.Color = Color.FromHex("#FFE14D").WithAlpha(0.8f);
+        go.AddComponent<Flicker>().Target = glow;
+        BoardLook.AddSprite(go, "Star", BoardArt.Get(w, ArtNames.Resource("Particles/Star")), new Vector2(0.55f, 0.55f), "Foreground", 22).Color = Color.FromHex("#FFF6B0");
+        var trail = go.CreateChild("Trail").AddComponent<ParticleEmitter>();
+        trail.SimulationSpace = SimulationSpace.World;
+        trail.Sprite = BoardArt.Get(w, BoardArt.Spark);
+        trail.SortingLayerName = "Foreground";
+        trail.SortingOrder = 18;
+        trail.MaxParticles = 60;
+        trail.RateOverTime = 70;
+        trail.Lifetime = new FloatRange(0.25f, 0.4f);
+        trail.StartSpeed = new FloatRange(0.1f, 0.5f);
+        trail.StartSize = new FloatRange(0.2f, 0.35f);
+        trail.ConeAngle = 180;
+        trail.ColorOverLife = new Gradient((0, Color.White), (0.5f, Color.FromHex("#FFE14D")), (1, Color.FromHex("#FF9A1A").WithAlpha(0)));
+        trail.SizeOverLife = Curve.Linear(1f, 0.2f);
     }
 
     private static PowerUpBurst Burst(GameObject parent, Color flash, Color ring, float from, float flashTo, float ringTo)

@@ -76,7 +76,8 @@ public class LevelFlowTests
         b.Host.RunUntil(() => b.Level._recentlyStateChanged, 3, "the decision");
         Assert.True(b.Level.YouDoneTargets.ActiveSelf);
         Assert.Null(Popups(b).Front);
-        b.Host.RunUntil(() => Front<WinPopupLogic>(b) != null, 4, "the win popup");
+        // Bonus time (the coin flight and its closing wait) plays before the win popup.
+        b.Host.RunUntil(() => Front<WinPopupLogic>(b) != null, 12, "the win popup");
         Assert.DoesNotContain(Record(b), IsLoss);
         Assert.Contains("Design Win:9000:0", Record(b));
     }
@@ -321,7 +322,7 @@ public class LevelFlowTests
         GameInventory.Star = 0;
         b.Level.MoveCount = 5;
         CollectReds(b);
-        b.Host.RunUntil(() => Front<WinPopupLogic>(b) != null, 6, "the win popup");
+        b.Host.RunUntil(() => Front<WinPopupLogic>(b) != null, 20, "the win popup");
         var win = Front<WinPopupLogic>(b)!;
         var coins = 5 * 1 + reward.HardLevelCoin;
         Assert.Equal(coins, LevelManager.LastRewardCoin);
