@@ -20,7 +20,7 @@ public sealed class VarnokGame : IGameDefinition
 
     public void Configure(World world)
     {
-        FoundationStartup.ResetStatics();
+        FoundationStartup.Configure(world);
         GameArt.Install(world);
         SplashLayout.Register(world);
         world.Scenes.Register(new SplashScene());

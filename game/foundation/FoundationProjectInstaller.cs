@@ -1,15 +1,20 @@
 using Varnok.Engine;
 using Varnok.Foundation.Routines;
+using Varnok.Foundation.Audio;
 using Varnok.Foundation.Session;
+using Varnok.LiveOps.AbTest;
 
 namespace Varnok.Foundation;
 
-/// <summary>Project-wide foundation services: the routine host for project services and the main-thread dispatcher.</summary>
+/// <summary>Project-wide foundation services: the routine host for project services, the main-thread dispatcher and the music player.</summary>
 public sealed class FoundationProjectInstaller : Installer
 {
     public override void InstallBindings(Binder binder)
     {
         binder.BindInterfacesAndSelfTo<ProjectRoutineRunner>().FromNewComponentOnNewGameObject(nameof(ProjectRoutineRunner)).AsSingle().NonLazy();
         binder.Bind<SyncContext>().FromNewComponentOnNewGameObject(nameof(SyncContext)).AsSingle().NonLazy();
+        // Stand-in until the A/B-test installer binds the real controller.
+        binder.Bind<AbTestMetaMusicController>().AsSingle();
+        binder.Bind<BlastMusic>().FromNewComponentOnNewGameObject(nameof(BlastMusic)).AsSingle().NonLazy();
     }
 }

@@ -10,6 +10,13 @@ namespace Varnok.Foundation;
 /// <summary>The foundation's part of a run's start: fresh static state, then the start-up hooks.</summary>
 public static class FoundationStartup
 {
+    /// <summary>Fresh static state, then the game's sounds for the world's sound toolkit (when its host installed one).</summary>
+    public static void Configure(Varnok.Engine.World world)
+    {
+        ResetStatics();
+        Audio.SoundContent.Install(world);
+    }
+
     /// <summary>Clears what an earlier run in this process left in the static facades; call before the project starts.</summary>
     public static void ResetStatics()
     {
@@ -18,8 +25,11 @@ public static class FoundationStartup
         SessionHelper.ResetForNewRun();
         ApplicationQuit.ResetForNewRun();
         SyncContext.ResetForNewRun();
+        Routines.ProjectRoutineRunner.ResetForNewRun();
         CameraHelper.ResetForNewRun();
         Audio.MusicRepository.ResetForNewRun();
+        Audio.BlastAudio.ResetForNewRun();
+        Audio.BlastMusic.ResetForNewRun();
     }
 
     /// <summary>

@@ -1,7 +1,7 @@
 namespace Varnok.Foundation.Localization;
 
 /// <summary>The game's facade over the localisation package.</summary>
-public static class TranslationUtil
+public static partial class TranslationUtil
 {
     public const string Persian = "Persian";
     public const string English = "English";

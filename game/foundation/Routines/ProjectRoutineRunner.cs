@@ -6,6 +6,8 @@ public sealed class ProjectRoutineRunner : BaseSceneComponent
     /// <summary>The live runner of this run, for the start-up hooks that run before any scene.</summary>
     internal static ProjectRoutineRunner? Current { get; private set; }
 
+    internal static void ResetForNewRun() => Current = null;
+
     protected override void Awake() => Current = this;
 
     protected override void OnDestroy()

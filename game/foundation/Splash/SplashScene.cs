@@ -8,5 +8,5 @@ public sealed class SplashScene : SceneDefinition
     public const string SceneName = "Scenes/Splash";
     public override string Name => SceneName;
 
-    public override void Build(SceneBuildContext context) => context.Instantiate(SplashLayout.TemplatePath);
+    public override void Build(SceneBuildContext context) => SplashIntro.Attach(context.Instantiate(SplashLayout.TemplatePath));
 }

@@ -1,11 +1,17 @@
 using System.Numerics;
 using Varnok.Engine;
+using Varnok.Engine.UI;
 
 namespace Varnok.Foundation.Utils;
 
 /// <summary>Small extensions on vectors, transforms, objects and collections.</summary>
 public static class ExtentionUtils
 {
+    /// <summary>The object's rectangle transform, or none.</summary>
+    public static RectTransform? RectTransform(this GameObject go) => go.Transform as RectTransform;
+
+    public static RectTransform? RectTransform(this Component c) => c.Transform as RectTransform;
+
     /// <summary>Identity local rotation, zero local position, unit local scale; an absent transform is ignored.</summary>
     public static void Reset(this Transform? transform)
     {

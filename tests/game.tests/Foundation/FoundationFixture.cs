@@ -26,12 +26,14 @@ internal static class GameHosts
     public static readonly DateTime Start = new(2026, 3, 10, 9, 0, 0, DateTimeKind.Utc);
 
     /// <summary>A headless run of the game over the given preferences (kept across "restarts").</summary>
-    public static HeadlessHost Run(IPreferences? prefs = null, ManualClock? clock = null, Action<World>? beforeHooks = null, DeviceInfo? device = null) =>
+    public static HeadlessHost Run(IPreferences? prefs = null, ManualClock? clock = null, Action<World>? beforeHooks = null,
+        DeviceInfo? device = null, Action<World>? setup = null) =>
         new(new HookedGame(beforeHooks), new HeadlessOptions
         {
             Preferences = prefs ?? new MemoryPreferences(),
             Clock = clock ?? new ManualClock(Start),
             Device = device,
+            Setup = setup,
         });
 }
 

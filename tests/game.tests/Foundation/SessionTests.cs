@@ -112,6 +112,28 @@ public class SessionTests
         Assert.Equal(stored, GameSession.GameStartDate.Ticks);
     }
 
+    [Theory]
+    [InlineData("fa-IR")]
+    [InlineData("de-DE")]
+    [InlineData("ar-SA")]
+    public void The_session_date_is_stored_the_same_under_any_machine_culture(string culture)
+    {
+        var before = System.Globalization.CultureInfo.CurrentCulture;
+        try
+        {
+            var prefs = new MemoryPreferences();
+            var clock = new ManualClock(new DateTime(2026, 3, 10, 9, 30, 15, DateTimeKind.Utc));
+            System.Globalization.CultureInfo.CurrentCulture = new System.Globalization.CultureInfo(culture);
+            using var run = GameHosts.Run(prefs, clock);
+            Assert.Equal("03/10/2026 09:30:15", prefs.GetString("lastsessiondate"));
+            Assert.Equal(clock.Now, SessionHelper.LastSessionDate);
+        }
+        finally
+        {
+            System.Globalization.CultureInfo.CurrentCulture = before;
+        }
+    }
+
     [Fact]
     public void Main_thread_actions_run_at_once_and_worker_actions_at_the_next_frame()
     {

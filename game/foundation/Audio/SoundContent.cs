@@ -1,0 +1,73 @@
+using System.Collections.Concurrent;
+using Varnok.Engine;
+using Varnok.Engine.Audio;
+
+namespace Varnok.Foundation.Audio;
+
+/// <summary>One sound of the list: the clip id, the synthesiser recipe and how it is played.</summary>
+public sealed class SoundEntry
+{
+    public string id = "";
+    public string recipe = "";
+    public string category = AudioToolkit.EffectsCategory;
+    public float volume = 1f;
+    public float pitch = 1f;
+}
+
+/// <summary>The sound list "Sounds/SoundList": every clip id of the game and the recipe it is made from.</summary>
+public sealed class SoundListConfig
+{
+    public const string ResourcePath = "Sounds/SoundList";
+    public List<SoundEntry> sounds = new();
+}
+
+/// <summary>
+/// Makes the game's clips: every id of the sound list is registered with the sound toolkit, and code-made
+/// clips are kept per world under "Sounds/Clips/" + recipe so records can name them.
+/// </summary>
+public static class SoundContent
+{
+    public const string ClipFolder = "Sounds/Clips/";
+
+    // Recipes always give the same samples, so each is synthesised once per process; every world
+    // gets clips of its own (backends keep their handles on the clip) over the shared samples.
+    private static readonly ConcurrentDictionary<string, Lazy<AudioClip>> Made = new(StringComparer.Ordinal);
+
+    /// <summary>Registers the sound list with the world's toolkit; nothing when the host installed no toolkit.</summary>
+    public static void Install(World world)
+    {
+        var toolkit = AudioToolkit.Of(world);
+        if (toolkit == null) return;
+        var list = world.Resources.Load<SoundListConfig>(SoundListConfig.ResourcePath);
+        var recipes = list.sounds.Select(s => s.recipe).Distinct(StringComparer.Ordinal).ToArray();
+        foreach (var (entry, index) in list.sounds.Select((s, i) => (s, i)))
+        {
+            if (string.IsNullOrEmpty(entry.id))
+                throw new ResourceException(SoundListConfig.ResourcePath, $"{SoundListConfig.ResourcePath}: sounds[{index}].id is empty.");
+            if (!SoundBank.Has(entry.recipe))
+                throw new ResourceException(SoundListConfig.ResourcePath, $"{SoundListConfig.ResourcePath}: sounds[{index}].recipe '{entry.recipe}' of '{entry.id}' is not a sound bank recipe.");
+        }
+        var clips = new AudioClip[recipes.Length];
+        var missing = recipes.Select((r, i) => (r, i)).Where(x => !world.Resources.Exists(ClipFolder + x.r)).ToList();
+        Parallel.ForEach(missing, x => clips[x.i] = Synthesise(x.r));
+        foreach (var (r, i) in missing) world.Resources.Register(ClipFolder + r, clips[i]);
+        foreach (var entry in list.sounds)
+            toolkit.Register(entry.id, Clip(world, entry.recipe), entry.category, entry.volume, entry.pitch);
+    }
+
+    /// <summary>The clip of a recipe for this world, made on first use.</summary>
+    public static AudioClip Clip(World world, string recipe)
+    {
+        var path = ClipFolder + recipe;
+        if (world.Resources.Exists(path)) return world.Resources.Load<AudioClip>(path);
+        var clip = Synthesise(recipe);
+        world.Resources.Register(path, clip);
+        return clip;
+    }
+
+    private static AudioClip Synthesise(string recipe)
+    {
+        var made = Made.GetOrAdd(recipe, r => new Lazy<AudioClip>(() => SoundBank.Create(r))).Value;
+        return new AudioClip(made.Name, made.Samples, made.SampleRate, made.Channels);
+    }
+}
