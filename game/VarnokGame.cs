@@ -7,6 +7,7 @@ using Varnok.Foundation.Session;
 using Varnok.Foundation.Art;
 using Varnok.Foundation.Splash;
 using Varnok.Meta.Cinematic;
+using Varnok.Meta.Map;
 
 namespace Varnok;
 
@@ -25,6 +26,7 @@ public sealed class VarnokGame : IGameDefinition
         SplashLayout.Register(world);
         world.Scenes.Register(new SplashScene());
         world.Scenes.Register(new CinematicScene());
+        world.Scenes.Register(new MetaScene());
         world.Scenes.Register(new CoreScene());
         BoardTemplates.Register(world);
         if (DirectLevel is { } level)

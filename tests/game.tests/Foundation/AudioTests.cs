@@ -191,7 +191,7 @@ public class SplashIntroTests
         {
             AudioToolkit.Install(w, backend);
             Varnok.Engine.UI.UiSystems.Install(w);
-        });
+        }, firstScene: "Scenes/Splash");
         host.Step(3);
         var logo = host.Find("SplashCanvas/Logo")!;
         var bar = host.Find("SplashCanvas/ProgressBar")!.GetComponent<Varnok.Engine.UI.CanvasGroup>()!;

@@ -4,12 +4,26 @@ using Varnok.Engine.Hosting;
 namespace Varnok.Tests.Foundation;
 
 /// <summary>The real game wrapped so a test can act between the project start and the start-up hooks.</summary>
-internal sealed class HookedGame(Action<World>? beforeHooks = null) : IGameDefinition
+internal sealed class HookedGame(Action<World>? beforeHooks = null, string? firstScene = null) : IGameDefinition
 {
+    /// <summary>A scene with nothing in it, so a test's own objects are not swept away by the splash moving on.</summary>
+    public const string Blank = "Tests/Blank";
+
     private readonly VarnokGame _game = new();
 
-    public string FirstScene => _game.FirstScene;
-    public void Configure(World world) => _game.Configure(world);
+    public string FirstScene => firstScene ?? _game.FirstScene;
+
+    public void Configure(World world)
+    {
+        _game.Configure(world);
+        world.Scenes.Register(new BlankScene());
+    }
+
+    private sealed class BlankScene : SceneDefinition
+    {
+        public override string Name => Blank;
+        public override void Build(SceneBuildContext context) { }
+    }
     public IEnumerable<Installer> ProjectInstallers(World world) => _game.ProjectInstallers(world);
 
     public void OnStarted(World world)
@@ -27,8 +41,8 @@ internal static class GameHosts
 
     /// <summary>A headless run of the game over the given preferences (kept across "restarts").</summary>
     public static HeadlessHost Run(IPreferences? prefs = null, ManualClock? clock = null, Action<World>? beforeHooks = null,
-        DeviceInfo? device = null, Action<World>? setup = null) =>
-        new(new HookedGame(beforeHooks), new HeadlessOptions
+        DeviceInfo? device = null, Action<World>? setup = null, string firstScene = HookedGame.Blank) =>
+        new(new HookedGame(beforeHooks, firstScene), new HeadlessOptions
         {
             Preferences = prefs ?? new MemoryPreferences(),
             Clock = clock ?? new ManualClock(Start),

@@ -1,0 +1,50 @@
+using System.Globalization;
+using Varnok.Board.Level;
+using Varnok.Engine;
+using Varnok.Engine.UI;
+using Varnok.Foundation.Audio;
+using Varnok.Foundation.Inventory;
+
+namespace Varnok.Meta.Map;
+
+/// <summary>The map screen's counters and its play button, which opens the player's current level.</summary>
+public sealed class MetaMapView : Behaviour
+{
+    internal Label Coins = null!;
+    internal Label Stars = null!;
+    internal Label Hearts = null!;
+    internal Label LevelText = null!;
+    private bool _leaving;
+
+    protected override void OnEnable()
+    {
+        GameInventory.OnInventoryUpdated += Refresh;
+        Refresh();
+    }
+
+    protected override void OnDisable() => GameInventory.OnInventoryUpdated -= Refresh;
+
+    protected override void Start() => BlastMusic.Instance?.PlayMusicMeta(0.5f);
+
+    private void Refresh()
+    {
+        Coins.Text = Number(GameInventory.Coin);
+        Stars.Text = Number(GameInventory.Star);
+        Hearts.Text = Number(GameInventory.Heart);
+        LevelText.Text = "مرحله " + Number(GameInventory.Level);
+    }
+
+    private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Opens the level scene on the player's level.</summary>
+    public void Play()
+    {
+        if (_leaving) return;
+        _leaving = true;
+        var loader = World.Resources.Load<LevelLoaderConfig>(LevelLoaderConfig.Path);
+        loader.IsLoadFromMeta = true;
+        loader.LoadedLevelNumber = GameInventory.Level;
+        BlastMusic.Instance?.StopMusicMeta();
+        World.Scenes.LoadScene("Scenes/Core");
+    }
+}
