@@ -29,6 +29,7 @@ public sealed class VarnokGame : IGameDefinition
         world.Scenes.Register(new MetaScene());
         world.Scenes.Register(new CoreScene());
         BoardTemplates.Register(world);
+        UI.UiTemplates.Register(world);
         if (DirectLevel is { } level)
         {
             var loader = world.Resources.Load<LevelLoaderConfig>(LevelLoaderConfig.Path);

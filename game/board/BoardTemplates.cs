@@ -16,12 +16,7 @@ public static class BoardTemplates
         var t = world.Templates;
         t.Register(Cell, BuildCell);
         t.Register(SolidColor, BuildSolidColor);
-        t.Register("Templates/Core/Effects/SolidColorEffectParticle", go =>
-        {
-            var fx = go.AddComponent<SolidColorEffectParticle>();
-            fx.Yellow = Child(go, "Yellow"); fx.Red = Child(go, "Red"); fx.Blue = Child(go, "Blue");
-            fx.Green = Child(go, "Green"); fx.Purple = Child(go, "Purple"); fx.Orange = Child(go, "Orange");
-        });
+        t.Register("Templates/Core/Effects/SolidColorEffectParticle", BuildSolidColorBurst);
         t.Register("Templates/Core/Effects/ColorBalloonExplode", go =>
         {
             var fx = go.AddComponent<ColorBallonEffect>();
@@ -47,7 +42,6 @@ public static class BoardTemplates
     private static GameObject Child(GameObject parent, string name, bool active = false)
     {
         var c = parent.CreateChild(name);
-        c.AddComponent<BoardSprite>();
         c.SetActive(active);
         return c;
     }
@@ -56,19 +50,35 @@ public static class BoardTemplates
     {
         var cell = go.AddComponent<GameCode.Core.Cell>();
         var view = go.AddComponent<CellView>();
+        view._collider = go.AddComponent<Varnok.Engine.Physics.BoxCollider2D>();
         view._background = Child(go, "Background", active: true);
-        view.TopRightCorner = Child(go, "TopRightCorner"); view.TopLeftCorner = Child(go, "TopLeftCorner");
-        view.BottomRightCorner = Child(go, "BottomRightCorner"); view.BottomLeftCorner = Child(go, "BottomLeftCorner");
-        view.RightLine = Child(go, "RightLine"); view.TopLine = Child(go, "TopLine");
-        view.LeftLine = Child(go, "LeftLine"); view.BottomLine = Child(go, "BottomLine");
-        view.OuterTopRightCorner = Child(go, "OuterTopRightCorner"); view.OuterTopLeftCorner = Child(go, "OuterTopLeftCorner");
-        view.OuterBottomRightCorner = Child(go, "OuterBottomRightCorner"); view.OuterBottomLeftCorner = Child(go, "OuterBottomLeftCorner");
-        view.LeftBSlice = Child(go, "LeftBSlice"); view.LeftTSlice = Child(go, "LeftTSlice");
-        view.TopLSlice = Child(go, "TopLSlice"); view.TopRSlice = Child(go, "TopRSlice");
-        view.RightBSlice = Child(go, "RightBSlice"); view.RightTSlice = Child(go, "RightTSlice");
-        view.BottomLSlice = Child(go, "BottomLSlice"); view.BottomRSlice = Child(go, "BottomRSlice");
+        BoardLook.Dress(view._background, BoardArt.Get(go.World, BoardArt.Cell), new Vector2(1, BoardLook.CellTileHeight), BoardLook.BoardLayer, BoardLook.CellTileOrder);
+
+        var t = CellFrame.Load(go.World);
+        view.TopLeftCorner = CellFrame.Corner(go, t, "TopLeftCorner", 1, -1);
+        view.TopRightCorner = CellFrame.Corner(go, t, "TopRightCorner", -1, -1);
+        view.BottomLeftCorner = CellFrame.Corner(go, t, "BottomLeftCorner", 1, 1);
+        view.BottomRightCorner = CellFrame.Corner(go, t, "BottomRightCorner", -1, 1);
+        view.TopLine = CellFrame.Side(go, t, "TopLine", 'T', -0.5f, 0.5f);
+        view.BottomLine = CellFrame.Side(go, t, "BottomLine", 'B', -0.5f, 0.5f);
+        view.LeftLine = CellFrame.Side(go, t, "LeftLine", 'L', -0.5f, 0.5f);
+        view.RightLine = CellFrame.Side(go, t, "RightLine", 'R', -0.5f, 0.5f);
+        view.TopLSlice = CellFrame.Side(go, t, "TopLSlice", 'T', -0.5f, 0);
+        view.TopRSlice = CellFrame.Side(go, t, "TopRSlice", 'T', 0, 0.5f);
+        view.BottomLSlice = CellFrame.Side(go, t, "BottomLSlice", 'B', -0.5f, 0);
+        view.BottomRSlice = CellFrame.Side(go, t, "BottomRSlice", 'B', 0, 0.5f);
+        view.LeftBSlice = CellFrame.Side(go, t, "LeftBSlice", 'L', -0.5f, 0);
+        view.LeftTSlice = CellFrame.Side(go, t, "LeftTSlice", 'L', 0, 0.5f);
+        view.RightBSlice = CellFrame.Side(go, t, "RightBSlice", 'R', -0.5f, 0);
+        view.RightTSlice = CellFrame.Side(go, t, "RightTSlice", 'R', 0, 0.5f);
+        view.OuterTopLeftCorner = CellFrame.InnerCorner(go, t, "OuterTopLeftCorner", -1, 1);
+        view.OuterTopRightCorner = CellFrame.InnerCorner(go, t, "OuterTopRightCorner", 1, 1);
+        view.OuterBottomLeftCorner = CellFrame.InnerCorner(go, t, "OuterBottomLeftCorner", -1, -1);
+        view.OuterBottomRightCorner = CellFrame.InnerCorner(go, t, "OuterBottomRightCorner", 1, -1);
+
         view.PortalExit = Child(go, "PortalExit"); view.PortalEntry = Child(go, "PortalEntry"); view.ExitPoint = Child(go, "ExitPoint");
-        var bubble = Child(go, "Bubble", active: true).GetComponent<BoardSprite>()!;
+        var bubble = BoardLook.Dress(Child(go, "Bubble", active: true), BoardArt.Get(go.World, BoardArt.Bubble), new Vector2(1.04f, 1.04f),
+            BoardLook.ItemsLayer, BoardLook.BubbleGroupOrder * BoardSortingGroup.Stride);
         bubble.Enabled = false;
         cell._bubbleSpriteRender = bubble;
     }
@@ -76,11 +86,28 @@ public static class BoardTemplates
     private static void BuildSolidColor(GameObject go)
     {
         var piece = go.AddComponent<Items.SolidColor>();
-        piece.ContentSortingGroup = go.AddComponent<BoardSortingGroup>();
+        var group = go.AddComponent<BoardSortingGroup>();
+        piece.ContentSortingGroup = group;
         var content = Child(go, "Content", active: true);
         piece.ContentObject = content;
-        piece.MainSpriteRenderer = content.GetComponent<BoardSprite>();
+        var sprite = BoardLook.Dress(content, null, Vector2.One, BoardLook.ItemsLayer);
+        group.Add(sprite);
+        piece.MainSpriteRenderer = sprite;
         piece._tag = Child(go, "Tag");
         content.Transform.LocalPosition = Vector3.Zero;
+        go.AddComponent<PieceView>().Content = content.Transform;
+    }
+
+    private static void BuildSolidColorBurst(GameObject go)
+    {
+        var fx = go.AddComponent<SolidColorEffectParticle>();
+        GameObject Colour(string name, MatchType c)
+        {
+            var child = Child(go, name);
+            child.AddComponent<PieceBurst>().Colour = c;
+            return child;
+        }
+        fx.Yellow = Colour("Yellow", MatchType.Yellow); fx.Red = Colour("Red", MatchType.Red); fx.Blue = Colour("Blue", MatchType.Blue);
+        fx.Green = Colour("Green", MatchType.Green); fx.Purple = Colour("Purple", MatchType.Purple); fx.Orange = Colour("Orange", MatchType.Orange);
     }
 }

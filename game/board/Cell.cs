@@ -18,7 +18,7 @@ public sealed class Cell : Behaviour, ICell
     [Inject(Optional = true)] private IBoardAudio? _audio = null;
     [Inject(Optional = true)] private ILevelCharacter? _character = null;
 
-    public BoardSprite? _bubbleSpriteRender;
+    public Varnok.Engine.Rendering.SpriteRenderer? _bubbleSpriteRender;
     public Cell? FirstExistingBottomCell;
     private ICellView? _view;
     private Grid? _grid;

@@ -23,7 +23,7 @@ public abstract partial class CellContent : Behaviour, ICellContent
 
     public GameObject? ContentObject;
     public BoardSortingGroup? ContentSortingGroup;
-    public BoardSprite? MainSpriteRenderer;
+    public SpriteRenderer? MainSpriteRenderer;
     public Grid Grid = null!;
     public bool isReCycled;
     public bool isMovingToTarget;

@@ -2,6 +2,7 @@ using System.Numerics;
 using GameCode.Core.Items;
 using Varnok.Engine;
 using Varnok.Engine.Input;
+using Varnok.Engine.Physics;
 
 namespace GameCode.Core;
 
@@ -17,8 +18,8 @@ public sealed class CellView : Behaviour, ICellView, IPointerClickHandler
     public GameObject LeftBSlice = null!, LeftTSlice = null!, TopLSlice = null!, TopRSlice = null!;
     public GameObject RightBSlice = null!, RightTSlice = null!, BottomLSlice = null!, BottomRSlice = null!;
     public GameObject _background = null!;
-    /// <summary>Size of the touch area, world units.</summary>
-    public Vector2 _collider = Vector2.One;
+    /// <summary>The touch area; its bounds give the cell's size.</summary>
+    public BoxCollider2D? _collider;
     private ICell? _presenter;
     public GameObject PortalExit = null!, PortalEntry = null!, ExitPoint = null!;
     public string? PortalExitEffectTemplate, PortalEntryEffectTemplate, ExitPointEffectTemplate;
@@ -33,7 +34,7 @@ public sealed class CellView : Behaviour, ICellView, IPointerClickHandler
 
     public void DisableCell() => _background.SetActive(false);
 
-    public Vector2 GetSize() => _collider;
+    public Vector2 GetSize() => _collider == null ? Vector2.One : new Vector2(_collider.Bounds.Width, _collider.Bounds.Height);
 
     public void ShowExitPoint() => ShowMarker(ExitPoint, ExitPointEffectTemplate, new Vector3(0, 0.23f, -0.05f), new Vector3(-102.63f, 0, 0));
 

@@ -20,6 +20,7 @@ public sealed class CoreScene : SceneDefinition
     {
         context.Container.Resolve<CoreSceneRoot>();
         context.CreateObject("LevelStarter").AddComponent<CoreLevelStarter>();
+        context.CreateObject("Main Camera").AddComponent<BoardCamera>();
     }
 }
 
@@ -29,6 +30,6 @@ public sealed class CoreBoardServicesInstaller : Installer
     public override void InstallBindings(Binder binder)
     {
         binder.Bind<IBoardAudio>().To<SilentBoardAudio>().AsSingle();
-        binder.Bind<SpriteContainer>().AsSingle();
+        binder.Bind<SpriteContainer>().FromMethod(c => SpriteContainer.Load(c.World.Resources)).AsSingle();
     }
 }

@@ -1,4 +1,7 @@
+using System.Reflection;
 using GameCode.Core;
+using Newtonsoft.Json.Linq;
+using Varnok.Engine;
 using Varnok.Engine.Rendering;
 using static Varnok.Board.Level.LevelModel;
 
@@ -11,6 +14,42 @@ namespace Varnok.Board;
 /// </summary>
 public sealed class SpriteContainer
 {
+    public const string Path = "Configs/Core/SpriteContainer";
+
+    /// <summary>
+    /// Reads the record at a path, whose fields name sprites by resource path (a text, or a list of
+    /// texts for the arrays), and loads each from the store (the game's art set registers them). Fields the record leaves out stay empty.
+    /// </summary>
+    public static SpriteContainer Load(ResourceStore store, string path = Path)
+    {
+        var record = store.Load<JObject>(path);
+        var result = new SpriteContainer();
+        foreach (var prop in record.Properties())
+        {
+            var field = typeof(SpriteContainer).GetField(prop.Name, BindingFlags.Public | BindingFlags.Instance)
+                        ?? throw new ResourceException(path, $"Resource '{path}': field '{prop.Name}' is not a sprite of the level sprite record.");
+            if (field.FieldType == typeof(Sprite))
+                field.SetValue(result, Resolve(prop.Value, path, prop.Name));
+            else if (prop.Value is JArray list)
+                field.SetValue(result, list.Select((v, i) => Resolve(v, path, $"{prop.Name}[{i}]")).ToArray());
+            else
+                throw new ResourceException(path, $"Resource '{path}': field '{prop.Name}' must be a list of sprite paths.");
+        }
+        return result;
+
+        Sprite? Resolve(JToken value, string file, string name)
+        {
+            if (value.Type == JTokenType.Null) return null;
+            if (value.Type != JTokenType.String) throw new ResourceException(file, $"Resource '{file}': field '{name}' must be a sprite path.");
+            var spritePath = value.Value<string>()!;
+            try { return store.Load<Sprite>(spritePath); }
+            catch (Exception e) when (e is ResourceException or KeyNotFoundException or InvalidCastException)
+            {
+                throw new ResourceException(file, $"Resource '{file}': field '{name}' names sprite '{spritePath}', which could not be loaded: {e.Message}", e);
+            }
+        }
+    }
+
     public Sprite?[] BoosterButtonNormal = [], BoosterButtonSelected = [], BoosterButtonLock = [];
     public Sprite? BoosterCountContainerDefault, BoosterCountContainerChecked, BoosterBuyIconTrowel, BoosterBuyIconRake, BoosterBuyIconWaterPipe;
     public Sprite?[] CharacterContainerBackground = [], CoreleftPanelSection = [], LevelInfoBackground = [], MoveIcon = [], BoosterBackground = [];

@@ -4,6 +4,10 @@ using Varnok.Board;
 using Varnok.Board.Level;
 using Varnok.Engine;
 using Varnok.Engine.Hosting;
+using Varnok.Engine.Rendering;
+using Varnok.Engine.UI;
+using Varnok.Foundation.Art;
+using System.Numerics;
 
 using MatchType = GameCode.Core.MatchType;
 
@@ -20,6 +24,7 @@ public sealed class BoardHost : IDisposable
 
         public void Configure(World world)
         {
+            GameArt.Install(world);
             world.Scenes.Register(new CoreScene());
             BoardTemplates.Register(world);
             level.levelNumber = 9000;
@@ -32,15 +37,24 @@ public sealed class BoardHost : IDisposable
         public IEnumerable<Installer> ProjectInstallers(World world) => [];
     }
 
-    /// <summary>Loads the scene (frame 1); the level starts in frame 2 unless told to wait.</summary>
-    public BoardHost(LevelModel level, bool start = true)
+    /// <summary>
+    /// Loads the scene (frame 1); the level starts in frame 2 unless told to wait. With
+    /// <paramref name="draw"/> the drawing stack records each frame at the window's size.
+    /// </summary>
+    public BoardHost(LevelModel level, bool start = true, bool draw = false)
     {
-        Host = new HeadlessHost(new Game(level));
+        Recorder = draw ? new RecordingRenderer(new Vector2(540, 960)) : null;
+        Host = new HeadlessHost(new Game(level), new HeadlessOptions
+        {
+            Setup = draw ? w => { w.AddService<IRenderer>(Recorder!); UiSystems.Install(w); } : null,
+        });
         Host.Step();
         if (start) Host.Step();
     }
 
     public HeadlessHost Host { get; }
+    public RecordingRenderer? Recorder { get; }
+    public Camera Camera => Camera.Main(World) ?? throw new InvalidOperationException("The level has no camera.");
     public World World => Host.World;
     public DiContainer Container => World.Scenes.Active.Context!.Container;
     public Grid Grid => Container.Resolve<Grid>();

@@ -1,0 +1,110 @@
+using System.Numerics;
+using GameCode.Core;
+using Varnok.Engine;
+using Varnok.Engine.Rendering;
+
+namespace Varnok.Board.Items;
+
+/// <summary>
+/// The burst of a removed colour piece: a soft flash, a ring and shards of the piece's colour thrown
+/// out and falling. Plays once each time it is shown; its spread is fixed, so it draws on no random
+/// generator the board uses.
+/// </summary>
+public sealed class PieceBurst : Behaviour
+{
+    public const float Seconds = 0.6f;
+    private const int ShardCount = 8;
+    private const int SparkCount = 2;
+    private const float Gravity = -12f;
+
+    // Fixed jitter of the shards' angles (degrees), speeds and sizes.
+    private static readonly float[] AngleJitter = [8, -12, 5, -4, 14, -9, 3, -15];
+    private static readonly float[] SpeedJitter = [0.4f, -0.3f, 0.7f, 0f, -0.5f, 0.3f, -0.1f, 0.6f];
+    private static readonly float[] SizeJitter = [0.02f, -0.03f, 0f, 0.04f, -0.02f, 0.03f, -0.04f, 0.01f];
+
+    public MatchType Colour;
+
+    private SpriteRenderer? _flash, _ring;
+    private readonly SpriteRenderer[] _shards = new SpriteRenderer[ShardCount];
+    private readonly SpriteRenderer[] _sparks = new SpriteRenderer[SparkCount];
+    private float _elapsed;
+
+    public bool IsPlaying => _elapsed < Seconds;
+
+    protected override void OnEnable()
+    {
+        if (_flash == null) Build();
+        _elapsed = 0;
+        Apply();
+    }
+
+    private void Build()
+    {
+        var tint = BoardLook.PieceColour(Colour);
+        _flash = BoardLook.AddSprite(GameObject, "Flash", BoardArt.Get(World, BoardArt.SoftCircle), new Vector2(1.1f, 1.1f), BoardLook.EffectsLayer, 0);
+        _flash.Color = Color.Lerp(tint, Color.White, 0.75f);
+        _ring = BoardLook.AddSprite(GameObject, "Ring", BoardArt.Get(World, BoardArt.Ring), new Vector2(1.2f, 1.2f), BoardLook.EffectsLayer, 1);
+        _ring.Color = Color.Lerp(tint, Color.White, 0.3f);
+        var spark = BoardArt.Get(World, BoardArt.Spark);
+        for (var i = 0; i < SparkCount; i++)
+            _sparks[i] = BoardLook.AddSprite(GameObject, "Spark " + i, spark, new Vector2(0.32f, 0.32f), BoardLook.EffectsLayer, 3);
+        var shard = BoardArt.Get(World, BoardArt.Shard);
+        for (var i = 0; i < ShardCount; i++)
+        {
+            var s = 0.4f + SizeJitter[i];
+            _shards[i] = BoardLook.AddSprite(GameObject, "Shard " + i, shard, new Vector2(s, s), BoardLook.EffectsLayer, 2);
+            _shards[i].Color = i % 3 == 2 ? Color.Lerp(tint, Color.White, 0.5f) : tint;
+        }
+    }
+
+    protected override void Update()
+    {
+        if (!IsPlaying) return;
+        _elapsed += World.Time.DeltaTime;
+        Apply();
+    }
+
+    private void Apply()
+    {
+        var t = Math.Min(_elapsed, Seconds);
+        var u = t / Seconds;
+        var done = u >= 1;
+
+        var flashU = Math.Min(1, t / 0.16f);
+        _flash!.Enabled = !done && flashU < 1;
+        _flash.Transform.LocalScale = new Vector3(0.7f + 0.5f * flashU);
+        _flash.Color = _flash.Color.WithAlpha(0.9f * (1 - flashU));
+
+        var ringU = Math.Min(1, t / 0.3f);
+        _ring!.Enabled = !done && ringU < 1;
+        _ring.Transform.LocalScale = new Vector3(0.5f + 1.0f * (1 - (1 - ringU) * (1 - ringU)));
+        _ring.Color = _ring.Color.WithAlpha(1 - ringU);
+
+        // Sparks twinkle out along the diagonals and are gone first.
+        var sparkU = Math.Min(1, t / 0.3f);
+        for (var i = 0; i < SparkCount; i++)
+        {
+            var r = _sparks[i];
+            r.Enabled = !done && sparkU < 1;
+            var a = (60 + 180 * i + AngleJitter[i]) * MathF.PI / 180f;
+            r.Transform.LocalPosition = new Vector3(MathF.Cos(a), MathF.Sin(a), 0) * (0.2f + 0.45f * sparkU);
+            r.Transform.LocalScale = new Vector3(MathF.Sin(MathF.PI * sparkU) + 0.01f);
+            r.Transform.LocalEulerAngles = new Vector3(0, 0, 90 * sparkU);
+        }
+
+        for (var i = 0; i < ShardCount; i++)
+        {
+            var r = _shards[i];
+            r.Enabled = !done;
+            var angle = (i * 360f / ShardCount + 22.5f + AngleJitter[i]) * MathF.PI / 180f;
+            var dir = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+            var speed = 3f + SpeedJitter[i];
+            var p = dir * (0.15f + speed * t) + new Vector2(0, 0.5f * Gravity * t * t);
+            r.Transform.LocalPosition = new Vector3(p, 0);
+            r.Transform.LocalEulerAngles = new Vector3(0, 0, i * 47 + (i % 2 == 0 ? 540 : -540) * t);
+            r.Transform.LocalScale = new Vector3(1 - 0.6f * u);
+            // Shards stay solid for the first half, then fade out.
+            r.Color = r.Color.WithAlpha(u < 0.5f ? 1 : 1 - (u - 0.5f) * 2);
+        }
+    }
+}

@@ -1,0 +1,38 @@
+namespace Varnok.UI.Popups;
+
+/// <summary>Every popup of the game; a value is ten times its position in the list.</summary>
+public enum PopupList
+{
+    None = 0,
+    LevelStartPopup = 10,
+    ShopPopup = 20,
+    QuitLevel = 30,
+    LevelLose = 40,
+    Win = 50,
+    GiftUnpacker = 60,
+    MapItemSelectionPopup = 70,
+    DarkScreenPopup = 80,
+    GameQuit = 90,
+    PurchaseNotice = 100,
+    TutorialPreLevelBooster = 110,
+    HeartPopup = 120,
+    LevelUpdate = 130,
+    UserNamePopup = 140,
+    TaskManagerPopup = 150,
+    PurchaseFeedback = 160,
+    NeedStar = 170,
+    LogToUser = 180,
+    NewYearSpecial = 190,
+    UpdateNotice = 200,
+    ShopDiscountSpecialOffer = 210,
+    StarInfo = 220,
+    PiggyBank = 230,
+    DailyReward = 240,
+    HotStreakInfoPopup = 250,
+    HotStreakMoreInfoPopup = 260,
+    Rate = 270,
+    OtherGames = 280,
+    MiniGameLevelStart = 290,
+    MiniGameLevelLose = 300,
+    MiniGameLevelQuit = 310,
+}

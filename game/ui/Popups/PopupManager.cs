@@ -1,0 +1,78 @@
+using Varnok.Engine;
+
+namespace Varnok.UI.Popups;
+
+/// <summary>
+/// The scene's popup stack: opens a popup by id in front of the others, removes the front one or
+/// all of them, and gives the back key to the front popup when it takes it.
+/// </summary>
+public sealed class PopupManager : Behaviour
+{
+    [Inject] private IPopupFactory _popupFactory = null!;
+
+    private readonly Stack<BasePopupLogic> _shownPopups = new();
+    private int _lastBackKeyFrame = -1;
+
+    /// <summary>Raised with the number of open popups; the map's heads-up display hides behind popups.</summary>
+    public Action<int> OnDialogStateUpdated = _ => { };
+
+    /// <summary>The open popups, front first.</summary>
+    public IReadOnlyCollection<BasePopupLogic> ShownPopups => _shownPopups;
+
+    public int Count => _shownPopups.Count;
+
+    /// <summary>The popup in front, or null.</summary>
+    public BasePopupLogic? Front => _shownPopups.Count > 0 ? _shownPopups.Peek() : null;
+
+    /// <summary>
+    /// Opens a popup in front; its creation hook runs here, so the caller configures it afterwards.
+    /// Null for <see cref="PopupList.None"/>, and then nothing changes.
+    /// </summary>
+    public T? ShowPopup<T>(PopupList popupName, bool animateHud) where T : BasePopupLogic
+    {
+        var popup = _popupFactory.CreatePopup<T>(popupName);
+        if (popup == null) return null;
+        popup.SetPopupType(popupName);
+        popup.Init();
+        if (_shownPopups.Count > 0) _shownPopups.Peek().OnAnotherPopupShownOnTop();
+        _shownPopups.Push(popup);
+        if (animateHud) OnDialogStateUpdated(_shownPopups.Count);
+        return popup;
+    }
+
+    /// <summary>Removes the front popup and destroys its view; nothing on an empty stack.</summary>
+    public void RemoveLastDialog(bool hudHandling)
+    {
+        if (_shownPopups.Count == 0) return;
+        var popup = _shownPopups.Pop();
+        popup.DestroyCompletely();
+        if (hudHandling) OnDialogStateUpdated(_shownPopups.Count);
+        if (_shownPopups.Count > 0) _shownPopups.Peek().OnAnotherPopupRemoveFromTop();
+    }
+
+    /// <summary>Removes every popup without their close callbacks; the count event falls to 0 one popup at a time.</summary>
+    public void RemoveAllDialogs()
+    {
+        while (_shownPopups.Count > 0)
+        {
+            var popup = _shownPopups.Pop();
+            popup.DestroyCompletely();
+            OnDialogStateUpdated(_shownPopups.Count);
+        }
+        _shownPopups.Clear();
+    }
+
+    public bool ContainsPopup(PopupList popupName) => _shownPopups.Any(p => p.PopupType == popupName);
+
+    protected override void Update()
+    {
+        if (!World.Input.BackPressedThisFrame) return;
+        var frame = World.Time.FrameCount;
+        if (_lastBackKeyFrame == frame) return;
+        if (_shownPopups.Count == 0) return;
+        var front = _shownPopups.Peek();
+        if (!front.CanHandleBackButton()) return;
+        _lastBackKeyFrame = frame;
+        front.CloseSelf();
+    }
+}

@@ -1,0 +1,19 @@
+using Varnok.Engine;
+using Varnok.Engine.UI;
+using Varnok.UI.DarkScreen;
+using Varnok.UI.LogToUser;
+using Varnok.UI.Toasts;
+
+namespace Varnok.UI;
+
+/// <summary>The object templates of the game's popups and shared screen pieces.</summary>
+public static class UiTemplates
+{
+    public static void Register(World world)
+    {
+        var t = world.Templates;
+        t.Register<RectTransform>(LogToUserTemplate.Path, LogToUserTemplate.Build);
+        t.Register<RectTransform>(DarkScreenPopupTemplate.Path, DarkScreenPopupTemplate.Build);
+        t.Register<RectTransform>(DialogueToastTemplate.Path, DialogueToastTemplate.Build);
+    }
+}
