@@ -95,6 +95,12 @@ public sealed class RewardedVideoNetwork
     {
         yield return new WaitForSecondsRealtime(Settings.LoadSeconds);
         _pending.Remove(placementId);
+        if (!_world.Platform.Reachability.IsReachable)
+        {
+            Log.Record("Error", [placementId, RewardedVideoSettings.OfflineReason]);
+            _listener?.OnError(placementId, RewardedVideoSettings.OfflineReason);
+            yield break;
+        }
         switch (Settings.Fill)
         {
             case AdFill.Fill:

@@ -18,6 +18,7 @@ public sealed class RewardedVideoSettings
     public const string EnvironmentVariable = "VARNOK_ADS";
 
     public const string NoFillReason = "No fill: no video for this placement";
+    public const string OfflineReason = "No internet connection";
     public const string NotLoadedReason = "Invalid request: no video is loaded for this placement";
 
     public AdFill Fill { get; set; } = AdFill.Fill;
