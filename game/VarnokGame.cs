@@ -8,6 +8,7 @@ using Varnok.Foundation.Art;
 using Varnok.Foundation.Splash;
 using Varnok.Meta.Cinematic;
 using Varnok.Meta.Map;
+using Varnok.LiveOps;
 
 namespace Varnok;
 
@@ -22,6 +23,7 @@ public sealed class VarnokGame : IGameDefinition
     public void Configure(World world)
     {
         FoundationStartup.Configure(world);
+        LiveOpsStartup.ResetStatics();
         GameArt.Install(world);
         SplashLayout.Register(world);
         world.Scenes.Register(new SplashScene());
@@ -38,7 +40,7 @@ public sealed class VarnokGame : IGameDefinition
         }
     }
 
-    public IEnumerable<Installer> ProjectInstallers(World world) => [new FoundationProjectInstaller()];
+    public IEnumerable<Installer> ProjectInstallers(World world) => [new FoundationProjectInstaller(), new LiveOpsProjectInstaller()];
 
     public void OnStarted(World world) => FoundationStartup.RunStartupHooks();
 

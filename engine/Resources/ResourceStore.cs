@@ -46,7 +46,10 @@ public sealed class ResourceStore
     public T? TryLoad<T>(string path) where T : class => Exists(path) ? Load<T>(path) : null;
 
     /// <summary>Every record of type T in a folder and its subfolders, ordered by path.</summary>
-    public List<T> LoadAll<T>(string folder) where T : class
+    public List<T> LoadAll<T>(string folder) where T : class => LoadAllWithPaths<T>(folder).Select(r => r.Record).ToList();
+
+    /// <summary>Every record of type T in a folder and its subfolders with its resource path, ordered by path.</summary>
+    public List<(string Path, T Record)> LoadAllWithPaths<T>(string folder) where T : class
     {
         var f = ResourcePath.Normalize(folder);
         if (f.Length > 0 && !ResourcePath.IsSafe(f)) throw new ResourceException(f, $"Resource folder '{f}' is not a safe relative path.");
@@ -63,7 +66,7 @@ public sealed class ResourceStore
                 result.Add((rel, Load<T>(rel)));
             }
         }
-        return result.OrderBy(x => x.Item1, StringComparer.Ordinal).Select(x => x.Item2).ToList();
+        return result.OrderBy(x => x.Item1, StringComparer.Ordinal).ToList();
     }
 
     /// <summary>Drops cached records, so the next load reads the files again.</summary>

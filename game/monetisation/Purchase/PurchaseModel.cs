@@ -1,0 +1,20 @@
+using Varnok.UI.GiftUnpacker;
+
+namespace Varnok.Monetisation.Purchase;
+
+/// <summary>An item being bought, or a reward being handed out (then only <see cref="AnalyticGroup"/> is set).</summary>
+public sealed class PurchaseModel
+{
+    public string MarketSku = "";
+
+    /// <summary>Price in toman.</summary>
+    public int Price;
+
+    public GiftUnpackerLogic.GiftUnpackerAnalytics AnalyticGroup;
+
+    /// <summary>The cart type reported with a purchase.</summary>
+    public string AnalyticsType = "";
+
+    public string AttributionKeyFirst = "";
+    public string AttributionKeySecond = "";
+}
