@@ -5,6 +5,7 @@ using Varnok.Foundation.Routines;
 using Varnok.LiveOps.Analytics;
 using Varnok.LiveOps.Server;
 using Varnok.LiveOps.Version;
+using Varnok.Monetisation.Advertise;
 
 namespace Varnok.LiveOps;
 
@@ -35,6 +36,14 @@ public sealed class LiveOpsSplashSteps : BaseSceneComponent
         catch (Exception e)
         {
             Log.Exception(e, "Analytics could not start; the game goes on without it");
+        }
+        try
+        {
+            AdController.Initialize();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "Ads could not start; the game goes on without them");
         }
 
         var version = _gameBuildInfo.versionName;
