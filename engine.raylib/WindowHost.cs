@@ -95,6 +95,8 @@ public sealed class WindowHost : IDisposable
                 Preferences = prefs,
                 ResourceRoot = options.ResourceRoot ?? Path.Combine(AppContext.BaseDirectory, "data"),
                 Device = options.Device ?? new DeviceInfo { DeviceId = InstallIdentity.LoadOrCreate(DataPaths.UserDataFolder) },
+                // A player's run keeps the platform stand-ins' logs beside its preferences; runs given their own preferences keep them in memory.
+                DataFolder = options.Preferences == null ? DataPaths.UserDataFolder : null,
             });
             _previousContext = SynchronizationContext.Current;
             SynchronizationContext.SetSynchronizationContext(World.MainThread);

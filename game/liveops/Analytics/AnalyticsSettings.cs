@@ -11,7 +11,6 @@ public sealed class AnalyticsSettings
     public const string Path = "Configs/Analytics/AnalyticsSettings";
 
     public string eventAnalyticsApiKey = "";
-    public string attributionAppToken = "";
 
     /// <summary>The settings record, or empty settings when the build carries none.</summary>
     public static AnalyticsSettings Load(World world) => world.Resources.TryLoad<AnalyticsSettings>(Path) ?? new AnalyticsSettings();
