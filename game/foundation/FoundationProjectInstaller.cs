@@ -2,7 +2,6 @@ using Varnok.Engine;
 using Varnok.Foundation.Routines;
 using Varnok.Foundation.Audio;
 using Varnok.Foundation.Session;
-using Varnok.LiveOps.AbTest;
 
 namespace Varnok.Foundation;
 
@@ -13,8 +12,6 @@ public sealed class FoundationProjectInstaller : Installer
     {
         binder.BindInterfacesAndSelfTo<ProjectRoutineRunner>().FromNewComponentOnNewGameObject(nameof(ProjectRoutineRunner)).AsSingle().NonLazy();
         binder.Bind<SyncContext>().FromNewComponentOnNewGameObject(nameof(SyncContext)).AsSingle().NonLazy();
-        // Stand-in until the A/B-test installer binds the real controller.
-        binder.Bind<AbTestMetaMusicController>().AsSingle();
         binder.Bind<BlastMusic>().FromNewComponentOnNewGameObject(nameof(BlastMusic)).AsSingle().NonLazy();
     }
 }

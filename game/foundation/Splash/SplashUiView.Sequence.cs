@@ -8,7 +8,14 @@ namespace Varnok.Foundation.Splash;
 public sealed partial class SplashUiView
 {
     private const string LoadingMapTitle = "بارگذاری نقشه ...";
+    private const float AbTestPollSeconds = 0.25f;
     private SceneLoad? operation;
+
+    [Inject] private AbTestRepositoriesController _abTestRepositoriesController = null!;
+    [Inject] private AbTestMetaTutorialController _abTestMetaTutorialController = null!;
+    [Inject] private AbTestCinematicController _abTestCinematicController = null!;
+    [Inject] private AbTestSegmentationController _abTestSegmentationController = null!;
+    [Inject] private AbTestMiniGameModeController _abTestMiniGameModeController = null!;
 
     protected override void Start() => StartRoutine(FillBar());
 
@@ -21,15 +28,23 @@ public sealed partial class SplashUiView
             yield return null;
         }
         ShowPercentage(1f);
+        while (!AbTestConfigsReceived()) yield return new WaitForSeconds(AbTestPollSeconds);
         yield return new WaitForEndOfFrame();
         CheckAndGoToNextScene();
     }
 
+    /// <summary>The cohort is assigned and the configurations the start depends on have arrived, asked in this order.</summary>
+    private bool AbTestConfigsReceived() =>
+        _abTestRepositoriesController.GetCohortAssignmentStatus()
+        && _abTestMetaTutorialController._configReceived
+        && _abTestCinematicController._configReceived
+        && _abTestSegmentationController._configReceived
+        && _abTestMiniGameModeController._configReceived;
+
     /// <summary>The intro on a first run of a capable device when the cohort shows it; otherwise the map.</summary>
     public void CheckAndGoToNextScene()
     {
-        var cinematic = new AbTestCinematicController();
-        if (World.Device.SystemMemoryMB <= 2000 || CinematicManager.IsShown() || !cinematic._shouldShowCinematic)
+        if (World.Device.SystemMemoryMB <= 2000 || CinematicManager.IsShown() || !_abTestCinematicController._shouldShowCinematic)
         {
             StartRoutine(LoadMap());
             return;
