@@ -10,7 +10,7 @@ internal sealed class AbTestHost : IDisposable
 {
     private readonly TempDir _downloads = new();
 
-    public AbTestHost(IPreferences? prefs = null, int seed = 1, Action<AbTestHost>? downloads = null, bool fromSplash = false)
+    public AbTestHost(IPreferences? prefs = null, int seed = 1, Action<AbTestHost>? downloads = null, bool fromSplash = false, Action<World>? setup = null)
     {
         Prefs = prefs ?? new MemoryPreferences();
         downloads?.Invoke(this);
@@ -20,6 +20,7 @@ internal sealed class AbTestHost : IDisposable
             Clock = new ManualClock(LiveOpsHosts.Start),
             DownloadFolder = _downloads.Path,
             RandomSeed = seed,
+            Setup = setup,
         });
     }
 
