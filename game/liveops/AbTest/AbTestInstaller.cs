@@ -2,12 +2,11 @@ using Varnok.Engine;
 
 namespace Varnok.LiveOps.AbTest;
 
-/// <summary>The A/B services of the project, each made on first use; making the repositories controller starts the fetch.</summary>
+/// <summary>The A/B services of the project, each made on first use; making the repositories controller starts the fetch. The settings installer binds the reference record.</summary>
 public sealed class AbTestInstaller : Installer
 {
     public override void InstallBindings(Binder binder)
     {
-        binder.Bind<AbTestReferenceContainer>().FromResource(AbTestReferenceContainer.Path);
         binder.BindInterfacesAndSelfTo<AbTestRepositoriesController>().AsSingle();
         binder.BindFactory<Injection, ICohortAssignmentController, ICohortAssignmentController.Factory>()
             .FromMethod((c, kind) => new CohortAssignmentControllerFactory(c).Create(kind)!);

@@ -3,7 +3,7 @@ namespace Varnok.LiveOps.AbTest;
 /// <summary>The download keys of every A/B record; each download falls back to its resource copy.</summary>
 public class AbTestReferenceContainer
 {
-    public const string Path = "Configs/AbTest/AbTestReferenceContainer";
+    public const string Path = "Configs/ABTest/AbTestReferenceContainer";
 
     public string abTestRepository = "";
     public string abTestLevelsRepository = "";
