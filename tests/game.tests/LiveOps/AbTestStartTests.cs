@@ -39,4 +39,17 @@ public class AbTestStartTests
         Assert.Same(host.World.Resources.Load<LevelModel>(LevelPaths.DefaultSet + "1"), loaded);
         Assert.NotSame(host.World.Resources.Load<LevelModel>(LevelPaths.BetweenModeSet + "1"), loaded);
     }
+
+    [Fact]
+    public void A_bad_repository_and_a_version_record_with_duplicate_codes_do_not_hold_the_start()
+    {
+        using var host = new AbTestHost(fromSplash: true, downloads: h =>
+        {
+            h.Download("AbTest/AbTestRepository", """{"userInjection":42}""");
+            h.Download("Configs/Server/Configs/Game Version Info", """{"versionInfos":[{"bundleVersionCode":7},{"bundleVersionCode":7}]}""");
+            h.Download("AbTest/AbTestCinematicConfig", """{"cohortCinematicConfigs":[{"cohortName":"DEF","isActive":false}]}""");
+        });
+        host.Host.RunUntil(() => host.World.Scenes.Active.Name == MetaScene.SceneName, 20, "the map");
+        Assert.Equal(AbTestDatabase.DefaultCohort, AbTestDatabase.GetCohort());
+    }
 }
