@@ -24,5 +24,6 @@ public static class LiveOpsStartup
         SpecialOfferActivator.ResetForNewRun();
         PiggyBankRepository.ResetForNewRun();
         AdController.ResetForNewRun();
+        AbTest.AbTestPlaceHolder.ResetForNewRun();
     }
 }
