@@ -144,6 +144,8 @@ public class AbTestFeatureTests
         var levels = host.Resolve<AbTestLevelController>();
         Assert.Same(host.World.Resources.Load<LevelModel>(LevelPaths.BetweenModeSet + "12"), levels.GetLevel(12));
         Assert.Null(levels.GetLevel(9999));
+        var last = host.Resolve<Varnok.Foundation.Build.GameBuildInfo>().maxLevel;
+        Assert.All(Enumerable.Range(1, last), n => Assert.Equal(n, levels.GetLevel(n)!.levelNumber));
     }
 
     [Fact]
