@@ -59,6 +59,18 @@ public sealed class AbTestLevelController : AbTestBaseController
         return LevelRecords.Load(World.Resources, path);
     }
 
+    /// <summary>
+    /// The record of a level started from the map: the cohort's when the A/B services run, the default
+    /// set's in a level scene composed without them (the board's own test host).
+    /// </summary>
+    public static LevelModel LoadMapLevel(AbTestLevelController? controller, ResourceStore resources, int levelNum)
+    {
+        if (controller == null) return LevelRecords.Load(resources, LevelPaths.Default(levelNum));
+        return controller.GetLevel(levelNum) ?? throw new InvalidDataException(
+            $"Level {levelNum.ToString(CultureInfo.InvariantCulture)} has no record for the runner play mode {controller._abTestMiniGameModeController._playMode} " +
+            $"(\"{LevelPath(controller._abTestMiniGameModeController._playMode, levelNum)}\").");
+    }
+
     private IEnumerator Load()
     {
         yield return new WaitUntil(GetServerStatus);

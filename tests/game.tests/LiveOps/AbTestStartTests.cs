@@ -36,8 +36,8 @@ public class AbTestStartTests
         Assert.Equal("LevelMusic", BlastMusic.Instance!.metaMusicPlayer!.Clip!.Name);
 
         host.World.FindObjectOfType<MetaMapView>()!.Play();
-        host.Host.RunUntil(() => host.World.FindObjectOfType<CoreLevelStarter>()?.Loaded != null, 5, "the level");
-        var loaded = host.World.FindObjectOfType<CoreLevelStarter>()!.Loaded;
+        host.Host.RunUntil(() => host.World.FindObjectOfType<LevelManager>()?.LoadedLevelModel != null, 10, "the level");
+        var loaded = host.World.FindObjectOfType<LevelManager>()!.LoadedLevelModel;
         Assert.Same(host.World.Resources.Load<LevelModel>(LevelPaths.DefaultSet + "1"), loaded);
         Assert.NotSame(host.World.Resources.Load<LevelModel>(LevelPaths.BetweenModeSet + "1"), loaded);
     }
