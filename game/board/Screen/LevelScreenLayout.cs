@@ -80,7 +80,6 @@ public static class LevelScreenLayout
             BonusTime = services.AddComponent<BonusTimeManager>(),
             WinAdvertise = services.AddComponent<WinLevelAdvertiseView>(),
             ExtraMoveAdvertise = services.AddComponent<ExtraMoveAdvertiseController>(),
-            Ads = services.AddComponent<RewardedVideoStandIn>(),
         };
     }
 

@@ -15,16 +15,21 @@ public static class AdController
     private const AdvertiseSdks Sdk = AdvertiseSdks.VarnokVideo;
 
     private static IAdvertise? _advertise;
+    private static World? _world;
     private static AdvertiseSdks _advertiseSdks;
+
+    // An adapter belongs to the world that made it; a later world has no ads until it starts them.
+    private static IAdvertise? Adapter => _world != null && _world == World.Current ? _advertise : null;
 
     /// <summary>The network name analytics receive.</summary>
     public static string NetworkName => _advertiseSdks.ToString();
 
-    public static bool IsInitialized => _advertise != null;
+    public static bool IsInitialized => Adapter != null;
 
     internal static void ResetForNewRun()
     {
         _advertise = null;
+        _world = null;
         _advertiseSdks = default;
     }
 
@@ -33,10 +38,12 @@ public static class AdController
     {
         var world = World.Current ?? throw new InvalidOperationException("Ads cannot start: no world is running.");
         _advertise = null;
+        _world = null;
         var adapter = new AdNetworkAdvertise(world);
         _advertiseSdks = Sdk;
         adapter.Initialize();
         _advertise = adapter;
+        _world = world;
     }
 
     /// <summary>
@@ -61,28 +68,30 @@ public static class AdController
             }
         }
 
-        if (_advertise == null)
+        var adapter = Adapter;
+        if (adapter == null)
         {
             Completed();
             return;
         }
-        _advertise.RequestForVideoAd(type, Completed);
+        adapter.RequestForVideoAd(type, Completed);
     }
 
-    public static bool IsAdCached(VideoAdType type) => _advertise?.IsAdCached(type) ?? false;
+    public static bool IsAdCached(VideoAdType type) => Adapter?.IsAdCached(type) ?? false;
 
-    public static void CancelRequest(VideoAdType type) => _advertise?.CancelRequest(type);
+    public static void CancelRequest(VideoAdType type) => Adapter?.CancelRequest(type);
 
     /// <summary>Shows the placement's cached video; nothing happens when none is cached.</summary>
     public static void ShowRewardVideoAd(VideoAdType type, Action? onOpen, Action? onReward, Action? onClosed, Action<AdError>? onError)
     {
         AnalyticsWrapper.AdEvent(AdAction.Clicked, AdFormat.RewardedVideo, NetworkName, type.ToString(), 0);
-        if (_advertise == null)
+        var adapter = Adapter;
+        if (adapter == null)
         {
             Log.Warning($"A {type} video was asked for, but the game runs without ads.");
             return;
         }
-        _advertise.ShowRewardVideoAd(type, onOpen,
+        adapter.ShowRewardVideoAd(type, onOpen,
             () =>
             {
                 onReward?.Invoke();
