@@ -62,6 +62,9 @@ public sealed class WinPopupLevelReward : BaseWinPopupStepView
     private Routine? _selfSkip;
     private bool _ended;
 
+    /// <summary>The panel's resting height in its parent.</summary>
+    public float RestY => startedPos.Y;
+
     /// <summary>Whether the reward sequence has played to its end (not skipped).</summary>
     public bool SequenceCompleted { get; private set; }
 
