@@ -1,6 +1,7 @@
 using System.Numerics;
 using GameCode.Core;
 using Varnok.Engine;
+using Varnok.Engine.Art;
 using Varnok.Engine.Rendering;
 
 namespace Varnok.Board;
@@ -29,14 +30,8 @@ public static class BoardLook
     /// <summary>Drawn height of a cell's tile before the cell view stretches it: interior cells (scaled by 0.8625) come out one unit tall.</summary>
     public const float CellTileHeight = 1f / 0.8625f;
 
-    /// <summary>Fill colours of the six pieces, in colour order, for effects tinted like their piece.</summary>
-    public static readonly Color[] PieceColours =
-    [
-        Color.FromHex("#FFD23F"), Color.FromHex("#F2464B"), Color.FromHex("#3D8FF2"),
-        Color.FromHex("#54C452"), Color.FromHex("#A05CE0"), Color.FromHex("#FF8C2E"),
-    ];
-
-    public static Color PieceColour(MatchType c) => (int)c is >= 0 and <= 5 ? PieceColours[(int)c] : Color.White;
+    /// <summary>The fill colour of a piece (white for no colour), for effects tinted like their piece.</summary>
+    public static Color PieceColour(MatchType c) => (int)c is >= 0 and <= 5 ? Palette.Pieces[(int)c] : Color.White;
 
     /// <summary>Adds a child drawing a sprite stretched to a size in world units.</summary>
     public static SpriteRenderer AddSprite(GameObject parent, string name, Sprite? sprite, Vector2 size, string layer, int order = 0)

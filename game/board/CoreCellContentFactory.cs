@@ -11,10 +11,13 @@ namespace Varnok.Board;
 public sealed class CoreCellContentFactory : ICoreCellContentFactory
 {
     [Inject(Optional = true)] private SolidColor.Factory? _solidColorFactory = null;
+    [Inject(Optional = true)] private PowerUpStandIn.Factory? _powerUpStandInFactory = null;
 
     public CellContent? CreateItemByType(ItemType type) => type switch
     {
         ItemType.SolidColor => Need(_solidColorFactory, type).Create(),
+        // Power-ups and combinations play as stand-ins until their own items are bound.
+        >= ItemType.Rocket and <= ItemType.DoubleRocket => Need(_powerUpStandInFactory, type).Create().SetKind(type),
         ItemType.Bubble or ItemType.Ladybug or ItemType.EggItem or ItemType.YarnItem => null,
         _ when Enum.IsDefined(type) && type > ItemType.Empty =>
             throw new NotSupportedException($"No item factory is bound for the kind {type} ({(int)type}) in this level scene."),

@@ -21,12 +21,15 @@ public sealed class CoreMainInstaller : Installer
 
         binder.BindFactory<Cell, Cell.Factory>().FromSubContainerTemplate(paths.CellPath, b => b.Install<CellInstaller>());
         binder.BindFactory<SolidColor, SolidColor.Factory>().FromSubContainerTemplate(paths.SolidColorPath, b => b.Install<SolidColorInstaller>());
+        binder.BindFactory<PowerUpStandIn, PowerUpStandIn.Factory>().FromSubContainerTemplate(BoardTemplates.PowerUpStandIn, b => b.Install<PowerUpStandInInstaller>());
+        binder.BindFactory<ChainInfo, ChainInfo.Factory>().FromNew();
 
         // The standing objects of the scene, made once and handed out under their classes and interfaces.
         binder.Bind<CoreSceneRoot>().FromMethod(c => new CoreSceneRoot(c.World)).AsSingle();
         binder.Bind<Grid>().FromMethod(c => c.Resolve<CoreSceneRoot>().Grid).AsSingle();
         binder.Bind<IGrid>().FromMethod(c => c.Resolve<CoreSceneRoot>().Grid).AsSingle();
         binder.Bind<FallManager>().FromMethod(c => c.Resolve<CoreSceneRoot>().FallManager).AsSingle();
+        binder.Bind<GridChainManager>().FromMethod(c => c.Resolve<CoreSceneRoot>().ChainManager).AsSingle();
         binder.Bind<LevelBuilder>().FromMethod(c => c.Resolve<CoreSceneRoot>().LevelBuilder).AsSingle();
         binder.Bind<GridCellCreator>().FromMethod(c => c.Resolve<CoreSceneRoot>().CellCreator).AsSingle();
         binder.Bind<LevelTargetManager>().FromMethod(c => c.Resolve<CoreSceneRoot>().TargetManager).AsSingle();

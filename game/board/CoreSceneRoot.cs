@@ -23,6 +23,7 @@ public sealed class CoreSceneRoot
         CellCreator = Board.AddComponent<GridCellCreator>();
         TargetManager = Board.AddComponent<LevelTargetManager>();
         LevelManager = Board.AddComponent<LevelManager>();
+        ChainManager = Board.AddComponent<GridChainManager>();
         var cells = Board.CreateChild("Cells");
         CellCreator.CellContainer = cells.Transform;
         var fall = Board.CreateChild("FallPoint");
@@ -41,6 +42,7 @@ public sealed class CoreSceneRoot
     public GridCellCreator CellCreator { get; }
     public LevelTargetManager TargetManager { get; }
     public LevelManager LevelManager { get; }
+    public GridChainManager ChainManager { get; }
     public GameObject Pools { get; }
     public CoreObjectPool ObjectPool { get; }
     public CoreCellContentPool ItemPool { get; }

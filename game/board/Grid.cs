@@ -1,21 +1,30 @@
 using Varnok.Board;
 using Varnok.Board.Level;
 using Varnok.Engine;
+using Varnok.Foundation.Routines;
 
 namespace GameCode.Core.Items;
 
 /// <summary>
 /// The board controller: the cells by column and row (row 0 at the top), the board size, the
-/// state machine and the services of the board. The board size lives here, one per level.
+/// state machine, and the one entry for taps, which it turns into a chain blast, a gather into a
+/// power-up or combination, or a single item's reaction. The board size lives here, one per level.
 /// </summary>
 public sealed partial class Grid : Behaviour, IGrid
 {
     [Inject] private LevelManager _levelManager = null!;
     [Inject] private ICoreFactory _coreFactory = null!;
+    [Inject] private ICoreEffectItemFactory _coreEffectItemFactory = null!;
     [Inject] private GridCellCreator _gridCellCreator = null!;
     [Inject] private FallManager _fallManager = null!;
+    [Inject(Optional = true)] private IBoardShuffle? _shuffleManager = null;
     [Inject] private LevelTargetManager _targetManager = null!;
     [Inject] private LevelBuilder _levelBuilder = null!;
+    [Inject] private GridChainManager _gridChainManager = null!;
+    [Inject(Optional = true)] private IBoardAudio? _audio = null;
+
+    /// <summary>How long taps stay locked after the grid starts, in seconds.</summary>
+    public float unlockTouchAfterSeconds = 1f;
 
     /// <summary>Registry of collecting bottles, when the level has any.</summary>
     public ISoftDrinkRegistry? SoftDrinkController;
@@ -25,7 +34,15 @@ public sealed partial class Grid : Behaviour, IGrid
 
     private GridState _currentState = GridState.None;
     private Cell?[,] _cells = new Cell?[0, 0];
+    public bool userUsedMove;
+    private int _lastChainClickIndexX;
+    private int _lastChainClickIndexY;
+    private ChainInfo? _currentChainInfo;
+    public int shuffleTryCount;
     private int _touchLocker;
+    public Varnok.Engine.Tweens.Sequence? ChainSequence;
+    public readonly List<CellContent> hitList = new();
+    private Cell? _lastCellClicked;
 
     public int GridColCount { get; private set; } = DefaultColCount;
     public int GridRowCount { get; private set; } = DefaultRowCount;
@@ -34,10 +51,10 @@ public sealed partial class Grid : Behaviour, IGrid
 
     public LevelRuntimeModel? CurrentLevelModel { get; private set; }
 
-    /// <summary>Raised after every state change, with the new state.</summary>
+    /// <summary>Raised after every state change, with the new state, before the state's entry action.</summary>
     public event Action<GridState>? StateChanged;
 
-    /// <summary>Raised for a tap on a cell; the tap road listens here.</summary>
+    /// <summary>Raised for every tap that reaches the grid, before its guards decide.</summary>
     public event Action<Cell>? CellClicked;
 
     /// <summary>Gravity and the chain search run.</summary>
@@ -49,6 +66,13 @@ public sealed partial class Grid : Behaviour, IGrid
     public FallManager GetFallManager() => _fallManager;
     public LevelTargetManager GetLevelTargetManager() => _targetManager;
     public GridCellCreator CellCreator => _gridCellCreator;
+    public GridChainManager ChainManager => _gridChainManager;
+    public IBoardShuffle? ShuffleManager => _shuffleManager;
+    public ChainInfo? CurrentChainInfo => _currentChainInfo;
+    public Cell? LastCellClicked => _lastCellClicked;
+
+    private IBoardAudio Audio => _audio ?? Silent;
+    private static readonly IBoardAudio Silent = new SilentBoardAudio();
 
     public int TouchLocker
     {
@@ -58,7 +82,18 @@ public sealed partial class Grid : Behaviour, IGrid
 
     public bool IsAnyItemFalling => _fallManager.IsAnyItemFalling();
 
-    protected override void Awake() => _gridCellCreator.Init(this);
+    protected override void Awake()
+    {
+        _gridCellCreator.Init(this);
+        _gridChainManager.Init(this);
+        _gridChainManager.AddOnNotChainNotFounded(OnChainNotFound);
+    }
+
+    protected override void Start()
+    {
+        TouchLocker++;
+        this.DelayCallback(unlockTouchAfterSeconds, () => TouchLocker--);
+    }
 
     /// <summary>Builds the board of a level: size, spawn tables, cells, centring, gravity.</summary>
     public void ConfigGrid(LevelRuntimeModel level)
@@ -76,20 +111,15 @@ public sealed partial class Grid : Behaviour, IGrid
     public void StartRuning()
     {
         IsRunning = true;
+        _gridChainManager.StartRunning();
         _fallManager.StartRunning();
     }
 
     public void StopRuning()
     {
         IsRunning = false;
+        _gridChainManager.StopRunning();
         _fallManager.StopRunning();
-    }
-
-    public void SetCurrentState(GridState state)
-    {
-        if (!Enum.IsDefined(state)) throw new ArgumentOutOfRangeException(nameof(state), state, "Not a grid state.");
-        _currentState = state;
-        StateChanged?.Invoke(state);
     }
 
     public GridState GetCurrentState() => _currentState;
@@ -118,6 +148,31 @@ public sealed partial class Grid : Behaviour, IGrid
     /// <summary>Win-streak boosters: nothing happens while no win-streak session is active.</summary>
     public void SpawnHotStreakItems(bool reset, float waitTime) { }
 
-    /// <summary>The one entry for taps, from the cells.</summary>
-    public void UserClickOnCell(Cell cell) => CellClicked?.Invoke(cell);
+    /// <summary>Starts the shuffle once nothing moves, when the scene has a shuffle.</summary>
+    public void ShuffleBoard(bool showShuffleText) => _shuffleManager?.ShuffleAfterMovmentFinished(showShuffleText);
+
+    /// <summary>Puts an item that was held inside another into the cell.</summary>
+    public void ExtractSubItem(Cell cell, CellContent subItem)
+    {
+        subItem.SetCurrentCell(cell, true, false, true);
+        subItem.Transform.SetParent(cell.Transform, worldPositionStays: false);
+        subItem.ExtractRecent();
+    }
+
+    /// <summary>The nothing-to-play answer: three shuffles, then a colour reset that makes a pair.</summary>
+    private void OnChainNotFound()
+    {
+        if (_levelManager._recentlyStateChanged) return;
+        if (shuffleTryCount < 3)
+        {
+            if (_shuffleManager != null) _shuffleManager.ShuffleAfterMovmentFinished(true);
+            else Log.Warning("The board has nothing to play and this level scene has no shuffle; waiting for the colour reset.");
+            shuffleTryCount++;
+        }
+        else
+        {
+            _gridCellCreator.ResetSolidColorCells();
+            shuffleTryCount = 0;
+        }
+    }
 }

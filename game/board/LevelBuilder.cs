@@ -223,6 +223,19 @@ public sealed class LevelBuilder : Behaviour
         return item;
     }
 
+    /// <summary>A rocket in the cell, oriented by the rocket rule, with the creation effect when asked.</summary>
+    public CellContent? CreateRocket(Cell cell, bool hasEffect)
+    {
+        var rocket = CreateNewItemByRuntimeInfo(new RuntimeCellInfo(ItemType.Rocket, MatchType.None), cell.X, cell.Y);
+        if (rocket == null) return null;
+        rocket.SetCurrentCell(cell, true, false, true);
+        _grid.LevelManager.SetLastCellClicked(rocket);
+        var horizontal = NextRocketIsHorizontal();
+        if (rocket is IRocketTile tile) tile.SetIsHorizontal(horizontal);
+        if (hasEffect) _coreEffectItemFactory.CreateItemEffect(cell.Transform.Position);
+        return rocket;
+    }
+
     /// <summary>Orientation of the next rocket: the level's (or difficulty's) chance, corrected after streaks of three.</summary>
     public bool NextRocketIsHorizontal()
     {

@@ -13,7 +13,7 @@ namespace Varnok.Board.Items;
 public sealed class PieceBurst : Behaviour
 {
     public const float Seconds = 0.6f;
-    private const int ShardCount = 8;
+    private const int ShardCount = 6;
     private const int SparkCount = 2;
     private const float Gravity = -12f;
 
@@ -103,8 +103,8 @@ public sealed class PieceBurst : Behaviour
             r.Transform.LocalPosition = new Vector3(p, 0);
             r.Transform.LocalEulerAngles = new Vector3(0, 0, i * 47 + (i % 2 == 0 ? 540 : -540) * t);
             r.Transform.LocalScale = new Vector3(1 - 0.6f * u);
-            // Shards stay solid for the first half, then fade out.
-            r.Color = r.Color.WithAlpha(u < 0.5f ? 1 : 1 - (u - 0.5f) * 2);
+            // Shards stay solid for the first 40 %, then fade out.
+            r.Color = r.Color.WithAlpha(u < 0.4f ? 1 : (1 - u) / 0.6f);
         }
     }
 }

@@ -1,9 +1,6 @@
 namespace Varnok.UI.HotStreak;
 
-/// <summary>
-/// Stand-in for the win streak until the streak itself is built: it only answers whether the streak
-/// is active, and it never is. Nothing binds it yet, so the win popup's streak step passes over.
-/// </summary>
+/// <summary>Stand-in until the win streak is built: never activated, so the board and popups skip it.</summary>
 public class HotStreakManager
 {
     public virtual bool IsActivated => false;

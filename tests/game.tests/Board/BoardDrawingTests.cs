@@ -209,4 +209,19 @@ public class BoardDrawingTests
         b.Host.Click(b.Camera.WorldToScreenPoint(target.Transform.Position + new Vector3(0.4f, -0.4f, 0)));
         Assert.Equal([target], tapped);
     }
+
+    [Fact]
+    public void A_bubble_cover_draws_over_its_piece_until_it_bursts()
+    {
+        using var b = Drawn("R~ B");
+        var rec = b.Recorder!;
+        var cell = b.Cell(0, 0);
+        var draws = rec.Draws.ToList();
+        var bubble = draws.FindIndex(d => d.Label == "Items/Bubble");
+        Assert.True(bubble > draws.FindIndex(d => d.Object == b.Item(0, 0).ContentObject), "the bubble must cover its piece");
+        Near(b.Camera.WorldToScreenPoint(cell.Transform.Position), draws[bubble].Bounds.Center);
+        cell.RemoveBubble();
+        b.Step();
+        Assert.Empty(rec.Quads("Items/Bubble"));
+    }
 }

@@ -63,12 +63,21 @@ public sealed class BoardHost : IDisposable
     public LevelTargetManager Targets => Container.Resolve<LevelTargetManager>();
     public LevelManager Level => Container.Resolve<LevelManager>();
     public CoreCellContentPool Pool => Container.Resolve<CoreSceneRoot>().ItemPool;
+    public GridChainManager Chains => Container.Resolve<GridChainManager>();
+    public LevelBuilderConfig BuilderConfig => Container.Resolve<LevelBuilderConfig>();
 
     public Cell Cell(int x, int y) => Grid.GetCellAt(x, y) ?? throw new InvalidOperationException($"No cell at ({x}, {y}).");
 
     public CellContent Item(int x, int y) => Cell(x, y).CurrentItem ?? throw new InvalidOperationException($"No item at ({x}, {y}).");
 
     public void Step(int frames = 1) => Host.Step(frames);
+
+    /// <summary>A tap on a cell, as its view hands it on.</summary>
+    public void Tap(int x, int y) => Cell(x, y).OnCellClicked();
+
+    /// <summary>Runs until taps are open: the start-up lock is gone and the board is idle.</summary>
+    public void Ready(float timeout = 5f) =>
+        Host.RunUntil(() => Grid.TouchLocker == 0 && Grid.GetCurrentState() == GridState.Idle && !Fall.IsFallBlocked(), timeout, "taps to open");
 
     /// <summary>Runs until no item falls and every spawner is full.</summary>
     public void Settle(float timeout = 10f) =>

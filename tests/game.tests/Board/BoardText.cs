@@ -7,7 +7,8 @@ namespace Varnok.Tests.Board;
 
 /// <summary>
 /// Level fixtures written as small text boards: one row a line (top row first), one token a cell.
-/// Content: R Y B G P O (colours), * (random colour), . (empty cell), # (hole).
+/// Content: R Y B G P O (colours), * (random colour), . (empty cell), # (hole); power-ups:
+/// h (horizontal rocket), l (vertical rocket), b (bomb), w (pinwheel; a colour letter may follow, wR).
 /// Suffixes: ^ spawner, ~ bubble, v exit point. Blank lines and leading spaces are ignored.
 /// </summary>
 public static class BoardText
@@ -53,8 +54,17 @@ public static class BoardText
         if (content == '#') c.HasContent = false;
         else if (content == '.') { c.HasContent = true; c.ContentType = ItemType.Empty; }
         else if (Colors.TryGetValue(content, out var color)) { c.HasContent = true; c.ContentType = ItemType.SolidColor; c.ContentColor = color; }
+        else if (content is 'h' or 'l') { c.HasContent = true; c.ContentType = ItemType.Rocket; c.ContentColor = MatchType.None; c.CotentLayer = content == 'h' ? 2 : 1; }
+        else if (content == 'b') { c.HasContent = true; c.ContentType = ItemType.Bomb; c.ContentColor = MatchType.None; }
+        else if (content == 'w') { c.HasContent = true; c.ContentType = ItemType.Pinwheel; c.ContentColor = MatchType.Red; }
         else throw new FormatException($"Unknown board token '{token}'.");
-        foreach (var flag in token[1..])
+        var flags = token[1..];
+        if (content == 'w' && flags.Length > 0 && Colors.TryGetValue(flags[0], out var wheel))
+        {
+            c.ContentColor = wheel;
+            flags = flags[1..];
+        }
+        foreach (var flag in flags)
         {
             switch (flag)
             {

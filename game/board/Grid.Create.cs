@@ -1,0 +1,68 @@
+using Varnok.Board;
+using Varnok.Board.Level;
+
+namespace GameCode.Core.Items;
+
+public sealed partial class Grid
+{
+    /// <summary>Blast push around a power-up made from a chain, and around a combination.</summary>
+    public const float CreationPushRadius = 3f;
+    public const float PowerUpPushForce = 0.01f;
+    public const float ComboPushForce = 0.02f;
+
+    public CellContent? CreateBombItem(Cell cell, bool hasEffect) =>
+        CreatePowerUp(cell, new RuntimeCellInfo(ItemType.Bomb, MatchType.None), hasEffect);
+
+    public CellContent? CreatePinwheel(Cell cell, MatchType matchType, bool hasEffect) =>
+        CreatePowerUp(cell, new RuntimeCellInfo(ItemType.Pinwheel, matchType), hasEffect);
+
+    private CellContent? CreatePowerUp(Cell cell, RuntimeCellInfo info, bool hasEffect)
+    {
+        var item = _levelBuilder.CreateNewItemByRuntimeInfo(info, cell.X, cell.Y);
+        if (item == null) return null;
+        item.SetCurrentCell(cell, true, false, true);
+        _levelManager.SetLastCellClicked(item);
+        if (hasEffect) _coreEffectItemFactory.CreateItemEffect(cell.Transform.Position);
+        return item;
+    }
+
+    /// <summary>The power-up of a gathered colour chain, in the tapped cell.</summary>
+    private void CreateSpecialItemFromChain(ChainInfo chain)
+    {
+        var cell = GetCellAt(_lastChainClickIndexX, _lastChainClickIndexY);
+        if (cell == null) return;
+        switch (chain.SpecialItemType)
+        {
+            case ItemType.Rocket:
+                ExplodeEffect(cell, CreationPushRadius, PowerUpPushForce);
+                _levelBuilder.CreateRocket(cell, true);
+                Audio.Play("CREATING");
+                break;
+            case ItemType.Bomb:
+                ExplodeEffect(cell, CreationPushRadius, PowerUpPushForce);
+                CreateBombItem(cell, true);
+                Audio.Play("CREATING");
+                break;
+            case ItemType.Pinwheel:
+                ExplodeEffect(cell, CreationPushRadius, PowerUpPushForce);
+                CreatePinwheel(cell, _gridChainManager.GetLastChainColor(), true);
+                Audio.Play("CREATING");
+                break;
+        }
+    }
+
+    /// <summary>The combination of a gathered power-up group, made in the tapped cell and fired at once.</summary>
+    public void CreateComboItem(ChainInfo chainInfo)
+    {
+        var cell = _lastCellClicked;
+        if (cell == null) return;
+        ExplodeEffect(cell, CreationPushRadius, ComboPushForce);
+        var kind = chainInfo.ComboItemType;
+        if (kind is < ItemType.RocketAndBomb or > ItemType.DoubleRocket) return;
+        var item = _levelBuilder.CreateNewItemByRuntimeInfo(new RuntimeCellInfo(kind, MatchType.None), cell.X, cell.Y);
+        if (item == null) return;
+        item.SetCurrentCell(cell, true, false, true);
+        if (kind is ItemType.PinwheelAndBomb or ItemType.PinwheelAndRocket) item.SetMatchType(chainInfo.ComboColor);
+        item.Hit(HitType.SpecialItem, MatchType.None);
+    }
+}
