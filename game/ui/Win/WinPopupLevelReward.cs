@@ -28,6 +28,8 @@ public sealed class WinPopupLevelReward : BaseWinPopupStepView
     public const float CoinFadeSeconds = 0.3f;
     public const float CounterCountStart = 0.4f;
 
+    public const float SummarySeconds = 0.35f;
+
     // A skip during the animation fades the flying pieces out this fast.
     public const float SkipCoinFadeSeconds = 0.2f;
     public const float SkipStarFadeSeconds = 0.3f;
@@ -51,6 +53,10 @@ public sealed class WinPopupLevelReward : BaseWinPopupStepView
     public Ease initMoveEase = Ease.OutBack;
     public float iniMoveDuration = 0.6f;
     public Vector2 moveFromPos;
+    /// <summary>What was won, shown when the reward has landed; optional.</summary>
+    public CanvasGroup? summaryGroup;
+    public Label? summaryCoinText;
+    public Label? summaryStarText;
     private Action? finish;
     private bool canSkip = true;
     private Vector3 startedPos;
@@ -73,6 +79,9 @@ public sealed class WinPopupLevelReward : BaseWinPopupStepView
         currentCoinText.Text = Number(GameInventory.Coin);
         currentStarText.Text = Number(GameInventory.Star);
         coinRewardText.Text = Number(_logic.GetTotalCoinReward());
+        if (summaryCoinText != null) summaryCoinText.Text = Number(_logic.GetTotalCoinReward());
+        if (summaryStarText != null) summaryStarText.Text = Number(_logic.GetStarReward());
+        if (summaryGroup != null) summaryGroup.Alpha = 0;
         startedPos = movingTarget.LocalPosition;
         var offset = Vector3.Transform(new Vector3(moveFromPos, 0), movingTarget.LocalRotation);
         movingTarget.LocalPosition = startedPos + offset;
@@ -174,6 +183,12 @@ public sealed class WinPopupLevelReward : BaseWinPopupStepView
 
     private void ShowFinalValues()
     {
+        if (summaryGroup != null && summaryGroup.Alpha < 1)
+        {
+            summaryGroup.TweenFade(1f, SummarySeconds);
+            summaryGroup.Transform.LocalScale = new Vector3(0.7f, 0.7f, 1);
+            summaryGroup.Transform.TweenScale(Vector3.One, SummarySeconds * 1.5f).SetEase(Ease.OutBack);
+        }
         currentCoinText.Text = Number(GameInventory.Coin + _logic.GetTotalCoinReward());
         currentStarText.Text = Number(GameInventory.Star + _logic.GetStarReward());
     }

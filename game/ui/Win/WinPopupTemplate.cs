@@ -22,7 +22,7 @@ public static class WinPopupTemplate
     /// <summary>The panel comes up from this far below its place.</summary>
     public static readonly Vector2 PanelFrom = new(0, -1500);
 
-    private static readonly Vector2 PanelSize = new(880, 900);
+    private static readonly Vector2 PanelSize = new(880, 820);
     private static readonly Color Glow = Color.FromHex("#FFE14D");
     private static readonly Color RewardText = Color.FromHex("#4A2E16");
     private static readonly Color[] ConfettiColours =
@@ -46,7 +46,7 @@ public static class WinPopupTemplate
         var rays = PopupLook.Placed(backdrop, "Glow", new Vector2(0.5f, 0.5f), new Vector2(1300, 1300), new Vector2(0, 260));
         Picture(rays.GameObject, "Particles/SoftCircle", Glow.WithAlpha(0.45f));
 
-        var top = PopupLook.Placed(backdrop, "TopBar", new Vector2(0.5f, 1), new Vector2(1040, 150), new Vector2(0, -30));
+        var top = PopupLook.Placed(backdrop, "TopBar", new Vector2(0.5f, 1), new Vector2(1040, 150), new Vector2(0, -100));
         var (coinText, coinIcon) = Counter(top.GameObject, "Coins", "Icons/Coin", -200);
         var (starText, starIcon) = Counter(top.GameObject, "Stars", "Icons/Star", 200);
 
@@ -55,7 +55,7 @@ public static class WinPopupTemplate
         foreach (var image in panel.GameObject.GetComponentsInChildren<Image>(true)) image.RaycastTarget = false;
         PopupLook.Ribbon(panel, TitleText);
 
-        var starGlowRt = PopupLook.Placed(panel.GameObject, "StarGlow", new Vector2(0.5f, 0.5f), new Vector2(560, 560), new Vector2(0, 110));
+        var starGlowRt = PopupLook.Placed(panel.GameObject, "StarGlow", new Vector2(0.5f, 0.5f), new Vector2(560, 560), new Vector2(0, 130));
         var starGlow = starGlowRt.GameObject.AddComponent<CanvasGroup>();
         Picture(starGlowRt.GameObject, "Particles/SoftCircle", Glow.WithAlpha(0.9f));
 
@@ -63,12 +63,12 @@ public static class WinPopupTemplate
         (Vector2 At, float Size)[] twinkles = [(new(-190, 250), 70), (new(200, 210), 56), (new(-150, -20), 48), (new(170, 0), 64)];
         for (var i = 0; i < twinkles.Length; i++)
         {
-            var t = PopupLook.Placed(starEffects, "Twinkle" + i, new Vector2(0.5f, 0.5f), new Vector2(twinkles[i].Size, twinkles[i].Size), twinkles[i].At + new Vector2(0, 110));
+            var t = PopupLook.Placed(starEffects, "Twinkle" + i, new Vector2(0.5f, 0.5f), new Vector2(twinkles[i].Size, twinkles[i].Size), twinkles[i].At + new Vector2(0, 130));
             Picture(t.GameObject, "Particles/Spark", Color.White);
             t.GameObject.AddComponent<Twinkle>().phase = i * 0.37f;
         }
 
-        var starRt = PopupLook.Placed(panel.GameObject, "Star", new Vector2(0.5f, 0.5f), new Vector2(330, 330), new Vector2(0, 110));
+        var starRt = PopupLook.Placed(panel.GameObject, "Star", new Vector2(0.5f, 0.5f), new Vector2(330, 330), new Vector2(0, 130));
         var star = starRt.GameObject.AddComponent<Image>();
         star.Sprite = Sprite(go.World, "Icons/Star");
         star.RaycastTarget = false;
@@ -78,21 +78,27 @@ public static class WinPopupTemplate
         SetUpTrail(go.World, trailSparks);
 
         var coinEffects = PopupLook.Stretched(panel.GameObject, "CoinEffects").GameObject;
-        var coinEffect = PopupLook.Placed(coinEffects, "CoinEffect", new Vector2(0.5f, 0.5f), new Vector2(10, 10), new Vector2(110, -190)).GameObject;
+        var coinEffect = PopupLook.Placed(coinEffects, "CoinEffect", new Vector2(0.5f, 0.5f), new Vector2(10, 10), new Vector2(110, -130)).GameObject;
         var sparkle = coinEffect.AddComponent<UiParticles>();
         SetUpSparkle(go.World, sparkle);
         coinEffect.SetActive(false);
 
-        var coinRt = PopupLook.Placed(panel.GameObject, "Coin", new Vector2(0.5f, 0.5f), new Vector2(150, 150), new Vector2(110, -190));
+        var coinRt = PopupLook.Placed(panel.GameObject, "Coin", new Vector2(0.5f, 0.5f), new Vector2(150, 150), new Vector2(110, -130));
         var coin = coinRt.GameObject.AddComponent<Image>();
         coin.Sprite = Sprite(go.World, "Icons/Coin");
         coin.RaycastTarget = false;
-        var rewardRt = PopupLook.Placed(panel.GameObject, "Reward", new Vector2(0.5f, 0.5f), new Vector2(300, 150), new Vector2(-90, -190));
+        var rewardRt = PopupLook.Placed(panel.GameObject, "Reward", new Vector2(0.5f, 0.5f), new Vector2(300, 150), new Vector2(-90, -130));
         var reward = rewardRt.GameObject.AddComponent<Label>();
         reward.FontSize = 104;
         reward.Color = RewardText;
         reward.Alignment = TextAlignment.Center;
         reward.VerticalAlignment = VerticalAlignment.Middle;
+
+        // What was won, shown once the star and the coin have flown to their counters.
+        var summaryRt = PopupLook.Placed(panel.GameObject, "Summary", new Vector2(0.5f, 0.5f), new Vector2(700, 150), new Vector2(0, 40));
+        var summary = summaryRt.GameObject.AddComponent<CanvasGroup>();
+        var (summaryCoins, _) = Counter(summaryRt.GameObject, "Coins", "Icons/Coin", -170);
+        var (summaryStars, _) = Counter(summaryRt.GameObject, "Stars", "Icons/Star", 170);
 
         var continueButton = PopupLook.Button(panel.GameObject, "Continue", PopupLook.ButtonKind.Green, ContinueCaption,
             new Vector2(0.5f, 0), new Vector2(460, 160), new Vector2(0, 120));
@@ -135,6 +141,9 @@ public static class WinPopupTemplate
         levelReward.initMoveEase = Ease.OutBack;
         levelReward.iniMoveDuration = 0.6f;
         levelReward.moveFromPos = PanelFrom;
+        levelReward.summaryGroup = summary;
+        levelReward.summaryCoinText = summaryCoins;
+        levelReward.summaryStarText = summaryStars;
 
         Step<HotStreak.HotStreakOnWinStep>(steps, "HotStreak", meta: false, core: true, miniGame: false);
         Step<WaitForClickStep>(steps, "WaitForClick", meta: true, core: true, miniGame: true).buttonGroup = continueGroup;
