@@ -46,6 +46,8 @@ public static class GameProgram
         }
         var options = new WindowOptions
         {
+            // A look at one screen works on a throwaway save, never the player's.
+            Preferences = scene != null ? new MemoryPreferences() : null,
             ScreenshotPath = shot,
             ScreenshotFrame = IntAfter(args, "--frames") ?? 120,
             MaxFrames = shot == null ? IntAfter(args, "--frames") : null,

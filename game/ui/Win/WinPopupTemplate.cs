@@ -4,6 +4,7 @@ using Varnok.Engine.Particles;
 using Varnok.Engine.Rendering;
 using Varnok.Engine.Tweens;
 using Varnok.Engine.UI;
+using Varnok.Monetisation.PiggyBank;
 using Varnok.UI.Popups;
 
 namespace Varnok.UI.Win;
@@ -18,6 +19,7 @@ public static class WinPopupTemplate
     public const string Path = "Templates/UI/Popups/Win";
     public const string TitleText = "آفرین!";
     public const string ContinueCaption = "ادامه";
+    public const string PiggyBankTitle = "قلک";
 
     /// <summary>The panel comes up from this far below its place.</summary>
     public static readonly Vector2 PanelFrom = new(0, -1500);
@@ -146,7 +148,68 @@ public static class WinPopupTemplate
         levelReward.summaryStarText = summaryStars;
 
         Step<HotStreak.HotStreakOnWinStep>(steps, "HotStreak", meta: false, core: true, miniGame: false);
+        BuildPiggyBank(Step<PiggyBankCoreAnim>(steps, "PiggyBank", meta: false, core: true, miniGame: false), summaryRt);
         Step<WaitForClickStep>(steps, "WaitForClick", meta: true, core: true, miniGame: true).buttonGroup = continueGroup;
+    }
+
+    private static readonly Color PiggyPink = Color.FromHex("#F59AB5");
+
+    /// <summary>The piggy bank's card below the panel: the bank on one side, what the level added on the other.</summary>
+    private static void BuildPiggyBank(PiggyBankCoreAnim step, RectTransform summary)
+    {
+        var world = step.World;
+        var main = PopupLook.Placed(step.GameObject, "Main", new Vector2(0.5f, 0.5f), new Vector2(900, 330), new Vector2(0, -640));
+        var back = main.GameObject.AddComponent<Image>();
+        back.Sprite = Sprite(world, "UI/Panel");
+        back.Type = ImageType.Sliced;
+        back.RaycastTarget = false;
+        var ribbon = PopupLook.Ribbon(main, PiggyBankTitle);
+        ((RectTransform)ribbon.Transform.Parent!).SizeDelta = new Vector2(420, 120);
+
+        var vault = PopupLook.Placed(main.GameObject, "Vault", new Vector2(0.5f, 0.5f), new Vector2(230, 200), new Vector2(-290, -20));
+        var body = vault.GameObject.AddComponent<Image>();
+        body.Sprite = Sprite(world, "UI/Slot");
+        body.Type = ImageType.Sliced;
+        body.Color = PiggyPink;
+        body.RaycastTarget = false;
+        var vaultCoin = PopupLook.Placed(vault.GameObject, "Coin", new Vector2(0.5f, 0.5f), new Vector2(110, 110));
+        Picture(vaultCoin.GameObject, "Icons/Coin", Color.White);
+        var effect = PopupLook.Placed(vault.GameObject, "CoinEffect", new Vector2(0.5f, 0.5f), new Vector2(260, 260));
+        Picture(effect.GameObject, "Particles/SoftCircle", Glow.WithAlpha(0.5f));
+        effect.SetAsFirstSibling();
+
+        float[] xs = [-60, 30, 110, 190, 290];
+        var raw = Number(main.GameObject, "Raw", xs[0]);
+        Number(main.GameObject, "Times", xs[1]).Text = "×";
+        var multiplier = Number(main.GameObject, "Multiplier", xs[2]);
+        Number(main.GameObject, "Equals", xs[3]).Text = "=";
+        var sum = Number(main.GameObject, "Sum", xs[4]);
+        var (end, _) = Counter(main.GameObject, "Bank", "Icons/Coin", 110);
+        ((RectTransform)end.Transform.Parent!).AnchoredPosition = new Vector2(110, -90);
+
+        step.coinPicture = Sprite(world, "Icons/Coin");
+        step.vault = vault;
+        step.coinPathStart = summary.GameObject.Transform.Children.First(c => c.Name == "Coins");
+        step.coinPathEnd = vaultCoin;
+        step.main = main;
+        step.startingCoinEffect = effect.GameObject;
+        step.startPos = main.LocalPosition + new Vector3(0, -700, 0);
+        step.vaultStartPos = vault.LocalPosition + new Vector3(-520, 0, 0);
+        step.coinRawText = raw;
+        step.coinMultipText = multiplier;
+        step.coinSumText = sum;
+        step.coinEndText = end;
+    }
+
+    private static Label Number(GameObject parent, string name, float x)
+    {
+        var rt = PopupLook.Placed(parent, name, new Vector2(0.5f, 0.5f), new Vector2(150, 100), new Vector2(x, 30));
+        var label = rt.GameObject.AddComponent<Label>();
+        label.FontSize = 64;
+        label.Color = RewardText;
+        label.Alignment = TextAlignment.Center;
+        label.VerticalAlignment = VerticalAlignment.Middle;
+        return label;
     }
 
     private static T Step<T>(GameObject steps, string name, bool meta, bool core, bool miniGame) where T : BaseWinPopupStepView, new()

@@ -94,7 +94,7 @@ public class WinPopupTests
     }
 
     [Theory]
-    [InlineData(WinPopupHost.Core, new[] { "BeforeLevelReward", "LevelReward", "HotStreak", "WaitForClick" })]
+    [InlineData(WinPopupHost.Core, new[] { "BeforeLevelReward", "LevelReward", "HotStreak", "PiggyBank", "WaitForClick" })]
     [InlineData(WinPopupHost.MiniGame, new[] { "BeforeLevelReward", "LevelReward", "WaitForClick" })]
     [InlineData(WinPopupHost.Meta, new[] { "BeforeLevelReward", "LevelReward", "WaitForClick" })]
     [InlineData(WinPopupHost.Elsewhere, new string[0])]
@@ -228,5 +228,40 @@ public class WinPopupTests
         Assert.IsType<HotStreakOnWinStep>(ui.View.CurrentStep);
         ui.Advance(3.1f);
         Assert.IsType<WaitForClickStep>(ui.View.CurrentStep);
+    }
+}
+
+public class WinPopupPiggyBankTests
+{
+    [Fact]
+    public void Below_the_banks_starting_level_the_step_is_passed_over()
+    {
+        using var ui = new WinPopupHost();
+        GameInventory.Level = 3;
+        ui.Open().Init(30, 1, false, 1, null);
+        ui.Advance(0.3f + 0.6f + 1f + 1.3f);
+        Assert.IsType<WaitForClickStep>(ui.View.CurrentStep);
+    }
+
+    [Fact]
+    public void An_open_bank_shows_what_the_level_added_fills_with_coins_and_leaves_on_a_tap()
+    {
+        using var ui = new WinPopupHost();
+        GameInventory.Level = 9;
+        var popup = ui.Open();
+        popup.Init(25, 1, true, 1.5f, null);
+        Varnok.Monetisation.PiggyBank.PiggyBankUtility.TryIncreaseCurrentCoins(25); // as the level does after opening the popup
+        ui.Advance(0.3f + 0.6f + 1f + 1.3f);
+        var step = Assert.IsType<Varnok.Monetisation.PiggyBank.PiggyBankCoreAnim>(ui.View.CurrentStep);
+
+        ui.Advance(0.6f);
+        Assert.Equal(["38", "10", "380", "250"], new[] { step.coinRawText, step.coinMultipText, step.coinSumText, step.coinEndText }.Select(l => l.Text));
+        Assert.True(Varnok.Monetisation.PiggyBank.PiggyBankUtility.CoreTutorialShown);
+
+        ui.TapBackdrop();
+        Assert.IsType<Varnok.Monetisation.PiggyBank.PiggyBankCoreAnim>(ui.View.CurrentStep); // it slides out first
+        ui.Advance(step.fadeOutDuration * 1.3f);
+        Assert.IsType<WaitForClickStep>(ui.View.CurrentStep);
+        Assert.False(step.main.GameObject.ActiveSelf);
     }
 }
