@@ -17,5 +17,6 @@ public static class UiTemplates
         t.Register<RectTransform>(DarkScreenPopupTemplate.Path, DarkScreenPopupTemplate.Build);
         t.Register<RectTransform>(DialogueToastTemplate.Path, DialogueToastTemplate.Build);
         t.Register<RectTransform>(WinPopupTemplate.Path, WinPopupTemplate.Build);
+        LevelFlow.LevelFlowPopupTemplate.Register(world);
     }
 }

@@ -19,6 +19,7 @@ public static class WinPopupTemplate
     public const string Path = "Templates/UI/Popups/Win";
     public const string TitleText = "آفرین!";
     public const string ContinueCaption = "ادامه";
+    public const string ContinueButton = "Continue";
     public const string PiggyBankTitle = "قلک";
 
     /// <summary>The panel comes up from this far below its place.</summary>
@@ -102,7 +103,7 @@ public static class WinPopupTemplate
         var (summaryCoins, _) = Counter(summaryRt.GameObject, "Coins", "Icons/Coin", -170);
         var (summaryStars, _) = Counter(summaryRt.GameObject, "Stars", "Icons/Star", 170);
 
-        var continueButton = PopupLook.Button(panel.GameObject, "Continue", PopupLook.ButtonKind.Green, ContinueCaption,
+        var continueButton = PopupLook.Button(panel.GameObject, ContinueButton, PopupLook.ButtonKind.Green, ContinueCaption,
             new Vector2(0.5f, 0), new Vector2(460, 160), new Vector2(0, 120));
         var continueGroup = continueButton.GameObject.AddComponent<CanvasGroup>();
         continueButton.OnClick += view.OnWinPopupClicked;
