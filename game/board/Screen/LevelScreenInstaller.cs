@@ -23,8 +23,6 @@ public sealed class LevelScreenInstaller : Installer
             binder, popups.Catalogue, PopupList.QuitLevel, PopupTemplatePathContainer.Require(paths.LevelQuitPopup, nameof(paths.LevelQuitPopup)));
         PopupInstaller.Bind<LevelStartPopupLogic, LevelStartPopupLogic.Factory, LevelStartPopupView, LevelStartPopupLogic.Installer>(
             binder, popups.Catalogue, PopupList.LevelStartPopup, PopupTemplatePathContainer.Require(paths.LevelStartPopup, nameof(paths.LevelStartPopup)));
-        PopupInstaller.Bind<WinPopupLogic, WinPopupLogic.Factory, WinPopupView, WinPopupLogic.Installer>(
-            binder, popups.Catalogue, PopupList.Win, PopupTemplatePathContainer.Require(paths.WinPopup, nameof(paths.WinPopup)));
 
         binder.Bind<ExtraMoveAdvertiseConfig>().FromResource(ExtraMoveAdvertiseConfig.Path);
         binder.Bind<LevelScreenObjects>().FromMethod(c => LevelScreenLayout.Build(c.World)).AsSingle();
