@@ -80,7 +80,6 @@ public static class LevelScreenLayout
             BonusTime = BonusTimeLayout.Build(canvas, services, levelUi),
             WinAdvertise = services.AddComponent<WinLevelAdvertiseView>(),
             ExtraMoveAdvertise = services.AddComponent<ExtraMoveAdvertiseController>(),
-            Ads = services.AddComponent<RewardedVideoStandIn>(),
         };
     }
 

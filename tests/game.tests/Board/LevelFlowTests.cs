@@ -1,3 +1,4 @@
+using Varnok.Engine.Platform.Ads;
 using System.Globalization;
 using GameCode.Core;
 using Varnok.Board;
@@ -7,6 +8,7 @@ using Varnok.Meta.Map;
 using Varnok.Monetisation.Advertise;
 using Varnok.UI.LevelFlow;
 using Varnok.UI.Popups;
+using Varnok.UI.Win;
 using MatchType = GameCode.Core.MatchType;
 
 namespace Varnok.Tests.Board;
@@ -197,16 +199,33 @@ public class LevelFlowTests
         }
     }
 
+    /// <summary>Starts the ads of the board's world with a quick video network: a second to load, three to watch.</summary>
+    private static RewardedVideoNetwork StartAds(BoardHost b)
+    {
+        var network = RewardedVideoNetwork.Of(b.World);
+        network.Settings.Fill = AdFill.Fill;
+        network.Settings.FailOnShow = false;
+        network.Settings.LoadSeconds = 1f;
+        network.Settings.VideoSeconds = 3f;
+        AdController.Initialize();
+        return network;
+    }
+
     [Fact]
     public void A_video_continue_adds_its_moves_without_price_or_count_and_the_next_popup_says_two()
     {
         using var b = Started(TwoReds());
+        var network = StartAds(b);
         var economy = b.Container.Resolve<GameEconomyConfig>();
         var config = b.Container.Resolve<ExtraMoveAdvertiseConfig>();
         var coins = GameInventory.Coin;
         var first = Lose(b);
         first.OnButton(LevelLoseLogic.VideoButton);
-        b.Host.Advance(config.videoSeconds + 0.05f);
+        b.Host.Advance(1.1f);
+        Assert.NotNull(network.ActiveVideo);
+        b.Host.Advance(3.1f);
+        network.ActiveVideo!.Close();
+        b.Host.Step();
         Assert.Null(Popups(b).Front);
         Assert.Equal(config.moveAddedInLose, b.Level.MoveCount);
         Assert.Equal(coins, GameInventory.Coin);
@@ -222,13 +241,17 @@ public class LevelFlowTests
     public void A_video_closed_early_gives_no_moves_and_a_message()
     {
         using var b = Started(TwoReds());
+        var network = StartAds(b);
         var popup = Lose(b);
-        b.Container.Resolve<RewardedVideoStandIn>().NextResult = RewardedVideoResult.ClosedEarly;
         popup.OnButton(LevelLoseLogic.VideoButton);
-        b.Host.Advance(3f);
+        b.Host.Advance(2f);
+        network.ActiveVideo!.Close();
+        b.Host.Step();
         Assert.Equal(0, b.Level.MoveCount);
         Assert.True(b.Level._recentlyStateChanged);
         Assert.IsType<Varnok.UI.LogToUser.LogToUserLogic>(Popups(b).Front);
+        Assert.Equal(ExtraMoveAdvertiseController.ClosedEarlyMessage,
+            b.Host.Find("PopupCanvas/LogToUser")!.GetComponentInChildren<Varnok.Engine.UI.Label>()!.Text);
     }
 
     [Fact]
@@ -326,11 +349,16 @@ public class LevelFlowTests
         var win = Front<WinPopupLogic>(b)!;
         var coins = 5 * 1 + reward.HardLevelCoin;
         Assert.Equal(coins, LevelManager.LastRewardCoin);
-        Assert.Equal((coins, 1, false, 1f), (win.RewardCoins, win.RewardStars, win.WatchedVideo, win.CoinMultiplier));
+        Assert.Equal((coins, 1, false, 1f), (win.GetCoinReward(), win.GetStarReward(), win.WatchedAdvertise(), win.GetCoinCoefficient()));
         Assert.Equal(8, GameInventory.Level);
         Assert.Equal(1000, GameInventory.Coin);
 
-        win.OnButton(WinPopupLogic.ContinueButton);
+        // Taps (here the back key) take the popup through its steps; its end adds the reward.
+        b.Host.RunUntil(() =>
+        {
+            win.CloseSelf();
+            return win.IsFinished;
+        }, 10, "the win popup's steps");
         b.Host.RunUntil(() => b.World.Scenes.Active.Name == MetaScene.SceneName, 3, "the map");
         Assert.Equal(1000 + coins, GameInventory.Coin);
         Assert.Equal((1, 1), (GameInventory.Star, GameInventory.StarsCollected));

@@ -22,11 +22,6 @@ public class EndToEndTests
     private static void UntilScene(HeadlessHost host, string scene) =>
         host.RunUntil(() => host.World.Scenes.Active.Name == scene, 20f, "scene " + scene);
 
-    private static void Press(HeadlessHost host, Button button) => host.Click(((RectTransform)button.Transform).ScreenCenter);
-
-    private static Button ButtonNamed(HeadlessHost host, string root, string name) =>
-        host.World.Find(root, true)!.GetComponentsInChildren<Button>().First(b => b.GameObject.Name == name);
-
     [Fact]
     public void A_level_played_from_the_map_and_won_raises_the_level_and_pays_out_and_it_is_kept()
     {
@@ -46,9 +41,14 @@ public class EndToEndTests
             host.RunUntil(() => level.LoadingStateLocker == 0, 10f, "the loading screen to end");
 
             level.OnGameWin();
-            host.RunUntil(() => popups.Front is Varnok.UI.LevelFlow.WinPopupLogic, 20f, "the win popup");
-            host.Step(30);
-            Press(host, ButtonNamed(host, "PopupCanvas", Varnok.UI.LevelFlow.WinPopupLogic.ContinueButton));
+            host.RunUntil(() => popups.Front is Varnok.UI.Win.WinPopupLogic, 20f, "the win popup");
+            var win = (Varnok.UI.Win.WinPopupLogic)popups.Front!;
+            // The player taps through the popup's steps (a tap on the screen skips the running step).
+            host.RunUntil(() =>
+            {
+                if (!win.IsFinished) host.Click(host.ScreenSize / 2);
+                return win.IsFinished;
+            }, 20f, "the win popup's steps");
             UntilScene(host, "Scenes/Meta");
             host.Step(2);
 
