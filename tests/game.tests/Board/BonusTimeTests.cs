@@ -4,6 +4,7 @@ using Varnok.Board.BonusTime;
 using Varnok.Board.Items;
 using Varnok.Board.Level;
 using Varnok.UI.LevelFlow;
+using Varnok.UI.Win;
 using Varnok.UI.Popups;
 using MatchType = GameCode.Core.MatchType;
 
