@@ -29,7 +29,7 @@ public static class BonusTimeLayout
 
         // The counter sits under the top strip and appears when the coins start.
         var counter = (RectTransform)canvas.CreateChild<RectTransform>("CoinCounter").Transform;
-        counter.Place(new(0.5f, 1), new(380, 130), new(0, -340), new(0.5f, 0.5f));
+        counter.Place(new(0.5f, 1), new(380, 130), new(0, -390), new(0.5f, 0.5f));
         var back = counter.GameObject.AddComponent<Image>();
         back.Sprite = world.Resources.TryLoad<Sprite>("Sprites/UI/MovesBadge");
         back.Type = ImageType.Sliced;

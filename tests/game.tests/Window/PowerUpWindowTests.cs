@@ -72,6 +72,47 @@ public class PowerUpWindowTests
         }
     }
 
+    [SkippableFact]
+    public void A_won_level_with_moves_left_plays_bonus_time_and_the_coin_flight_before_the_win_popup()
+    {
+        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "No display (run under xvfb-run for the window tests).");
+        var host = new WindowHost(new VarnokGame { DirectLevel = 1 }, new WindowOptions
+        {
+            Audio = false,
+            Preferences = new MemoryPreferences(),
+            VSync = false,
+            TargetFps = 0,
+            MaxFrameSeconds = 1f / 60,
+        });
+        try
+        {
+            var shots = Environment.GetEnvironmentVariable("VARNOK_SHOTS");
+            Step(host, 2);
+            var c = host.World.Scenes.Active.Context!.Container;
+            var level = c.Resolve<LevelManager>();
+            var bonus = c.Resolve<Varnok.Board.BonusTime.BonusTimeManager>();
+            var popups = c.Resolve<Varnok.UI.Popups.PopupManager>();
+            StepUntil(host, () => level.LoadingStateLocker == 0, "the level to open");
+            level.MoveCount = 6;
+            level.OnGameWin();
+            StepUntil(host, () => bonus.IsBonusTimeRunning, "bonus time");
+            Step(host, 20);
+            Capture(host, shots, "bonus-coins.png");
+            StepUntil(host, () => bonus.MovesInFlight > 0, "the moves to fly");
+            Step(host, 12);
+            Capture(host, shots, "bonus-moves.png");
+            StepUntil(host, () => level.MoveCount == 0, "the moves to be spent");
+            Step(host, 10);
+            Capture(host, shots, "bonus-rockets.png");
+            StepUntil(host, () => popups.Front is Varnok.UI.Win.WinPopupLogic, "the win popup");
+            Assert.False(bonus.IsBonusTimeRunning);
+        }
+        finally
+        {
+            host.Dispose();
+        }
+    }
+
     private static CellContent Replace(Grid grid, int x, int y, Func<Cell, CellContent?> make)
     {
         var cell = grid.GetCellAt(x, y) ?? throw new InvalidOperationException($"No cell at ({x}, {y}) on this level.");
