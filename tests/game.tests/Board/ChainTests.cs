@@ -73,6 +73,9 @@ public class ChainTests
             var missing = 0;
             b.Chains.AddOnNotChainNotFounded(() => missing++);
             b.Ready();
+            // A decided level is not shuffled, so nothing holds the shuffle lock over the search.
+            b.Level._recentlyStateChanged = true;
+            b.Host.RunUntil(() => !b.Container.Resolve<IBoardShuffle>().IsShuffleRunning, 3f, "the first shuffle to end");
             var before = missing;
             b.Step(62);
             Assert.Equal(before + 2, missing);
