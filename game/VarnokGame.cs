@@ -3,6 +3,7 @@ using Varnok.Board;
 using Varnok.Board.Level;
 using Varnok.Engine.Hosting;
 using Varnok.Foundation;
+using Varnok.Foundation.Composition;
 using Varnok.Foundation.Session;
 using Varnok.Foundation.Art;
 using Varnok.Foundation.Splash;
@@ -40,7 +41,7 @@ public sealed class VarnokGame : IGameDefinition
         }
     }
 
-    public IEnumerable<Installer> ProjectInstallers(World world) => [new FoundationProjectInstaller(), new LiveOpsProjectInstaller()];
+    public IEnumerable<Installer> ProjectInstallers(World world) => [new MainProjectInstaller(), new GameSettingInstaller()];
 
     public void OnStarted(World world) => FoundationStartup.RunStartupHooks();
 

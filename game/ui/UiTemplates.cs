@@ -15,5 +15,6 @@ public static class UiTemplates
         t.Register<RectTransform>(LogToUserTemplate.Path, LogToUserTemplate.Build);
         t.Register<RectTransform>(DarkScreenPopupTemplate.Path, DarkScreenPopupTemplate.Build);
         t.Register<RectTransform>(DialogueToastTemplate.Path, DialogueToastTemplate.Build);
+        LevelFlow.LevelFlowPopupTemplate.Register(world);
     }
 }

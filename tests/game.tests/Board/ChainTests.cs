@@ -72,7 +72,8 @@ public class ChainTests
         {
             var missing = 0;
             b.Chains.AddOnNotChainNotFounded(() => missing++);
-            b.Ready();
+            // Only the board's rest matters here, not whether taps are open yet.
+            b.Settle();
             // A decided level is not shuffled, so nothing holds the shuffle lock over the search.
             b.Level._recentlyStateChanged = true;
             b.Host.RunUntil(() => !b.Container.Resolve<IBoardShuffle>().IsShuffleRunning, 3f, "the first shuffle to end");
@@ -86,7 +87,7 @@ public class ChainTests
     public void Without_a_pair_three_attempts_wait_for_a_shuffle_and_the_fourth_recolours_a_piece_into_a_pair()
     {
         using var b = new BoardHost(BoardText.Level("R B\nG Y"));
-        b.Ready();
+        b.Settle();
         b.Host.RunUntil(() => b.Grid.shuffleTryCount == 3, 5f, "three attempts");
         Assert.Empty(b.Chains.GetAllChainKey());
         b.Host.RunUntil(() => b.Chains.GetAllChainKey().Count > 0, 2f, "the colour reset to make a pair");
