@@ -16,5 +16,7 @@ public static class UiTemplates
         t.Register<RectTransform>(DarkScreenPopupTemplate.Path, DarkScreenPopupTemplate.Build);
         t.Register<RectTransform>(DialogueToastTemplate.Path, DialogueToastTemplate.Build);
         LevelFlow.LevelFlowPopupTemplate.Register(world);
+        PurchaseNotice.PurchaseNoticeView.Register(world);
+        Shop.ShopPopupLogic.Register(world);
     }
 }
