@@ -5,7 +5,7 @@ using Varnok.LiveOps.Analytics;
 using Varnok.Foundation.Audio;
 using Varnok.Foundation.Inventory;
 using Varnok.UI.Popups;
-using Varnok.UI.LevelFlow;
+using Varnok.UI.Win;
 
 namespace Varnok.Board;
 

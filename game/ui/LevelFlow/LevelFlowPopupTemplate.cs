@@ -11,7 +11,6 @@ public static class LevelFlowPopupTemplate
     public const string LosePath = "Templates/UI/Popups/LevelLose";
     public const string QuitPath = "Templates/UI/Popups/LevelQuit";
     public const string LevelStartPath = "Templates/UI/Popups/LevelStart";
-    public const string WinPath = "Templates/UI/Popups/Win";
 
     public const string CloseButton = "Close";
 
@@ -27,8 +26,6 @@ public static class LevelFlowPopupTemplate
             new ButtonSpec(LevelQuitLogic.ExitButton, PopupLook.ButtonKind.Red, LevelQuitLogic.ExitCaption, 0)));
         t.Register<RectTransform>(LevelStartPath, go => Build<LevelStartPopupView>(go, "", true,
             new ButtonSpec(LevelStartPopupLogic.PlayButton, PopupLook.ButtonKind.Green, LevelStartPopupLogic.PlayCaption, 0)));
-        t.Register<RectTransform>(WinPath, go => Build<WinPopupView>(go, WinPopupLogic.TitleText, false,
-            new ButtonSpec(WinPopupLogic.ContinueButton, PopupLook.ButtonKind.Green, WinPopupLogic.ContinueCaption, 0)));
     }
 
     public static TView Build<TView>(GameObject go, string title, bool closable, params ButtonSpec[] buttons) where TView : LevelFlowPopupView, new()

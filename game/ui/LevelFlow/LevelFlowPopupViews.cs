@@ -5,5 +5,3 @@ public sealed class LevelLoseView : LevelFlowPopupView<LevelLoseLogic>;
 public sealed class LevelQuitView : LevelFlowPopupView<LevelQuitLogic>;
 
 public sealed class LevelStartPopupView : LevelFlowPopupView<LevelStartPopupLogic>;
-
-public sealed class WinPopupView : LevelFlowPopupView<WinPopupLogic>;

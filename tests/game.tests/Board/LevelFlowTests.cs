@@ -7,6 +7,7 @@ using Varnok.Meta.Map;
 using Varnok.Monetisation.Advertise;
 using Varnok.UI.LevelFlow;
 using Varnok.UI.Popups;
+using Varnok.UI.Win;
 using MatchType = GameCode.Core.MatchType;
 
 namespace Varnok.Tests.Board;
@@ -325,11 +326,16 @@ public class LevelFlowTests
         var win = Front<WinPopupLogic>(b)!;
         var coins = 5 * 1 + reward.HardLevelCoin;
         Assert.Equal(coins, LevelManager.LastRewardCoin);
-        Assert.Equal((coins, 1, false, 1f), (win.RewardCoins, win.RewardStars, win.WatchedVideo, win.CoinMultiplier));
+        Assert.Equal((coins, 1, false, 1f), (win.GetCoinReward(), win.GetStarReward(), win.WatchedAdvertise(), win.GetCoinCoefficient()));
         Assert.Equal(8, GameInventory.Level);
         Assert.Equal(1000, GameInventory.Coin);
 
-        win.OnButton(WinPopupLogic.ContinueButton);
+        // Taps (here the back key) take the popup through its steps; its end adds the reward.
+        b.Host.RunUntil(() =>
+        {
+            win.CloseSelf();
+            return win.IsFinished;
+        }, 10, "the win popup's steps");
         b.Host.RunUntil(() => b.World.Scenes.Active.Name == MetaScene.SceneName, 3, "the map");
         Assert.Equal(1000 + coins, GameInventory.Coin);
         Assert.Equal((1, 1), (GameInventory.Star, GameInventory.StarsCollected));

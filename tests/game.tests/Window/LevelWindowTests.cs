@@ -4,6 +4,7 @@ using Varnok.Engine;
 using Varnok.Engine.Raylib;
 using Varnok.Engine.UI;
 using Varnok.UI.LevelFlow;
+using Varnok.UI.Win;
 using Varnok.UI.Popups;
 
 namespace Varnok.Tests.Window;
@@ -47,8 +48,14 @@ public class LevelWindowTests
             StepUntil(host, () => popups.Front is WinPopupLogic, "the win popup");
             Step(host, 30);
             Capture(host, shots, "win.png");
-            var win = host.World.Find("PopupCanvas", true)!.GetComponentsInChildren<Button>().First(b => b.GameObject.Name == WinPopupLogic.ContinueButton);
-            Click(host, ((RectTransform)win.Transform).ScreenCenter);
+            var winPopup = (WinPopupLogic)popups.Front!;
+            var win = host.World.Find("PopupCanvas", true)!.GetComponentsInChildren<Button>(true).First(b => b.GameObject.Name == WinPopupTemplate.ContinueButton);
+            // Each tap skips the step shown, the last one leaves for the map.
+            StepUntil(host, () =>
+            {
+                if (!winPopup.IsFinished) Click(host, ((RectTransform)win.Transform).ScreenCenter);
+                return winPopup.IsFinished;
+            }, "the win popup's steps");
             StepUntil(host, () => host.World.Scenes.Active.Name == LevelManager.MetaSceneName, "the map");
             Step(host, 30);
             Capture(host, shots, "map.png");
