@@ -22,10 +22,6 @@ public sealed class BoardHelpersInstaller : Installer
         binder.Bind<IBoardShuffle>().FromMethod(c => c.Resolve<GridShuffleManager>()).AsSingle();
         binder.Bind<IGridShuffleManager>().FromMethod(c => c.Resolve<GridShuffleManager>()).AsSingle();
 
-        Items.DoubleBombItem.RegisterTemplate(binder.World);
-        binder.BindFactory<Items.DoubleBombItem, Items.DoubleBombItem.Factory>()
-            .FromSubContainerTemplate(Items.DoubleBombItem.TemplatePath, b => b.Install<Items.DoubleBombInstaller>());
-
         CoreBoosterFactory.RegisterTemplates(binder.World);
         binder.BindFactory<Trowel, Trowel.Factory>().FromSubContainerTemplate(CoreBoosterFactory.TrowelPath, b => b.Install<TrowelInstaller>());
         binder.BindFactory<RakeBooster, RakeBooster.Factory>().FromSubContainerTemplate(CoreBoosterFactory.RakePath, b => b.Install<RakeInstaller>());

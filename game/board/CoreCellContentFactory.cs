@@ -15,7 +15,6 @@ public sealed class CoreCellContentFactory : ICoreCellContentFactory
     [Inject(Optional = true)] private BombTile.Factory? _bombFactory = null;
     [Inject(Optional = true)] private Pinwheel.Factory? _pinwheelFactory = null;
     [Inject(Optional = true)] private PowerUpStandIn.Factory? _powerUpStandInFactory = null;
-    [Inject(Optional = true)] private DoubleBombItem.Factory? _doubleBombFactory = null;
 
     public CellContent? CreateItemByType(ItemType type) => type switch
     {
@@ -23,7 +22,6 @@ public sealed class CoreCellContentFactory : ICoreCellContentFactory
         ItemType.Rocket => Need(_rocketFactory, type).Create(),
         ItemType.Bomb => Need(_bombFactory, type).Create(),
         ItemType.Pinwheel => Need(_pinwheelFactory, type).Create(),
-        ItemType.DoubleBomb when _doubleBombFactory != null => _doubleBombFactory.Create(),
         // The combinations play as stand-ins until their own items are bound.
         >= ItemType.RocketAndBomb and <= ItemType.DoubleRocket => Need(_powerUpStandInFactory, type).Create().SetKind(type),
         ItemType.Bubble or ItemType.Ladybug or ItemType.EggItem or ItemType.YarnItem => null,
