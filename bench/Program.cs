@@ -11,6 +11,9 @@ if (args.Length > 0)
 {
     switch (args[0])
     {
+        case "window": return WindowCommand.UnderXvfbIfNeeded(args) ?? WindowCommand.Frames();
+        case "startup": return WindowCommand.UnderXvfbIfNeeded(args) ?? WindowCommand.Startup();
+        case "startup-probe": return WindowCommand.StartupProbe();
         case "soak": return SoakCommand.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 5);
     }
 }
@@ -19,3 +22,4 @@ var switcher = BenchmarkSwitcher.FromAssembly(typeof(EngineFrameBenchmarks).Asse
 if (args.Length == 0) switcher.RunAll();
 else switcher.Run(args);
 return 0;
+

@@ -10,12 +10,15 @@ namespace Varnok.Bench.Soak;
 /// then the largest chain that makes a power-up, then a lone power-up, then the largest chain.
 /// Taps go in as a cell's view hands them on.
 /// </summary>
-public sealed class Autoplayer(LevelSession session)
+public sealed class Autoplayer(LevelBoard session)
 {
     /// <summary>Pieces a chain needs before it makes a power-up.</summary>
     public const int PowerUpChainSize = 5;
 
     public int Taps { get; private set; }
+
+    /// <summary>Taps on a power-up or a group of them.</summary>
+    public int PowerUpTaps { get; private set; }
 
     /// <summary>The board takes a tap now: loaded, undecided, moves left, idle and unlocked, chains fresh.</summary>
     public bool CanTap()
@@ -35,6 +38,7 @@ public sealed class Autoplayer(LevelSession session)
         if (!CanTap()) return false;
         var cell = Choose();
         if (cell == null) return false;
+        if (cell.CurrentItem!.IsSpecialItem()) PowerUpTaps++;
         cell.OnCellClicked();
         Taps++;
         return true;

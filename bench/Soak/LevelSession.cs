@@ -34,6 +34,7 @@ public sealed class LevelSession : IDisposable
                 setup?.Invoke(w);
             },
         });
+        Board = new LevelBoard(Host.World);
     }
 
     public int Number { get; }
@@ -41,15 +42,12 @@ public sealed class LevelSession : IDisposable
     public HeadlessHost Host { get; }
     public World World => Host.World;
 
-    /// <summary>True while the active scene is a level scene with a board.</summary>
-    public bool InLevel => World.Scenes.Active.Name == CoreScene.SceneName && World.Scenes.Active.Context != null;
-
-    public DiContainer Container => World.Scenes.Active.Context?.Container
-                                    ?? throw new InvalidOperationException("The active scene has no composition context.");
-    public Grid Grid => Container.Resolve<Grid>();
-    public FallManager Fall => Container.Resolve<FallManager>();
-    public LevelManager Level => Container.Resolve<LevelManager>();
-    public GridChainManager Chains => Container.Resolve<GridChainManager>();
+    public LevelBoard Board { get; }
+    public bool InLevel => Board.InLevel;
+    public Grid Grid => Board.Grid;
+    public FallManager Fall => Board.Fall;
+    public LevelManager Level => Board.Level;
+    public GridChainManager Chains => Board.Chains;
 
     /// <summary>Steps until the level's board is built and taps are open.</summary>
     public void Ready(float timeout = 10f) =>

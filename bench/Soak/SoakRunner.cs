@@ -48,7 +48,7 @@ public static class SoakRunner
         }
 
         session.Ready();
-        var player = new Autoplayer(session);
+        var player = new Autoplayer(session.Board);
         var idleFrames = 0;
         var start = session.Host.Frames;
         while (true)
