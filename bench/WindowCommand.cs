@@ -84,18 +84,23 @@ public static class WindowCommand
         Console.WriteLine(F($"| {Percentile(times, 0.5):0.00} | {Percentile(times, 0.99):0.00} | {times[^1]:0.00} | {times.Average():0.00} | {MeasuredFrames / wall.Elapsed.TotalSeconds:0} | {player.Taps - tapsBefore} | {player.PowerUpTaps - powerUpsBefore} | {bytes / (double)MeasuredFrames:0} | {gcs} |"));
 
         // The same window at rest: no taps, the chain search's gate held closed, so only drawing and the idle frame run.
+        var settle = Stopwatch.StartNew();
+        while (!Quiet(board) && settle.Elapsed < TimeSpan.FromSeconds(30)) window.Step();
         for (var i = 0; i < WarmupFrames; i++) window.Step();
         bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+        var allocating = 0;
         for (var i = 0; i < MeasuredFrames; i++)
         {
             board.Chains.lastFrameChecked = window.World.Time.FrameCount;
+            var frameBytes = GC.GetAllocatedBytesForCurrentThread();
             sw.Restart();
             window.Step();
             times[i] = sw.Elapsed.TotalMilliseconds;
+            if (GC.GetAllocatedBytesForCurrentThread() != frameBytes) allocating++;
         }
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
         Array.Sort(times);
-        Console.WriteLine(F($"Idle window frame (nothing moving): median {Percentile(times, 0.5):0.00} ms, 99th percentile {Percentile(times, 0.99):0.00} ms, {bytes / (double)MeasuredFrames:0.0} bytes/frame"));
+        Console.WriteLine(F($"Idle window frame (nothing moving, the chain gate closed): median {Percentile(times, 0.5):0.00} ms, 99th percentile {Percentile(times, 0.99):0.00} ms, {bytes / (double)MeasuredFrames:0.0} bytes/frame, {allocating} of {MeasuredFrames} frames allocated"));
         return 0;
     }
 
@@ -150,6 +155,10 @@ public static class WindowCommand
         Console.WriteLine(F($"startup {seconds:0.000} {self.PeakWorkingSet64 / (1024.0 * 1024.0):0.0}"));
         return 0;
     }
+
+    private static bool Quiet(LevelBoard b) =>
+        b.InLevel && b.Grid.GetCurrentState() == GameCode.Core.Items.GridState.Idle && b.Grid.TouchLocker == 0 && b.Fall.ContentFalling == 0
+        && b.Fall.MechanicAnimation == 0 && b.Fall.FallBlocker == 0 && b.Level.WinLockerCount == 0 && b.Level.ItemMoveToTargetCount == 0;
 
     private static double Percentile(double[] sorted, double p) => sorted[Math.Clamp((int)Math.Ceiling(p * sorted.Length) - 1, 0, sorted.Length - 1)];
 
