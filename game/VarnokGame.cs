@@ -3,6 +3,7 @@ using Varnok.Board;
 using Varnok.Board.Level;
 using Varnok.Engine.Hosting;
 using Varnok.Foundation;
+using Varnok.Foundation.Composition;
 using Varnok.Foundation.Session;
 using Varnok.Foundation.Art;
 using Varnok.Foundation.Splash;
@@ -18,7 +19,10 @@ public sealed class VarnokGame : IGameDefinition
     /// <summary>When set, the run opens this level of the default set directly (for looking at boards).</summary>
     public int? DirectLevel { get; init; }
 
-    public string FirstScene => DirectLevel != null ? CoreScene.SceneName : "Scenes/Splash";
+    /// <summary>When set, the run starts in this scene (for looking at one screen).</summary>
+    public string? StartScene { get; init; }
+
+    public string FirstScene => StartScene ?? (DirectLevel != null ? CoreScene.SceneName : "Scenes/Splash");
 
     public void Configure(World world)
     {
@@ -30,6 +34,7 @@ public sealed class VarnokGame : IGameDefinition
         world.Scenes.Register(new CinematicScene());
         world.Scenes.Register(new MetaScene());
         world.Scenes.Register(new CoreScene());
+        world.Scenes.Register(new UI.Win.WinPopupPreviewScene());
         BoardTemplates.Register(world);
         UI.UiTemplates.Register(world);
         if (DirectLevel is { } level)
@@ -40,7 +45,7 @@ public sealed class VarnokGame : IGameDefinition
         }
     }
 
-    public IEnumerable<Installer> ProjectInstallers(World world) => [new FoundationProjectInstaller(), new LiveOpsProjectInstaller()];
+    public IEnumerable<Installer> ProjectInstallers(World world) => [new MainProjectInstaller(), new GameSettingInstaller()];
 
     public void OnStarted(World world) => FoundationStartup.RunStartupHooks();
 

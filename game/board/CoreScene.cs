@@ -14,13 +14,14 @@ public sealed class CoreScene : SceneDefinition
         binder.Install<MainCoreConfigInstaller>();
         binder.Install<CoreMainInstaller>();
         binder.Install<CoreBoardServicesInstaller>();
+        binder.Install<Screen.LevelScreenInstaller>();
     }
 
     public override void Build(SceneBuildContext context)
     {
+        // The screen first (camera, panels): the level controller starts with the scene and uses them.
+        context.Container.Resolve<Screen.LevelScreenObjects>();
         context.Container.Resolve<CoreSceneRoot>();
-        context.CreateObject("LevelStarter").AddComponent<CoreLevelStarter>();
-        context.CreateObject("Main Camera").AddComponent<BoardCamera>();
     }
 }
 

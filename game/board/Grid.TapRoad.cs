@@ -112,6 +112,7 @@ public sealed partial class Grid
         TouchLocker++;
         userUsedMove = true;
         _levelBuilder.UpdateGeneratorItems(false);
+        _character?.CheckSadAndFearExpressions();
         Audio.Play("MATCH");
 
         if (chain.SpecialItemType == ItemType.None)
@@ -146,6 +147,7 @@ public sealed partial class Grid
     private void MatchSpecialChain()
     {
         userUsedMove = true;
+        _character?.CheckSadAndFearExpressions();
         var chain = _currentChainInfo;
         if (chain is { CanGenerateCombo: true })
         {

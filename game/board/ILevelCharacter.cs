@@ -4,4 +4,7 @@ namespace Varnok.Board;
 public interface ILevelCharacter
 {
     void HappyExpression(bool force);
+
+    /// <summary>Frets when few moves are left; the grid asks at every matched chain.</summary>
+    void CheckSadAndFearExpressions();
 }

@@ -1,29 +1,23 @@
 using GameCode.Core;
 using GameCode.Core.Items;
-using Varnok.Board.Level;
 using Varnok.Engine;
 
 namespace Varnok.Board;
 
 /// <summary>
-/// The level controller's counters the board reads, the move count, the tutorial hooks the grid
-/// calls, and the smallest start of a level: convert the record, set the targets, build the board
-/// and start gravity. The level flow grows from here.
+/// The level controller: runs one level from the scene's start to the hand-back to the map. This
+/// part holds the counters the board reads and the tutorial hooks the grid calls; the flow, the
+/// state check, the win and the loss live in the other parts.
 /// </summary>
-public sealed class LevelManager : Behaviour
+public sealed partial class LevelManager : Behaviour
 {
     [Inject] private Grid _grid = null!;
     [Inject] private LevelTargetManager _targetManager = null!;
     [Inject(Optional = true)] private GridChainManager? _gridChainManager = null;
 
-    private int _move;
     private readonly List<Cell> _allowCells = new();
     private int winLocker;
     private int itemMoveToTargetLocker;
-    private int _loadingStateLocker;
-
-    /// <summary>Raised with the new move count whenever it is set to 0 or more.</summary>
-    public event Action<int> OnMoveCountUpdated = _ => { };
 
     /// <summary>Held by every power-up effect and target flight; never below 0.</summary>
     public int WinLockerCount
@@ -39,26 +33,8 @@ public sealed class LevelManager : Behaviour
         set => itemMoveToTargetLocker = Math.Max(0, value);
     }
 
-    /// <summary>Held while the level is created and shown; taps are refused meanwhile.</summary>
-    public int LoadingStateLocker
-    {
-        get => _loadingStateLocker;
-        set => _loadingStateLocker = Math.Max(0, value);
-    }
-
-    /// <summary>The level has been decided (won or lost).</summary>
+    /// <summary>The level has been decided (won or lost); only a continue clears it.</summary>
     public bool _recentlyStateChanged { get; set; }
-
-    /// <summary>Moves left. A value of 0 or more is announced; a negative one is only stored.</summary>
-    public int MoveCount
-    {
-        get => _move;
-        set
-        {
-            _move = value;
-            if (value >= 0) MoveCountUpdated();
-        }
-    }
 
     /// <summary>The level's tutorial was started in this play.</summary>
     public bool tutorialShownInLevel;
@@ -70,26 +46,8 @@ public sealed class LevelManager : Behaviour
     /// <summary>The item the in-level tutorial last saw touched or made.</summary>
     public CellContent? LastCellClicked { get; private set; }
 
-    public LevelRuntimeModel? CurrentLevelData { get; set; }
-
     public Grid Grid => _grid;
     public LevelTargetManager TargetManager => _targetManager;
-
-    /// <summary>Starts a level from its record: board built, targets set, gravity running.</summary>
-    public void StartLevel(LevelModel model)
-    {
-        var level = LevelModelConvertor.ConvertLevelModel(model);
-        CurrentLevelData = level;
-        LoadingStateLocker++;
-        _targetManager.SetTargets(level.LevelTargets);
-        MoveCount = level.GetLevelMove(this);
-        _grid.ConfigGrid(level);
-        _grid.SetCurrentState(GridState.Init);
-        _grid.StartRuning();
-        LoadingStateLocker--;
-    }
-
-    public void MoveCountUpdated() => OnMoveCountUpdated(_move);
 
     public void AddTutorialAllowCell(Cell cell) => _allowCells.Add(cell);
     public void ClearTutorialAllowCell() => _allowCells.Clear();

@@ -27,6 +27,7 @@ public static class FoundationStartup
         SyncContext.ResetForNewRun();
         Routines.ProjectRoutineRunner.ResetForNewRun();
         CameraHelper.ResetForNewRun();
+        Varnok.Board.LevelManager.ResetStatics();
         Audio.MusicRepository.ResetForNewRun();
         Audio.BlastAudio.ResetForNewRun();
         Audio.BlastMusic.ResetForNewRun();

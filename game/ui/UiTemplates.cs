@@ -3,6 +3,7 @@ using Varnok.Engine.UI;
 using Varnok.UI.DarkScreen;
 using Varnok.UI.LogToUser;
 using Varnok.UI.Toasts;
+using Varnok.UI.Win;
 
 namespace Varnok.UI;
 
@@ -15,5 +16,7 @@ public static class UiTemplates
         t.Register<RectTransform>(LogToUserTemplate.Path, LogToUserTemplate.Build);
         t.Register<RectTransform>(DarkScreenPopupTemplate.Path, DarkScreenPopupTemplate.Build);
         t.Register<RectTransform>(DialogueToastTemplate.Path, DialogueToastTemplate.Build);
+        t.Register<RectTransform>(WinPopupTemplate.Path, WinPopupTemplate.Build);
+        LevelFlow.LevelFlowPopupTemplate.Register(world);
     }
 }

@@ -58,9 +58,16 @@ public static class LevelValidator
     private static void CheckTargets(LevelModel model, string file)
     {
         var items = model.levelTargetModel?.TargetItems ?? [];
+        // Without targets the level would be won, and without moves lost, a moment after it starts.
+        if (items.Count == 0)
+            throw new LevelDataException(file, "levelTargetModel.TargetItems", "is empty; a level needs at least one target");
+        if (model.MoveCount < 1)
+            throw new LevelDataException(file, "MoveCount", $"must be at least 1, is {model.MoveCount}");
         for (var i = 0; i < items.Count; i++)
         {
-            var t = items[i];
+            var t = items[i] ?? throw new LevelDataException(file, $"levelTargetModel.TargetItems[{i}]", "is missing");
+            if (t.Count < 1)
+                throw new LevelDataException(file, $"levelTargetModel.TargetItems[{i}].Count", $"must be at least 1, is {t.Count}; a target of nothing can never be reached");
             if (t.Color is not (MatchType.None or MatchType.All)) continue;
             var other = t.Color == MatchType.None ? MatchType.All : MatchType.None;
             if (items.Take(i).Any(o => o.Type == t.Type && o.Color == other))

@@ -1,6 +1,4 @@
 using Varnok.Engine;
-using Varnok.LiveOps;
-using Varnok.LiveOps.Version;
 
 namespace Varnok.Foundation.Splash;
 
@@ -10,12 +8,8 @@ public sealed class SplashScene : SceneDefinition
     public const string SceneName = "Scenes/Splash";
     public override string Name => SceneName;
 
-    public override void InstallBindings(Binder binder) => binder.Install<VersionInstaller>();
+    public override void InstallBindings(Binder binder) => binder.Install<SplashMainInstaller>();
 
-    public override void Build(SceneBuildContext context)
-    {
+    public override void Build(SceneBuildContext context) =>
         SplashIntro.Attach(context.Instantiate(SplashLayout.TemplatePath));
-        // Analytics, the version check and the server's update check, until the start-up sequence runs them itself.
-        context.CreateObject(nameof(LiveOpsSplashSteps)).AddComponent<LiveOpsSplashSteps>();
-    }
 }

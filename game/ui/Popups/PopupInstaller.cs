@@ -1,6 +1,7 @@
 using Varnok.Engine;
 using Varnok.UI.DarkScreen;
 using Varnok.UI.LogToUser;
+using Varnok.UI.Win;
 
 namespace Varnok.UI.Popups;
 
@@ -26,6 +27,8 @@ public sealed class PopupInstaller : Installer
             binder, catalogue, PopupList.DarkScreenPopup, PopupTemplatePathContainer.Require(paths.darkScreenPopup, nameof(paths.darkScreenPopup)));
         Bind<LogToUserLogic, LogToUserLogic.Factory, LogToUserView, LogToUserInstaller>(
             binder, catalogue, PopupList.LogToUser, PopupTemplatePathContainer.Require(paths.logToUser, nameof(paths.logToUser)));
+        Bind<WinPopupLogic, WinPopupLogic.Factory, WinPopupView, WinPopupInstaller>(
+            binder, catalogue, PopupList.Win, PopupTemplatePathContainer.Require(paths.WinPopup, nameof(paths.WinPopup)));
     }
 
     /// <summary>

@@ -9,6 +9,7 @@ namespace Varnok.UI.Popups;
 public sealed class PopupManager : Behaviour
 {
     [Inject] private IPopupFactory _popupFactory = null!;
+    [Inject] private PopupCatalogue _catalogue = null!;
 
     private readonly Stack<BasePopupLogic> _shownPopups = new();
     private int _lastBackKeyFrame = -1;
@@ -23,6 +24,9 @@ public sealed class PopupManager : Behaviour
 
     /// <summary>The popup in front, or null.</summary>
     public BasePopupLogic? Front => _shownPopups.Count > 0 ? _shownPopups.Peek() : null;
+
+    /// <summary>Whether this scene has the popup of that id.</summary>
+    public bool CanShow(PopupList popupName) => _catalogue.TryGet(popupName, out _);
 
     /// <summary>
     /// Opens a popup in front; its creation hook runs here, so the caller configures it afterwards.

@@ -6,7 +6,10 @@ using Varnok.Engine;
 using Varnok.Engine.Hosting;
 using Varnok.Engine.Rendering;
 using Varnok.Engine.UI;
+using Varnok.Foundation;
 using Varnok.Foundation.Art;
+using Varnok.Meta.Map;
+using Varnok.UI;
 using System.Numerics;
 
 using MatchType = GameCode.Core.MatchType;
@@ -18,20 +21,23 @@ public sealed class BoardHost : IDisposable
 {
     public const string FixturePath = "Configs/Core/Levels/Default/Level 9000";
 
-    private sealed class Game(LevelModel level) : IGameDefinition
+    private sealed class Game(LevelModel level, int number) : IGameDefinition
     {
         public string FirstScene => CoreScene.SceneName;
 
         public void Configure(World world)
         {
+            FoundationStartup.Configure(world);
             GameArt.Install(world);
             world.Scenes.Register(new CoreScene());
+            world.Scenes.Register(new MetaScene());
             BoardTemplates.Register(world);
-            level.levelNumber = 9000;
-            world.Resources.Register(FixturePath, level);
+            UiTemplates.Register(world);
+            level.levelNumber = number;
+            world.Resources.Register(LevelPaths.Default(number), level);
             var loader = world.Resources.Load<LevelLoaderConfig>(LevelLoaderConfig.Path);
             loader.IsLoadFromMeta = true;
-            loader.LoadedLevelNumber = 9000;
+            loader.LoadedLevelNumber = number;
         }
 
         public IEnumerable<Installer> ProjectInstallers(World world) => [];
@@ -39,12 +45,13 @@ public sealed class BoardHost : IDisposable
 
     /// <summary>
     /// Loads the scene (frame 1); the level starts in frame 2 unless told to wait. With
-    /// <paramref name="draw"/> the drawing stack records each frame at the window's size.
+    /// <paramref name="draw"/> the drawing stack records each frame at the window's size;
+    /// <paramref name="number"/> is the level's number.
     /// </summary>
-    public BoardHost(LevelModel level, bool start = true, bool draw = false)
+    public BoardHost(LevelModel level, bool start = true, bool draw = false, int number = 9000)
     {
         Recorder = draw ? new RecordingRenderer(new Vector2(540, 960)) : null;
-        Host = new HeadlessHost(new Game(level), new HeadlessOptions
+        Host = new HeadlessHost(new Game(level, number), new HeadlessOptions
         {
             Setup = draw ? w => { w.AddService<IRenderer>(Recorder!); UiSystems.Install(w); } : null,
         });
@@ -77,7 +84,7 @@ public sealed class BoardHost : IDisposable
 
     /// <summary>Runs until taps are open: the start-up lock is gone and the board is idle.</summary>
     public void Ready(float timeout = 5f) =>
-        Host.RunUntil(() => Grid.TouchLocker == 0 && Grid.GetCurrentState() == GridState.Idle && !Fall.IsFallBlocked(), timeout, "taps to open");
+        Host.RunUntil(() => Level.LoadingStateLocker == 0 && Grid.TouchLocker == 0 && Grid.GetCurrentState() == GridState.Idle && !Fall.IsFallBlocked(), timeout, "taps to open");
 
     /// <summary>Runs until no item falls and every spawner is full.</summary>
     public void Settle(float timeout = 10f) =>

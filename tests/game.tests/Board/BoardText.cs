@@ -10,6 +10,7 @@ namespace Varnok.Tests.Board;
 /// Content: R Y B G P O (colours), * (random colour), . (empty cell), # (hole); power-ups:
 /// h (horizontal rocket), l (vertical rocket), b (bomb), w (pinwheel; a colour letter may follow, wR).
 /// Suffixes: ^ spawner, ~ bubble, v exit point. Blank lines and leading spaces are ignored.
+/// A level given no target gets one crate to collect, so it stays undecided.
 /// </summary>
 public static class BoardText
 {
@@ -44,6 +45,8 @@ public static class BoardText
                 model.GridRows[y].Cells[x].Y = y;
             }
         configure?.Invoke(model);
+        // A level needs a target; one no board here can reach keeps the level undecided.
+        if (model.levelTargetModel.TargetItems.Count == 0) model.levelTargetModel.TargetItems.Add(Target(ItemType.Crate, MatchType.None, 1));
         return model;
     }
 

@@ -72,7 +72,8 @@ public class ChainTests
         {
             var missing = 0;
             b.Chains.AddOnNotChainNotFounded(() => missing++);
-            b.Ready();
+            // Only the board's rest matters here, not whether taps are open yet.
+            b.Settle();
             var before = missing;
             b.Step(62);
             Assert.Equal(before + 2, missing);
@@ -83,7 +84,7 @@ public class ChainTests
     public void Without_a_pair_three_attempts_wait_for_a_shuffle_and_the_fourth_recolours_a_piece_into_a_pair()
     {
         using var b = new BoardHost(BoardText.Level("R B\nG Y"));
-        b.Ready();
+        b.Settle();
         b.Host.RunUntil(() => b.Grid.shuffleTryCount == 3, 5f, "three attempts");
         Assert.Empty(b.Chains.GetAllChainKey());
         b.Host.RunUntil(() => b.Chains.GetAllChainKey().Count > 0, 2f, "the colour reset to make a pair");

@@ -20,6 +20,9 @@ public class LevelValidatorTests
         { "target-locked own table", "GridRows[0].Cells[0].SpawnItemModels" },
         { "too few rows", "GridRows" },
         { "too few cells", "GridRows[1].Cells" },
+        { "no targets", "levelTargetModel.TargetItems" },
+        { "no moves", "MoveCount" },
+        { "target of nothing", "levelTargetModel.TargetItems[0].Count" },
     };
 
     private static LevelModel Broken(string what)
@@ -30,6 +33,7 @@ public class LevelValidatorTests
         {
             case "existing cell without kind": m.GridRows[1].Cells[0].ContentType = ItemType.None; break;
             case "None and All target":
+                m.levelTargetModel.TargetItems.Clear();
                 m.levelTargetModel.TargetItems.Add(BoardText.Target(ItemType.SolidColor, MatchType.All, 5));
                 m.levelTargetModel.TargetItems.Add(BoardText.Target(ItemType.SolidColor, MatchType.None, 5));
                 break;
@@ -45,6 +49,9 @@ public class LevelValidatorTests
                 break;
             case "too few rows": m.GridRowCount = 3; break;
             case "too few cells": m.GridRows[1].Cells.RemoveAt(2); break;
+            case "no targets": m.levelTargetModel.TargetItems.Clear(); break;
+            case "no moves": m.MoveCount = 0; break;
+            case "target of nothing": m.levelTargetModel.TargetItems[0].Count = 0; break;
         }
         return m;
     }

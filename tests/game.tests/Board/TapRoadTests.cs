@@ -64,7 +64,8 @@ public class TapRoadTests
     [Fact]
     public void A_lone_piece_wobbles_and_costs_no_move()
     {
-        using var b = new BoardHost(BoardText.Level("R B"));
+        // The green pair keeps the board from recolouring a piece into a pair while it loads.
+        using var b = new BoardHost(BoardText.Level("R B\nG G"));
         b.Ready();
         var piece = b.Item(0, 0);
         b.Tap(0, 0);
@@ -107,20 +108,21 @@ public class TapRoadTests
     }
 
     [Fact]
-    public void Taps_are_refused_in_the_first_second_with_no_moves_and_once_the_level_is_decided()
+    public void Taps_are_refused_during_the_loading_screen_with_no_moves_and_once_the_level_is_decided()
     {
         using (var b = new BoardHost(BoardText.Level("R R")))
         {
-            b.Host.Advance(0.9f);
+            b.Host.Advance(2.2f);
             b.Tap(0, 0);
             Assert.True(b.Cell(0, 0).HasContent());
-            b.Host.Advance(0.2f);
+            b.Host.Advance(0.15f);
             b.Tap(0, 0);
             Assert.False(b.Cell(0, 0).HasContent());
         }
-        using (var b = new BoardHost(BoardText.Level("R R", m => m.MoveCount = 0)))
+        using (var b = new BoardHost(BoardText.Level("R R")))
         {
             b.Ready();
+            b.Level.MoveCount = 0;
             b.Tap(0, 0);
             Assert.True(b.Cell(0, 0).HasContent());
         }

@@ -187,17 +187,18 @@ public class SplashIntroTests
     public void The_splash_plays_its_entrance_and_starts_the_map_music()
     {
         var backend = new RecordingAudioBackend();
+        // A small device goes to the map, so the splash stays long enough to see its entrance end.
         using var host = GameHosts.Run(setup: w =>
         {
             AudioToolkit.Install(w, backend);
             Varnok.Engine.UI.UiSystems.Install(w);
-        }, firstScene: "Scenes/Splash");
+        }, firstScene: "Scenes/Splash", device: new DeviceInfo { SystemMemoryMB = 1024, DeviceId = "test" });
         host.Step(3);
         var logo = host.Find("SplashCanvas/Logo")!;
         var bar = host.Find("SplashCanvas/ProgressBar")!.GetComponent<Varnok.Engine.UI.CanvasGroup>()!;
         Assert.True(logo.Transform.LocalScale.X < 0.9f);
         Assert.True(bar.Alpha < 0.5f);
-        host.Advance(1.5f);
+        host.Advance(1.0f);
         Assert.Equal(1f, logo.Transform.LocalScale.X, 3);
         Assert.Equal(1f, bar.Alpha, 3);
         var music = BlastMusic.Instance!.metaMusicPlayer!;

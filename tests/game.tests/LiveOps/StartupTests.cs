@@ -13,7 +13,7 @@ namespace Varnok.Tests.LiveOps;
 public class StartupTests
 {
     private static void RunSplash(HeadlessHost host) =>
-        host.RunUntil(() => host.World.FindObjectOfType<LiveOpsSplashSteps>()?.IsDone == true, 10f, "the splash's live-operation steps");
+        host.RunUntil(() => host.World.FindObjectOfType<Varnok.Foundation.Splash.SplashUiView>()?.VersionApplied == true, 10f, "the splash sequence to store the version");
 
     [Fact]
     public void The_first_start_reports_the_starting_coins_and_the_second_only_counts_a_session()

@@ -36,8 +36,8 @@ public class PopupManagerTests
         var outside = Assert.Throws<ArgumentOutOfRangeException>(() => ui.Manager.ShowPopup<BasePopupLogic>((PopupList)15, true));
         Assert.Equal("popup", outside.ParamName);
 
-        var unbound = Assert.Throws<CompositionException>(() => ui.Manager.ShowPopup<BasePopupLogic>(PopupList.Win, true));
-        Assert.Contains("Win", unbound.Message);
+        var unbound = Assert.Throws<CompositionException>(() => ui.Manager.ShowPopup<BasePopupLogic>(PopupList.OtherGames, true));
+        Assert.Contains("OtherGames", unbound.Message);
         Assert.Equal(0, ui.Manager.Count);
     }
 

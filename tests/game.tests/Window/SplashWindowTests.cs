@@ -17,10 +17,14 @@ public class SplashWindowTests
             Preferences = new MemoryPreferences(),
             VSync = false,
             TargetFps = 0,
+            // Game time of at most 1/60 s a frame, and a small device that goes to the map, so the
+            // splash is still up (with its entrance done) after a second of frames.
+            MaxFrameSeconds = 1f / 60,
+            Device = new DeviceInfo { SystemMemoryMB = 1024, DeviceId = "window-test" },
         });
         try
         {
-            for (var i = 0; i < 20; i++) host.Step();
+            for (var i = 0; i < 60; i++) host.Step();
             host.RequestCapture();
             host.Step();
             var img = host.LastCapture ?? throw new InvalidOperationException("No frame was captured.");

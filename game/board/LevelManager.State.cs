@@ -1,0 +1,61 @@
+using System.Collections;
+using Varnok.Engine;
+
+namespace Varnok.Board;
+
+// Moves left and the check after every move-count change: wait, wait for every lock, win before loss.
+public sealed partial class LevelManager
+{
+    /// <summary>Seconds the state check waits before it looks at the locks.</summary>
+    public const float StateCheckDelay = 0.5f;
+
+    private int _move;
+
+    /// <summary>Raised with the new move count whenever it is shown.</summary>
+    public event Action<int> OnMoveCountUpdated = _ => { };
+
+    /// <summary>Moves left. A value of 0 or more is shown and checked; a negative value is only stored.</summary>
+    public int MoveCount
+    {
+        get => _move;
+        set
+        {
+            _move = value;
+            if (value >= 0) MoveCountUpdated();
+        }
+    }
+
+    public void MoveCountUpdated()
+    {
+        OnMoveCountUpdated(_move);
+        _topPanel.UpdateMoveCount(_move);
+        if (bonusTimeManager.IsBonusTimeRunning || _recentlyStateChanged) return;
+        StartRoutine(CheckGameState());
+    }
+
+    /// <summary>Whether anything on the board still moves or explodes, so the level cannot be decided yet.</summary>
+    public bool IsBoardBusy =>
+        WinLockerCount > 0
+        || _fallManager.IsAnyItemFalling() || _fallManager.IsAnyMechanicAnimation() || _fallManager.IsFallBlocked()
+        || ItemMoveToTargetCount > 0;
+
+    public IEnumerator CheckGameState()
+    {
+        yield return new WaitForSeconds(StateCheckDelay);
+        yield return new WaitWhile(() => IsBoardBusy);
+        // Targets first: the move that reaches the last target wins even with no moves left.
+        if (_targetManager.IsWinGame())
+        {
+            if (!_recentlyStateChanged)
+            {
+                _recentlyStateChanged = true;
+                StartRoutine(WinAnimation());
+            }
+        }
+        else if (_move <= 0 && !_recentlyStateChanged)
+        {
+            _recentlyStateChanged = true;
+            ShowLoseGame();
+        }
+    }
+}

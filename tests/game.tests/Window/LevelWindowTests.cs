@@ -1,0 +1,97 @@
+using System.Numerics;
+using Varnok.Board;
+using Varnok.Engine;
+using Varnok.Engine.Raylib;
+using Varnok.Engine.UI;
+using Varnok.UI.LevelFlow;
+using Varnok.UI.Win;
+using Varnok.UI.Popups;
+
+namespace Varnok.Tests.Window;
+
+/// <summary>A level in the real window: lost, continued with coins by a click, then won and taken back to the map.</summary>
+public class LevelWindowTests
+{
+    [SkippableFact]
+    public void A_level_is_lost_continued_by_a_click_then_won_back_to_the_map()
+    {
+        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "No display (run under xvfb-run for the window tests).");
+        var host = new WindowHost(new VarnokGame { DirectLevel = 1 }, new WindowOptions
+        {
+            Audio = false,
+            Preferences = new MemoryPreferences(),
+            VSync = false,
+            TargetFps = 0,
+            MaxFrameSeconds = 1f / 60,
+        });
+        try
+        {
+            var shots = Environment.GetEnvironmentVariable("VARNOK_SHOTS");
+            Step(host, 2);
+            var c = host.World.Scenes.Active.Context!.Container;
+            var level = c.Resolve<LevelManager>();
+            var popups = c.Resolve<PopupManager>();
+            StepUntil(host, () => level.LoadingStateLocker == 0, "the loading screen to end");
+
+            level.MoveCount = 0;
+            StepUntil(host, () => popups.Front is LevelLoseLogic, "the lose popup");
+            Step(host, 30);
+            Capture(host, shots, "lose.png");
+            var button = host.World.Find("PopupCanvas", true)!.GetComponentsInChildren<Button>().First(b => b.GameObject.Name == LevelLoseLogic.ContinueButton);
+            Click(host, ((RectTransform)button.Transform).ScreenCenter);
+            Step(host, 30);
+            Assert.Null(popups.Front);
+            Assert.Equal(level.MoveAddedInLose, level.MoveCount);
+            Capture(host, shots, "continued.png");
+
+            level.OnGameWin();
+            StepUntil(host, () => popups.Front is WinPopupLogic, "the win popup");
+            Step(host, 30);
+            Capture(host, shots, "win.png");
+            var winPopup = (WinPopupLogic)popups.Front!;
+            var win = host.World.Find("PopupCanvas", true)!.GetComponentsInChildren<Button>(true).First(b => b.GameObject.Name == WinPopupTemplate.ContinueButton);
+            // Each tap skips the step shown, the last one leaves for the map.
+            StepUntil(host, () =>
+            {
+                if (!winPopup.IsFinished) Click(host, ((RectTransform)win.Transform).ScreenCenter);
+                return winPopup.IsFinished;
+            }, "the win popup's steps");
+            StepUntil(host, () => host.World.Scenes.Active.Name == LevelManager.MetaSceneName, "the map");
+            Step(host, 30);
+            Capture(host, shots, "map.png");
+        }
+        finally
+        {
+            host.Dispose();
+        }
+    }
+
+    private static void Step(WindowHost host, int frames)
+    {
+        for (var i = 0; i < frames; i++) host.Step();
+    }
+
+    // Frames run as fast as they can, each at most 1/60 s of game time; ten thousand is far beyond any wait here.
+    private static void StepUntil(WindowHost host, Func<bool> condition, string what)
+    {
+        for (var i = 0; i < 10_000 && !condition(); i++) host.Step();
+        Assert.True(condition(), "timed out waiting for " + what);
+    }
+
+    private static void Click(WindowHost host, Vector2 screen)
+    {
+        host.World.Input.QueuePointerMove(screen);
+        host.World.Input.QueuePointerDown(screen);
+        host.Step();
+        host.World.Input.QueuePointerUp(screen);
+        host.Step();
+    }
+
+    // Saves a frame for looking at when VARNOK_SHOTS names a folder.
+    private static void Capture(WindowHost host, string? folder, string name)
+    {
+        if (string.IsNullOrEmpty(folder)) return;
+        host.RequestCapture(Path.Combine(folder, name));
+        host.Step();
+    }
+}
