@@ -9,9 +9,9 @@ public static class SoakCommand
     public static int Run(int seeds)
     {
         var levels = SoakRunner.ShippedLevels();
-        Console.WriteLine($"Autoplay soak: {levels.Count} levels x {seeds} seeds at a fixed 1/60 s step");
-        Console.WriteLine("| Level | Seed | Taps | Frames | Decided | Won | Wall s | Frames/s | Worst frame ms |");
-        Console.WriteLine("|---:|---:|---:|---:|:---:|:---:|---:|---:|---:|");
+        Console.WriteLine($"Autoplay soak: {levels.Count} levels x {seeds} seeds at a fixed 1/60 s step; every level played until decided, then checked for held locks and reserved cells");
+        Console.WriteLine("| Level | Seed | Taps | Frames | Won | Wall s | Frames/s | Worst frame ms |");
+        Console.WriteLine("|---:|---:|---:|---:|:---:|---:|---:|---:|");
         var results = new List<SoakResult>();
         var failures = 0;
         foreach (var level in levels)
@@ -21,7 +21,7 @@ public static class SoakCommand
                 {
                     var r = SoakRunner.Play(level, seed);
                     results.Add(r);
-                    Console.WriteLine(F($"| {r.Level} | {r.Seed} | {r.Taps} | {r.Frames} | {(r.Decided ? "yes" : "no")} | {(r.Won ? "yes" : "no")} | {r.WallSeconds:0.00} | {r.Frames / r.WallSeconds:0} | {r.WorstFrameMs:0.00} |"));
+                    Console.WriteLine(F($"| {r.Level} | {r.Seed} | {r.Taps} | {r.Frames} | {(r.Won ? "yes" : "no")} | {r.WallSeconds:0.00} | {r.Frames / r.WallSeconds:0} | {r.WorstFrameMs:0.00} |"));
                 }
                 catch (Exception e)
                 {

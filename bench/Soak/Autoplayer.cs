@@ -48,6 +48,7 @@ public sealed class Autoplayer(LevelBoard session)
     {
         var grid = session.Grid;
         var chains = session.Chains;
+        var level = session.Level;
         Cell? combo = null, big = null, lonePowerUp = null;
         int comboSize = 0, bigSize = 0;
         for (var x = 0; x < grid.GridColCount; x++)
@@ -55,6 +56,7 @@ public sealed class Autoplayer(LevelBoard session)
             {
                 var cell = grid.GetCellAt(x, y);
                 if (cell?.CurrentItem is not { } item || !cell.HasContent() || item.isMovingToTarget || cell.IsReservedToChangeContent) continue;
+                if (level.IsTutorialLockCells && !level.IsCellAllowToSelect(cell)) continue;
                 if (cell.IsIncludedInAnyChain() && chains.ContainChainKey(cell.ChainKey))
                 {
                     var size = chains.GetCurrentChains(cell.ChainKey).Cells.Count;

@@ -9,19 +9,21 @@ using Varnok.Engine;
 namespace Varnok.Bench.Soak;
 
 /// <summary>What one soaked level did.</summary>
-public sealed record SoakResult(int Level, int Seed, int Frames, int Taps, bool Decided, bool Won, double WallSeconds, double WorstFrameMs);
+public sealed record SoakResult(int Level, int Seed, int Frames, int Taps, bool Won, double WallSeconds, double WorstFrameMs);
 
 /// <summary>A board that stopped taking taps, or was left with a lock held or a cell reserved.</summary>
 public sealed class SoakFailure(string message) : Exception(message);
 
 /// <summary>
-/// Plays levels with the autoplayer at the host's fixed 1/60 s step. A level ends when it is
-/// decided, or when its moves are spent and the board is quiet; then every lock must be free and
-/// no cell reserved. A board that takes no tap for <see cref="StuckSeconds"/> has stuck.
+/// Plays levels with the autoplayer at the host's fixed 1/60 s step until the level is decided
+/// (won or lost); the win's end of level runs on until the board has been quiet for a second. Then
+/// every lock must be free and no cell reserved. A board that takes no tap for
+/// <see cref="StuckSeconds"/>, or does not come to rest within it after the decision, has stuck.
 /// </summary>
 public static class SoakRunner
 {
     public const float StuckSeconds = 60f;
+    public const int QuietFramesAfterDecision = 60;
     public const int FramesPerSecond = 60;
 
     /// <summary>Shipped level numbers of the default set, found through its path, from 1 up to the first gap.</summary>
@@ -56,7 +58,6 @@ public static class SoakRunner
             if (!session.InLevel) throw new SoakFailure($"Level {level} (seed {seed}) left the level scene before it was decided.");
             var lm = session.Level;
             if (lm._recentlyStateChanged) break;
-            if (lm.MoveCount < 1 && IsQuiet(session)) break;
             if (player.TryTap()) idleFrames = 0;
             else if (++idleFrames > StuckSeconds * FramesPerSecond)
                 throw new SoakFailure($"Level {level} (seed {seed}) took no tap for {StuckSeconds} s at frame {session.Host.Frames}: {Describe(session)}");
@@ -65,11 +66,20 @@ public static class SoakRunner
             Step();
         }
 
-        var decided = session.Level._recentlyStateChanged;
         var won = session.Grid.GetLevelTargetManager().IsWinGame();
-        // A decided level waits for every lock before it decides; a spent one is quiet by now.
+        // A win decides as the last target lands, while the board may still move; the end of level runs on.
+        var quiet = 0;
+        var decidedAt = session.Host.Frames;
+        while (quiet < QuietFramesAfterDecision)
+        {
+            if (!session.InLevel) throw new SoakFailure($"Level {level} (seed {seed}) left the level scene while its board still moved.");
+            quiet = IsQuiet(session) ? quiet + 1 : 0;
+            if (session.Host.Frames - decidedAt > StuckSeconds * FramesPerSecond)
+                throw new SoakFailure($"Level {level} (seed {seed}) did not come to rest within {StuckSeconds} s of its decision: {Describe(session)}");
+            Step();
+        }
         CheckReleased(session, level, seed);
-        return new SoakResult(level, seed, session.Host.Frames - start, player.Taps, decided, won,
+        return new SoakResult(level, seed, session.Host.Frames - start, player.Taps, won,
             wall.Elapsed.TotalSeconds, worst);
     }
 
