@@ -6,6 +6,8 @@ namespace Varnok.Bench;
 /// <summary>The long autoplay soak: every shipped level on several seeds, one line per level and a summary.</summary>
 public static class SoakCommand
 {
+    public const int DefaultSeeds = 5;
+
     public static int Run(int seeds)
     {
         var levels = SoakRunner.ShippedLevels();
