@@ -37,7 +37,8 @@ public static class BoardTemplates
             var fx = go.AddComponent<CreateExplodeEffect>();
             fx.BoxExplode = Child(go, "BoxExplode"); fx.BoxLayerExpolde = Child(go, "BoxLayerExpolde"); fx.BoxLayerForExpolde = Child(go, "BoxLayerForExpolde");
         });
-        foreach (var name in new[] { "BubbleExplode", "ItemCreation", "InsertPowerup", "PinwheelItem" })
+        PowerUpTemplates.Register(world);
+        foreach (var name in new[] { "BubbleExplode", "InsertPowerup", "PinwheelItem" })
             t.Register("Templates/Core/Effects/" + name, go => go.AddComponent<AutoRecycleEffect>());
     }
 

@@ -11,13 +11,19 @@ namespace Varnok.Board;
 public sealed class CoreCellContentFactory : ICoreCellContentFactory
 {
     [Inject(Optional = true)] private SolidColor.Factory? _solidColorFactory = null;
+    [Inject(Optional = true)] private RocketTile.Factory? _rocketFactory = null;
+    [Inject(Optional = true)] private BombTile.Factory? _bombFactory = null;
+    [Inject(Optional = true)] private Pinwheel.Factory? _pinwheelFactory = null;
     [Inject(Optional = true)] private PowerUpStandIn.Factory? _powerUpStandInFactory = null;
 
     public CellContent? CreateItemByType(ItemType type) => type switch
     {
         ItemType.SolidColor => Need(_solidColorFactory, type).Create(),
-        // Power-ups and combinations play as stand-ins until their own items are bound.
-        >= ItemType.Rocket and <= ItemType.DoubleRocket => Need(_powerUpStandInFactory, type).Create().SetKind(type),
+        ItemType.Rocket => Need(_rocketFactory, type).Create(),
+        ItemType.Bomb => Need(_bombFactory, type).Create(),
+        ItemType.Pinwheel => Need(_pinwheelFactory, type).Create(),
+        // The combinations play as stand-ins until their own items are bound.
+        >= ItemType.RocketAndBomb and <= ItemType.DoubleRocket => Need(_powerUpStandInFactory, type).Create().SetKind(type),
         ItemType.Bubble or ItemType.Ladybug or ItemType.EggItem or ItemType.YarnItem => null,
         _ when Enum.IsDefined(type) && type > ItemType.Empty =>
             throw new NotSupportedException($"No item factory is bound for the kind {type} ({(int)type}) in this level scene."),

@@ -33,4 +33,11 @@ public sealed class CoreEffectItemFactory(CoreObjectPool objectPool, TemplateCon
         Make<SolidColorEffectParticle>(templates.SolidColorEffectParticle, position)?.SetColor(type);
     public void CreateColorBallonExplode(Vector3 pos, MatchType type) => Make<ColorBallonEffect>(templates.ColorBalloonEffect, pos)?.SetColor(type);
     public void CreateDiscoItemCreationEffect(Vector3 position) => Make<AutoRecycleEffect>(templates.PinwheelItemEffect, position);
+
+    public AutoRecycleEffect? CreateBonusMoveEffect(Vector3 position)
+    {
+        var fx = Make<AutoRecycleEffect>(templates.BonusMoveEffect, position);
+        if (fx != null) fx.IsAutoRecycle = false;
+        return fx;
+    }
 }

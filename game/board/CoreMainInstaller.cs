@@ -21,6 +21,9 @@ public sealed class CoreMainInstaller : Installer
 
         binder.BindFactory<Cell, Cell.Factory>().FromSubContainerTemplate(paths.CellPath, b => b.Install<CellInstaller>());
         binder.BindFactory<SolidColor, SolidColor.Factory>().FromSubContainerTemplate(paths.SolidColorPath, b => b.Install<SolidColorInstaller>());
+        binder.BindFactory<RocketTile, RocketTile.Factory>().FromSubContainerTemplate(paths.RocketPath, b => b.Install<RocketInstaller>());
+        binder.BindFactory<BombTile, BombTile.Factory>().FromSubContainerTemplate(paths.BombPath, b => b.Install<BombInstaller>());
+        binder.BindFactory<Pinwheel, Pinwheel.Factory>().FromSubContainerTemplate(paths.PinwheelPath, b => b.Install<PinwheelInstaller>());
         binder.BindFactory<PowerUpStandIn, PowerUpStandIn.Factory>().FromSubContainerTemplate(BoardTemplates.PowerUpStandIn, b => b.Install<PowerUpStandInInstaller>());
         binder.BindFactory<ChainInfo, ChainInfo.Factory>().FromNew();
 
@@ -38,6 +41,7 @@ public sealed class CoreMainInstaller : Installer
         binder.Bind<ICoreObjectPool>().FromMethod(c => c.Resolve<CoreSceneRoot>().ObjectPool).AsSingle();
         binder.Bind<ICoreItemPool>().FromMethod(c => c.Resolve<CoreSceneRoot>().ItemPool).AsSingle();
         binder.Bind<CoreContainer>().AsSingle();
+        binder.Bind<BuxusController>().AsSingle();
     }
 }
 

@@ -14,4 +14,7 @@ public interface ICoreEffectItemFactory
     void CreateSolidColorExplodeEffect(Vector3 position, MatchType type);
     void CreateColorBallonExplode(Vector3 pos, MatchType type);
     void CreateDiscoItemCreationEffect(Vector3 position);
+
+    /// <summary>A move flying from the counter in bonus time; the caller hands it back to its pool. Null when the scene has no such effect.</summary>
+    Items.AutoRecycleEffect? CreateBonusMoveEffect(Vector3 position);
 }

@@ -4,5 +4,11 @@ namespace Varnok.Board;
 public interface IRocketTile
 {
     bool IsHorizontal { get; }
+    void SetView(IRocketTileView view);
     void SetIsHorizontal(bool isHorizontal);
+}
+
+/// <summary>The rocket's drawing, as its presenter holds it.</summary>
+public interface IRocketTileView
+{
 }

@@ -7,6 +7,7 @@ using Varnok.Board.Screen;
 using GameCode.Core.Items;
 using Varnok.Engine;
 using Varnok.Foundation.Audio;
+using Varnok.LiveOps.AbTest;
 using Varnok.LiveOps.Analytics;
 using Varnok.Foundation.Inventory;
 using Varnok.Foundation.Screen;
@@ -39,6 +40,7 @@ public sealed partial class LevelManager
     [Inject] private CoreCharacterSkeleton coreCharacterSkeleton = null!;
     [Inject] private FallManager _fallManager = null!;
     [Inject] private IBoardAudio _audio = null!;
+    [Inject(Optional = true)] private AbTestLevelController? _abTestLevelController = null;
 
     private LevelRuntimeModel? _levelRuntimeModel;
     private int _loadingStateLocker;
@@ -118,10 +120,9 @@ public sealed partial class LevelManager
     /// <summary>Chooses and converts the level record the loader record names.</summary>
     public void LoadSelectedLevel()
     {
-        var path = _levelLoaderConfig.IsLoadFromMeta
-            ? LevelPaths.Default(_levelLoaderConfig.LoadedLevelNumber)
-            : LevelPaths.ForTestChoice(_levelLoaderConfig);
-        LoadedLevelModel = LevelRecords.Load(World.Resources, path);
+        LoadedLevelModel = _levelLoaderConfig.IsLoadFromMeta
+            ? AbTestLevelController.LoadMapLevel(_abTestLevelController, World.Resources, _levelLoaderConfig.LoadedLevelNumber)
+            : LevelRecords.Load(World.Resources, LevelPaths.ForTestChoice(_levelLoaderConfig));
         _levelRuntimeModel = LevelModelConvertor.ConvertLevelModel(LoadedLevelModel);
     }
 

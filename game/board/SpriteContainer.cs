@@ -80,7 +80,8 @@ public sealed class SpriteContainer
     public Sprite?[] GiftBoxes = [];
 
     // Index of a colour in the two coloured target-icon arrays.
-    private static int TargetIconIndex(MatchType c) => c switch
+    /// <summary>Index of a colour in the six-entry target icon arrays (yellow, red, green, blue, orange, purple); -1 for no colour.</summary>
+    public static int TargetIconIndex(MatchType c) => c switch
     {
         MatchType.Yellow => 0, MatchType.Red => 1, MatchType.Green => 2, MatchType.Blue => 3, MatchType.Orange => 4, MatchType.Purple => 5, _ => -1,
     };

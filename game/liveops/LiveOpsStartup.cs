@@ -1,4 +1,5 @@
 using Varnok.LiveOps.Server;
+using Varnok.Monetisation.Advertise;
 using Varnok.Monetisation.PiggyBank;
 using Varnok.Monetisation.Purchase;
 using Varnok.Monetisation.Segmentation;
@@ -22,5 +23,7 @@ public static class LiveOpsStartup
         SegmentDeterminatorV2.ResetForNewRun();
         SpecialOfferActivator.ResetForNewRun();
         PiggyBankRepository.ResetForNewRun();
+        AdController.ResetForNewRun();
+        AbTest.AbTestPlaceHolder.ResetForNewRun();
     }
 }

@@ -15,6 +15,7 @@ public sealed class LevelScreenInstaller : Installer
     {
         var popups = new PopupInstaller();
         binder.Install(popups);
+        binder.Install<AdvertiseInstaller>();
         var paths = PopupTemplatePathContainer.Of(binder.World);
         PopupInstaller.Bind<LevelLoseLogic, LevelLoseLogic.Factory, LevelLoseView, LevelLoseLogic.Installer>(
             binder, popups.Catalogue, PopupList.LevelLose, PopupTemplatePathContainer.Require(paths.LevelLosePopup, nameof(paths.LevelLosePopup)));
@@ -37,7 +38,6 @@ public sealed class LevelScreenInstaller : Installer
         Expose(binder, s => s.BonusTime);
         Expose(binder, s => s.WinAdvertise);
         Expose(binder, s => s.ExtraMoveAdvertise);
-        Expose(binder, s => s.Ads);
     }
 
     private static void Expose<T>(Binder binder, Func<LevelScreenObjects, T> part) where T : class =>

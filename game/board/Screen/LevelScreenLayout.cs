@@ -77,10 +77,9 @@ public static class LevelScreenLayout
             CameraHelper = cameraHelper,
             Background = background,
             Character = character,
-            BonusTime = services.AddComponent<BonusTimeManager>(),
+            BonusTime = BonusTimeLayout.Build(canvas, services, levelUi),
             WinAdvertise = services.AddComponent<WinLevelAdvertiseView>(),
             ExtraMoveAdvertise = services.AddComponent<ExtraMoveAdvertiseController>(),
-            Ads = services.AddComponent<RewardedVideoStandIn>(),
         };
     }
 

@@ -23,5 +23,4 @@ public sealed class LevelScreenObjects
     public required BonusTimeManager BonusTime { get; init; }
     public required WinLevelAdvertiseView WinAdvertise { get; init; }
     public required ExtraMoveAdvertiseController ExtraMoveAdvertise { get; init; }
-    public required RewardedVideoStandIn Ads { get; init; }
 }

@@ -7,46 +7,42 @@ using Varnok.Engine;
 namespace Varnok.Board.Items;
 
 /// <summary>
-/// Stands in for a power-up or combination kind whose own item is not built yet: it is matched,
-/// tapped and fired like the real kind, holds the win lock and the fall block for the length of
-/// its effect, hits nothing, and then removes itself.
+/// Stands in for a combination kind whose own item is not built yet: it is fired like the real
+/// kind, holds the win lock and the fall block for the length of its effect, hits nothing, and
+/// then removes itself.
 /// </summary>
-public sealed class PowerUpStandIn : SpecialItem, IBuiltFromCellInfo, IRocketTile
+public sealed class PowerUpStandIn : SpecialItem, IBuiltFromCellInfo
 {
-    public const float RocketEffectSeconds = 0.53f;
-    public const float BombEffectSeconds = 0.5f;
-    public const float PinwheelEffectSeconds = 1f;
     public const float CombinationEffectSeconds = 1f;
 
     [Inject(Optional = true)] private SpriteContainer? _sprites = null;
 
-    private ItemType _kind = ItemType.Rocket;
+    private ItemType _kind = ItemType.DoubleRocket;
     private bool _launched;
 
     public ItemType Kind => _kind;
     public bool IsLaunched => _launched;
-    public bool IsHorizontal { get; private set; } = true;
 
-    /// <summary>Which kind this item plays; only power-up and combination kinds.</summary>
+    /// <summary>Which kind this item plays; only combination kinds.</summary>
     public PowerUpStandIn SetKind(ItemType kind)
     {
-        if (kind is < ItemType.Rocket or > ItemType.DoubleRocket)
-            throw new ArgumentOutOfRangeException(nameof(kind), kind, "Not a power-up or combination kind.");
+        if (kind is < ItemType.RocketAndBomb or > ItemType.DoubleRocket)
+            throw new ArgumentOutOfRangeException(nameof(kind), kind, "Not a combination kind.");
         _kind = kind;
         ShowLook();
         return this;
     }
 
-    // The level's power-up pictures; a combination shows the pinwheel's or the rocket's.
+    // A combination shows the pinwheel's, the bomb's or the rocket's picture.
     private void ShowLook()
     {
         if (_sprites == null) return;
         var colour = (int)CurrentMatchType;
-        SetSprite(GetItemType() switch
+        SetSprite(_kind switch
         {
-            ItemType.Pinwheel => colour is >= 0 and <= 5 && colour < _sprites.PinWheels.Length ? _sprites.PinWheels[colour] : _sprites.Rainbow,
-            ItemType.Bomb => _sprites.Bomb,
-            _ when _kind is ItemType.DoubleBomb => _sprites.Bomb,
+            ItemType.PinwheelAndBomb or ItemType.PinwheelAndRocket or ItemType.DoublePinwheel =>
+                colour is >= 0 and <= 5 && colour < _sprites.PinWheels.Length ? _sprites.PinWheels[colour] : _sprites.Rainbow,
+            ItemType.DoubleBomb => _sprites.Bomb,
             _ => _sprites.Rocket,
         });
     }
@@ -57,13 +53,7 @@ public sealed class PowerUpStandIn : SpecialItem, IBuiltFromCellInfo, IRocketTil
         ShowLook();
     }
 
-    public float EffectSeconds => _kind switch
-    {
-        ItemType.Rocket => RocketEffectSeconds,
-        ItemType.Bomb => BombEffectSeconds,
-        ItemType.Pinwheel => PinwheelEffectSeconds,
-        _ => CombinationEffectSeconds,
-    };
+    public float EffectSeconds => CombinationEffectSeconds;
 
     // The pinwheel combinations count as pinwheels; the double bomb and double rocket as nothing.
     public override ItemType GetItemType() => _kind switch
@@ -74,19 +64,13 @@ public sealed class PowerUpStandIn : SpecialItem, IBuiltFromCellInfo, IRocketTil
     };
 
     public override bool CanBeTapped() => true;
-    public override bool CanBeMatch() => GetItemType() is ItemType.Rocket or ItemType.Bomb or ItemType.Pinwheel;
+    public override bool CanBeMatch() => false;
     public override bool CanHitBySpecialItem() => !_launched;
 
     public void SetupFromCellInfo(RuntimeCellInfo info)
     {
         CurrentMatchType = info.TileColor;
-        if (_kind == ItemType.Rocket) IsHorizontal = info.LayerCount != 1;
         ShowLook();
-    }
-
-    public void SetIsHorizontal(bool isHorizontal)
-    {
-        if (!_launched) IsHorizontal = isHorizontal;
     }
 
     public override void OnItemCreated()

@@ -62,19 +62,9 @@ public sealed class CoreTargetSpriteContainer
         _ => None,
     };
 
-    // Entries are in the order yellow, red, green, blue, orange, purple.
     private static string? ColourEntry(string[] entries, MatchType colour)
     {
-        var index = colour switch
-        {
-            MatchType.Yellow => 0,
-            MatchType.Red => 1,
-            MatchType.Blue => 3,
-            MatchType.Green => 2,
-            MatchType.Purple => 5,
-            MatchType.Orange => 4,
-            _ => -1,
-        };
+        var index = Varnok.Board.SpriteContainer.TargetIconIndex(colour);
         return index >= 0 && index < entries.Length ? entries[index] : null;
     }
 

@@ -1,4 +1,5 @@
 using Varnok.Engine;
+using Varnok.LiveOps.AbTest;
 
 namespace Varnok.Foundation.Splash;
 
@@ -10,6 +11,9 @@ public sealed class SplashScene : SceneDefinition
 
     public override void InstallBindings(Binder binder) => binder.Install<SplashMainInstaller>();
 
-    public override void Build(SceneBuildContext context) =>
+    public override void Build(SceneBuildContext context)
+    {
         SplashIntro.Attach(context.Instantiate(SplashLayout.TemplatePath));
+        context.CreateObject(nameof(AbTestPlaceHolder)).AddComponent<AbTestPlaceHolder>();
+    }
 }

@@ -10,7 +10,7 @@ using Varnok.LiveOps.Analytics;
 using Varnok.LiveOps.Server;
 using Varnok.LiveOps.Version;
 using Varnok.Meta.Cinematic;
-using Varnok.Monetisation.Ads;
+using Varnok.Monetisation.Advertise;
 using Varnok.Monetisation.Purchase;
 using Varnok.UI.GiftUnpacker;
 using Varnok.UI.Popups;

@@ -2,16 +2,20 @@ using Varnok.Engine;
 
 namespace Varnok.LiveOps.AbTest;
 
-/// <summary>Stand-in until the A/B subsystem is built: binds the default-cohort controllers the start-up reads.</summary>
+/// <summary>The A/B services of the project, each made on first use; making the repositories controller starts the fetch. The settings installer binds the reference record.</summary>
 public sealed class AbTestInstaller : Installer
 {
     public override void InstallBindings(Binder binder)
     {
-        binder.Bind<AbTestRepositoriesController>().AsSingle();
-        binder.Bind<AbTestMetaTutorialController>().AsSingle();
-        binder.Bind<AbTestCinematicController>().AsSingle();
-        binder.Bind<AbTestSegmentationController>().AsSingle();
-        binder.Bind<AbTestMiniGameModeController>().AsSingle();
-        binder.Bind<AbTestMetaMusicController>().AsSingle();
+        binder.BindInterfacesAndSelfTo<AbTestRepositoriesController>().AsSingle();
+        binder.BindFactory<Injection, ICohortAssignmentController, ICohortAssignmentController.Factory>()
+            .FromMethod((c, kind) => new CohortAssignmentControllerFactory(c).Create(kind)!);
+        binder.BindInterfacesAndSelfTo<AbTestLevelController>().AsSingle();
+        binder.BindInterfacesAndSelfTo<AbTestMiniGameModeController>().AsSingle();
+        binder.BindInterfacesAndSelfTo<AbTestDayRewardController>().AsSingle();
+        binder.BindInterfacesAndSelfTo<AbTestCinematicController>().AsSingle();
+        binder.BindInterfacesAndSelfTo<AbTestMetaTutorialController>().AsSingle();
+        binder.BindInterfacesAndSelfTo<AbTestSegmentationController>().AsSingle();
+        binder.BindInterfacesAndSelfTo<AbTestMetaMusicController>().AsSingle();
     }
 }

@@ -1,8 +1,20 @@
 namespace Varnok.LiveOps.AbTest;
 
-/// <summary>Stand-in until the A/B subsystem is built: the record of the A/B repositories' paths.</summary>
-public sealed class AbTestReferenceContainer
+/// <summary>The download keys of every A/B record; each download falls back to its resource copy.</summary>
+public class AbTestReferenceContainer
 {
     public const string Path = "Configs/ABTest/AbTestReferenceContainer";
-    public string repositoryPath = "Configs/ABTest/AbTestRepository";
+
+    public string abTestRepository = "";
+    public string abTestLevelsRepository = "";
+    public string abTestMiniGameLevelsRepository = "";
+    public string abTestMiniGameModeRepository = "";
+    public string abTestSegmentationConfig = "";
+    public string abTestShopTotalRepository = "";
+    public string abTestShopRepository = "";
+    public string abTestAdvertiseRepository = "";
+    public string abTestCinematicConfig = "";
+    public string abTestMetaMusicRepository = "";
+    public string abTestMetaTutorialRepository = "";
+    public string abTestDayRewardConfig = "";
 }

@@ -3,6 +3,7 @@ using Varnok.Board;
 using Varnok.Board.Level;
 using Varnok.Engine;
 using Varnok.Foundation.Inventory;
+using Varnok.LiveOps.AbTest;
 using Varnok.UI.LogToUser;
 using Varnok.UI.Popups;
 
@@ -24,6 +25,7 @@ public sealed class LevelStartPopupLogic : LevelFlowPopupLogic
 
     [Inject] private LevelLoaderConfig _levelLoaderConfig = null!;
     [Inject(Optional = true)] private LevelManager? _levelManager = null;
+    [Inject(Optional = true)] private AbTestLevelController? _abTestLevelController = null;
 
     public int Level { get; private set; }
     public bool UsedForRetry { get; private set; }
@@ -33,7 +35,7 @@ public sealed class LevelStartPopupLogic : LevelFlowPopupLogic
         Level = level;
         UsedForRetry = usedForRetry;
         View.Title.Text = "مرحله " + level.ToString(CultureInfo.InvariantCulture);
-        var model = LevelRecords.Load(World.Current!.Resources, LevelPaths.Default(level));
+        var model = AbTestLevelController.LoadMapLevel(_abTestLevelController, World.Current!.Resources, level);
         var targets = new Dictionary<GameCode.Core.ItemType, ColorTarget>();
         foreach (var t in model.levelTargetModel.TargetItems)
         {

@@ -1,3 +1,4 @@
+using Varnok.Engine.Platform.Ads;
 using System.Globalization;
 using GameCode.Core;
 using Varnok.Board;
@@ -77,7 +78,8 @@ public class LevelFlowTests
         b.Host.RunUntil(() => b.Level._recentlyStateChanged, 3, "the decision");
         Assert.True(b.Level.YouDoneTargets.ActiveSelf);
         Assert.Null(Popups(b).Front);
-        b.Host.RunUntil(() => Front<WinPopupLogic>(b) != null, 4, "the win popup");
+        // Bonus time (the coin flight and its closing wait) plays before the win popup.
+        b.Host.RunUntil(() => Front<WinPopupLogic>(b) != null, 12, "the win popup");
         Assert.DoesNotContain(Record(b), IsLoss);
         Assert.Contains("Design Win:9000:0", Record(b));
     }
@@ -197,16 +199,33 @@ public class LevelFlowTests
         }
     }
 
+    /// <summary>Starts the ads of the board's world with a quick video network: a second to load, three to watch.</summary>
+    private static RewardedVideoNetwork StartAds(BoardHost b)
+    {
+        var network = RewardedVideoNetwork.Of(b.World);
+        network.Settings.Fill = AdFill.Fill;
+        network.Settings.FailOnShow = false;
+        network.Settings.LoadSeconds = 1f;
+        network.Settings.VideoSeconds = 3f;
+        AdController.Initialize();
+        return network;
+    }
+
     [Fact]
     public void A_video_continue_adds_its_moves_without_price_or_count_and_the_next_popup_says_two()
     {
         using var b = Started(TwoReds());
+        var network = StartAds(b);
         var economy = b.Container.Resolve<GameEconomyConfig>();
         var config = b.Container.Resolve<ExtraMoveAdvertiseConfig>();
         var coins = GameInventory.Coin;
         var first = Lose(b);
         first.OnButton(LevelLoseLogic.VideoButton);
-        b.Host.Advance(config.videoSeconds + 0.05f);
+        b.Host.Advance(1.1f);
+        Assert.NotNull(network.ActiveVideo);
+        b.Host.Advance(3.1f);
+        network.ActiveVideo!.Close();
+        b.Host.Step();
         Assert.Null(Popups(b).Front);
         Assert.Equal(config.moveAddedInLose, b.Level.MoveCount);
         Assert.Equal(coins, GameInventory.Coin);
@@ -222,13 +241,17 @@ public class LevelFlowTests
     public void A_video_closed_early_gives_no_moves_and_a_message()
     {
         using var b = Started(TwoReds());
+        var network = StartAds(b);
         var popup = Lose(b);
-        b.Container.Resolve<RewardedVideoStandIn>().NextResult = RewardedVideoResult.ClosedEarly;
         popup.OnButton(LevelLoseLogic.VideoButton);
-        b.Host.Advance(3f);
+        b.Host.Advance(2f);
+        network.ActiveVideo!.Close();
+        b.Host.Step();
         Assert.Equal(0, b.Level.MoveCount);
         Assert.True(b.Level._recentlyStateChanged);
         Assert.IsType<Varnok.UI.LogToUser.LogToUserLogic>(Popups(b).Front);
+        Assert.Equal(ExtraMoveAdvertiseController.ClosedEarlyMessage,
+            b.Host.Find("PopupCanvas/LogToUser")!.GetComponentInChildren<Varnok.Engine.UI.Label>()!.Text);
     }
 
     [Fact]
@@ -322,7 +345,7 @@ public class LevelFlowTests
         GameInventory.Star = 0;
         b.Level.MoveCount = 5;
         CollectReds(b);
-        b.Host.RunUntil(() => Front<WinPopupLogic>(b) != null, 6, "the win popup");
+        b.Host.RunUntil(() => Front<WinPopupLogic>(b) != null, 20, "the win popup");
         var win = Front<WinPopupLogic>(b)!;
         var coins = 5 * 1 + reward.HardLevelCoin;
         Assert.Equal(coins, LevelManager.LastRewardCoin);

@@ -84,20 +84,20 @@ public class TapRoadTests
     {
         using var b = new BoardHost(BoardText.Level("h B\nG R"));
         b.Ready();
-        var rocket = Assert.IsType<PowerUpStandIn>(b.Item(0, 0));
+        var rocket = Assert.IsType<RocketTile>(b.Item(0, 0));
         b.Tap(0, 0);
-        Assert.True(rocket.IsLaunched);
+        Assert.True(rocket.RocketLunched);
         Assert.Equal(1, b.Level.WinLockerCount);
         Assert.True(b.Fall.IsFallBlocked());
         Assert.True(b.Grid.userUsedMove);
 
-        b.Host.Advance(PowerUpStandIn.RocketEffectSeconds - 0.05f);
+        b.Host.Advance(0.3f);
         Assert.Equal(1, b.Level.WinLockerCount);
         Assert.Equal(20, b.Level.MoveCount);
         // Taps wait while the effect blocks the board.
-        b.Tap(1, 0);
+        b.Tap(1, 1);
         b.Step(3);
-        Assert.Equal(0f, b.Item(1, 0).Transform.LocalEulerAngles.Z);
+        Assert.Equal(0f, b.Item(1, 1).Transform.LocalEulerAngles.Z);
 
         b.Ready();
         Assert.Equal(0, b.Level.WinLockerCount);
@@ -216,9 +216,9 @@ public class TapRoadTests
 
         b.Host.RunUntil(() => b.Grid.TouchLocker == 0, 1f, "the gather to finish");
         Assert.All(pieces, p => Assert.True(p.isReCycled));
-        var made = Assert.IsType<PowerUpStandIn>(tapped.CurrentItem);
+        var made = tapped.CurrentItem!;
         Assert.Equal(kind, made.GetItemType());
-        Assert.False(made.IsLaunched);
+        Assert.True(made.CanHitBySpecialItem());
         if (kind == ItemType.Pinwheel) Assert.Equal(MatchType.Red, made.GetMatchType());
         Assert.Same(made, b.Level.LastCellClicked);
         Assert.All(Enumerable.Range(0, size), x => Assert.False(b.Cell(x, 0).IsReservedToChangeContent));
@@ -236,13 +236,13 @@ public class TapRoadTests
     {
         using var b = new BoardHost(BoardText.Level(row + "\nR G"));
         b.Ready();
-        var parts = new[] { (PowerUpStandIn)b.Item(0, 0), (PowerUpStandIn)b.Item(1, 0) };
+        var parts = new[] { b.Item(0, 0), b.Item(1, 0) };
         b.Tap(1, 0);
         Assert.Equal(GridState.MatchSpecial, b.Grid.GetCurrentState());
         Assert.True(b.Fall.IsFallBlocked());
         b.Host.RunUntil(() => b.Cell(1, 0).CurrentItem is PowerUpStandIn p && p.Kind == combo, 1f, "the combination");
         // Gathered power-ups leave without firing.
-        Assert.All(parts, p => { Assert.True(p.isReCycled); Assert.False(p.IsLaunched); });
+        Assert.All(parts, p => { Assert.True(p.isReCycled); Assert.True(p.CanHitBySpecialItem()); });
         var made = (PowerUpStandIn)b.Cell(1, 0).CurrentItem!;
         Assert.True(made.IsLaunched);
         if (combo == ItemType.PinwheelAndBomb) Assert.Equal(MatchType.Green, made.GetMatchType());
@@ -258,23 +258,24 @@ public class TapRoadTests
     [InlineData(true)]
     public void Deferred_hits_fire_top_row_first_in_append_order_seven_tenths_apart(bool secondAlreadyFired)
     {
-        using var b = new BoardHost(BoardText.Level("R G\nB Y\nb b\nG R\nY B\nb P"));
+        // The bombs stand apart, so no blast reaches another bomb.
+        using var b = new BoardHost(BoardText.Level("R G Y\nB Y P\nb R b\nG R P\nY B G\nb P R"));
         b.Ready();
-        var row5 = (PowerUpStandIn)b.Item(0, 5);
-        var row2a = (PowerUpStandIn)b.Item(1, 2);
-        var row2b = (PowerUpStandIn)b.Item(0, 2);
+        var row5 = (BombTile)b.Item(0, 5);
+        var row2a = (BombTile)b.Item(2, 2);
+        var row2b = (BombTile)b.Item(0, 2);
         b.Grid.AppendHitLater(row5);
         b.Grid.AppendHitLater(row2a);
         b.Grid.AppendHitLater(row2b);
         if (secondAlreadyFired) row2b.Hit(HitType.ForceToDestructItem, MatchType.None);
 
-        var fired = new Dictionary<PowerUpStandIn, int>();
+        var fired = new Dictionary<BombTile, int>();
         var start = b.Host.Frames;
         b.Grid.RunHit();
         for (var i = 0; i < 150; i++)
         {
             foreach (var p in new[] { row5, row2a, row2b })
-                if (p.IsLaunched && !fired.ContainsKey(p)) fired[p] = b.Host.Frames - start;
+                if (p.Exploded && !fired.ContainsKey(p)) fired[p] = b.Host.Frames - start;
             b.Step();
         }
         var gap = (int)MathF.Round(Grid.DeferredHitInterval / Dt);

@@ -1,0 +1,37 @@
+using System.Numerics;
+using Varnok.Engine;
+
+namespace Varnok.Board.Items;
+
+/// <summary>
+/// Hands out a pinwheel's trails, one per target. A trail handed out is not handed out again, so
+/// a pinwheel shows at most as many trails as its template holds.
+/// </summary>
+public sealed class DiscoTrailManager : Behaviour
+{
+    public List<DiscoTrail> Trail = new();
+    public Vector3 bonePos;
+    private readonly List<DiscoTrail> _currentTrail = new();
+
+    public IReadOnlyList<DiscoTrail> CurrentTrails => _currentTrail;
+
+    /// <summary>Sends the next free trail to a cell offset (columns right, rows up).</summary>
+    public void CreateNewTargetBones(float x, float y) => CreateNewTargetBones(new Vector3(x, y, 0));
+
+    public void CreateNewTargetBones(Vector3 target)
+    {
+        if (Trail.Count == 0) return;
+        var trail = Trail[^1];
+        trail.AnimatieToTarget(target.X, target.Y, target.Z);
+        _currentTrail.Add(trail);
+        Trail.RemoveAt(Trail.Count - 1);
+    }
+
+    public void AddBone() => CreateNewTargetBones(bonePos);
+
+    /// <summary>Hides every trail handed out; they stay used.</summary>
+    public void RemoveAllItem()
+    {
+        foreach (var t in _currentTrail) t.GameObject.SetActive(false);
+    }
+}

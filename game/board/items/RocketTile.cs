@@ -1,0 +1,254 @@
+using System.Collections;
+using System.Numerics;
+using GameCode.Core;
+using GameCode.Core.Items;
+using Varnok.Board.Level;
+using Varnok.Engine;
+using Varnok.Engine.Rendering;
+using Varnok.Engine.Tweens;
+using Varnok.Foundation.Screen;
+
+namespace Varnok.Board.Items;
+
+/// <summary>
+/// The rocket: once launched, two halves fly out along its row or column, hitting each cell they
+/// reach, while nothing may fall into the line; then it removes itself.
+/// </summary>
+public sealed class RocketTile : SpecialItem, IRocketTile, IBuiltFromCellInfo
+{
+    /// <summary>Seconds of every sweep step after the first.</summary>
+    public const float StepDuration = 0.04f;
+    /// <summary>Seconds a half takes from the end of the line to the edge of the screen.</summary>
+    public const float FlyOffDuration = 0.3f;
+    /// <summary>How far past the screen's side (x) and top or bottom (y) a half flies.</summary>
+    public const float FlyOffSide = 4f, FlyOffEnd = 2f;
+    public const int LaunchedSortingOrder = 2000;
+
+    [Inject] private LevelBuilderConfig _levelBuilderConfig = null!;
+
+    public GameObject? _skeletonAnimation;
+    public Transform? LeftRocket, RightRocket, TopRocket, BottomRocket;
+    private IRocketTileView? _tileView;
+    private Sequence? _explodeSequence;
+    public List<Sprite?> VariationSprites = new();
+    public int CX, CY;
+    public float StartDuration = 0.07f;
+    public bool CanChangeOrintation = true;
+
+    public bool IsHorizontal { get; private set; } = true;
+    public bool RocketLunched { get; private set; }
+    public IRocketTileView? View => _tileView;
+    public Sequence? ExplodeSequence => _explodeSequence;
+
+    public override ItemType GetItemType() => ItemType.Rocket;
+    public override bool CanBeTapped() => true;
+    public override bool CanBeMatch() => true;
+    public override bool CanHitBySpecialItem() => !RocketLunched;
+
+    public override void UpdateSortingLayer()
+    {
+        if (ContentSortingGroup != null) ContentSortingGroup.SortingOrder = 50 - y;
+    }
+
+    public void SetView(IRocketTileView view) => _tileView = view;
+
+    public void SetupFromCellInfo(RuntimeCellInfo info) => SetIsHorizontal(info.LayerCount != 1);
+
+    public void SetIsHorizontal(bool isHorizontal)
+    {
+        if (!CanChangeOrintation) return;
+        IsHorizontal = isHorizontal;
+        if (_skeletonAnimation != null) _skeletonAnimation.Transform.LocalEulerAngles = new Vector3(0, 0, isHorizontal ? 0 : 90);
+        var i = isHorizontal ? 0 : 1;
+        if (i < VariationSprites.Count) SetSprite(VariationSprites[i]);
+    }
+
+    public override void OnItemCreated()
+    {
+        base.OnItemCreated();
+        RocketLunched = false;
+        CanChangeOrintation = true;
+        MainSpriteRenderer?.GameObject.SetActive(true);
+        _skeletonAnimation?.SetActive(true);
+        foreach (var half in Halves())
+        {
+            half.LocalPosition = Vector3.Zero;
+            half.GameObject.SetActive(false);
+        }
+    }
+
+    public override void OnBeforItemRemoved()
+    {
+        base.OnBeforItemRemoved();
+        foreach (var half in Halves()) half.GameObject.SetActive(false);
+    }
+
+    public override void Hit(HitType type, MatchType color)
+    {
+        switch (type)
+        {
+            case HitType.UserMatchChain:
+                // Gathered into a combination: leaves without firing.
+                RemoveSelf();
+                break;
+            case HitType.SpecialItem:
+            case HitType.SingleItemClick:
+            case HitType.ForceToDestructItem:
+                if (!RocketLunched) StartRoutine(LuanchRocket());
+                break;
+        }
+    }
+
+    public override void DoSingleClick()
+    {
+        Grid.SetCurrentState(GridState.Falling);
+        Hit(HitType.SingleItemClick, MatchType.None);
+    }
+
+    private IEnumerator LuanchRocket()
+    {
+        Audio.Play("ROCKET");
+        OnExplodeStart();
+        CanChangeOrintation = false;
+        RocketLunched = true;
+        SetSortingOrder(LaunchedSortingOrder);
+        CX = CurrentCell?.X ?? x;
+        CY = CurrentCell?.Y ?? y;
+        if (_levelBuilderConfig.IsAltMechanicsEnabled) RotateAllSameRocket(IsHorizontal);
+        Grid.GetFallManager().IncreaseFallBlock();
+
+        MainSpriteRenderer?.GameObject.SetActive(false);
+        Outgoing?.GameObject.SetActive(true);
+        Incoming?.GameObject.SetActive(true);
+        foreach (var half in Halves())
+            if (half != Outgoing && half != Incoming) half.GameObject.SetActive(false);
+        _skeletonAnimation?.SetActive(false);
+        foreach (var cell in LineCells()) cell.RejectFallInside();
+
+        yield return null;
+        _explodeSequence = BuildSweep();
+        _explodeSequence.OnComplete(FinishRocketExplode);
+    }
+
+    // The half over the higher indices of the line (right, or down the rows) and the one over the lower.
+    private Transform? Outgoing => IsHorizontal ? RightRocket : BottomRocket;
+    private Transform? Incoming => IsHorizontal ? LeftRocket : TopRocket;
+
+    private int LineLength => IsHorizontal ? Grid.GridColCount : Grid.GridRowCount;
+
+    private Cell? LineCell(int i) => IsHorizontal ? Grid.GetCellAt(i, CY) : Grid.GetCellAt(CX, i);
+
+    private IEnumerable<Cell> LineCells()
+    {
+        for (var i = 0; i < LineLength; i++)
+            if (LineCell(i) is { } c) yield return c;
+    }
+
+    private IEnumerable<Transform> Halves()
+    {
+        foreach (var t in new[] { LeftRocket, RightRocket, TopRocket, BottomRocket })
+            if (t != null) yield return t;
+    }
+
+    /// <summary>
+    /// Step k reaches distance k on both sides: the first step takes <see cref="StartDuration"/>, the
+    /// others <see cref="StepDuration"/>; a cell is hit when its step ends. A half that has passed its
+    /// end of the line flies off the screen.
+    /// </summary>
+    private Sequence BuildSweep()
+    {
+        var seq = World.Tweens.Sequence();
+        var length = LineLength;
+        var c = IsHorizontal ? CX : CY;
+        var outFrom = Outgoing?.Position ?? Transform.Position;
+        var inFrom = Incoming?.Position ?? Transform.Position;
+        bool outGone = false, inGone = false;
+        for (var k = 1; ; k++)
+        {
+            var start = k == 1 ? 0f : StartDuration + (k - 2) * StepDuration;
+            var duration = k == 1 ? StartDuration : StepDuration;
+            AddStep(seq, Outgoing, +1, c, k, start, duration, length, outFrom, ref outGone);
+            AddStep(seq, Incoming, -1, c, k, start, duration, length, inFrom, ref inGone);
+            if (c + k >= length && c - k < 0) break;
+        }
+        seq.SetTarget(this);
+        return seq;
+    }
+
+    private void AddStep(Sequence seq, Transform? half, int d, int c, int k, float start, float duration, int length, Vector3 from, ref bool gone)
+    {
+        var i = c + k * d;
+        var end = start + duration;
+        // Board rows grow downward, so a half over higher rows travels down the screen.
+        var screenDir = IsHorizontal ? d : -d;
+        if (half != null && !gone)
+        {
+            var tween = IsHorizontal
+                ? half.TweenMoveX(from.X + k * screenDir, duration)
+                : half.TweenMoveY(from.Y + k * screenDir, duration);
+            seq.Insert(start, tween.SetEase(Varnok.Engine.Tweens.Ease.Linear));
+        }
+        if (i >= 0 && i < length)
+        {
+            var index = i;
+            seq.InsertCallback(end, () => ExplodeItemLater(index));
+        }
+        if ((d > 0 && i == length) || (d < 0 && i == 0))
+        {
+            gone = true;
+            if (half == null) seq.InsertCallback(end + FlyOffDuration, () => { });
+            else
+            {
+                var edge = ScreenEdge(screenDir);
+                seq.Insert(end, IsHorizontal ? half.TweenMoveX(edge, FlyOffDuration) : half.TweenMoveY(edge, FlyOffDuration));
+            }
+        }
+    }
+
+    /// <summary>Where a half leaves the screen along the line, past the camera's edge.</summary>
+    private float ScreenEdge(int screenDir)
+    {
+        var cam = Camera.Main(World);
+        if (IsHorizontal)
+        {
+            var side = cam != null ? CameraHelper.ViewportToWorld(cam, new Vector2(screenDir > 0 ? 1 : 0, 0.5f)) : screenDir > 0 ? CameraHelper.Right : CameraHelper.Left;
+            return side.X + screenDir * FlyOffSide;
+        }
+        var edge = cam != null ? CameraHelper.ViewportToWorld(cam, new Vector2(0.5f, screenDir > 0 ? 1 : 0)) : screenDir > 0 ? CameraHelper.Top : CameraHelper.Bottom;
+        return edge.Y + screenDir * FlyOffEnd;
+    }
+
+    private void ExplodeItemLater(int index) => LineCell(index)?.Hit(HitType.SpecialItem, MatchType.None);
+
+    private void FinishRocketExplode()
+    {
+        _explodeSequence = null;
+        Grid.GetFallManager().DecreaseFallBlock();
+        foreach (var cell in LineCells()) cell.AcceptFallInside();
+        CanChangeOrintation = true;
+        OnExplodeEnd();
+        RemoveSelf();
+    }
+
+    /// <summary>Turns idle rockets of the same orientation lying in this rocket's line across it.</summary>
+    public void RotateAllSameRocket(bool orientation)
+    {
+        foreach (var cell in LineCells())
+        {
+            if (cell.CurrentItem is not { } item || item == this) continue;
+            if (item.GetItemType() == ItemType.Rocket && item is IRocketTile rocket && rocket.IsHorizontal == orientation)
+                rocket.SetIsHorizontal(!orientation);
+        }
+    }
+
+    /// <summary>Makes rockets from their template.</summary>
+    public sealed class Factory : PlaceholderFactory<RocketTile>
+    {
+    }
+}
+
+/// <summary>The rocket template's installer; it binds nothing.</summary>
+public sealed class RocketInstaller : Installer
+{
+    public override void InstallBindings(Binder binder) { }
+}

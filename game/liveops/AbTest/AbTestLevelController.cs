@@ -1,0 +1,127 @@
+using System.Collections;
+using System.Globalization;
+using Varnok.Board.Level;
+using Varnok.Engine;
+using Varnok.Foundation.Build;
+using Varnok.Foundation.Inventory;
+using Varnok.Foundation.Routines;
+using Varnok.LiveOps.Server;
+using Varnok.MiniGame;
+
+namespace Varnok.LiveOps.AbTest;
+
+/// <summary>
+/// The board level set of the player's cohort: <see cref="GetLevel"/> reads the level folder of the
+/// runner play mode, and a repeating pass caches the cohort's own level records from the player's level on.
+/// </summary>
+public sealed class AbTestLevelController : AbTestBaseController
+{
+    public const string FallbackPath = "Configs/AbTest/Targets/AbTestLevelsRepository";
+
+    /// <summary>How far below the instead-mode folder's numbering the board level numbers run.</summary>
+    public const int InsteadModeOffset = 30;
+
+    private readonly GameBuildInfo _gameBuildInfo;
+    private readonly AbTestMiniGameModeController _abTestMiniGameModeController;
+    private AbTestLevelsRepository? _repository;
+    private Dictionary<int, LevelModel> _cachedLevels = new();
+
+    public AbTestLevelController(ServerController serverController, AbTestRepositoriesController abTestRepositoriesController,
+        ProjectRoutineRunner projectRoutineRunner, AbTestReferenceContainer abTestReferenceContainer,
+        GameBuildInfo gameBuildInfo, AbTestMiniGameModeController abTestMiniGameModeController)
+        : base(serverController, projectRoutineRunner, abTestReferenceContainer, abTestRepositoriesController)
+    {
+        _gameBuildInfo = gameBuildInfo;
+        _abTestMiniGameModeController = abTestMiniGameModeController;
+        projectRoutineRunner.StartRoutine(Load());
+    }
+
+    /// <summary>Raised with the record once it has loaded.</summary>
+    public event Action<AbTestLevelsRepository> OnAbTestLevelRepositoriesFetched = _ => { };
+
+    /// <summary>The cohort's level records cached by the last pass, by level number.</summary>
+    public IReadOnlyDictionary<int, LevelModel> CachedLevels => _cachedLevels;
+
+    /// <summary>The resource path of a board level under a play mode; null for a mode without a folder.</summary>
+    public static string? LevelPath(MiniGamePlayMode mode, int levelNum) => mode switch
+    {
+        MiniGamePlayMode.PlayInsteadOfCoreGames => LevelPaths.InsteadModeSet + Number(levelNum - InsteadModeOffset),
+        MiniGamePlayMode.PlayBetweenCoreGames => LevelPaths.BetweenModeSet + Number(levelNum),
+        MiniGamePlayMode.Nothing => LevelPaths.DefaultSet + Number(levelNum),
+        _ => null,
+    };
+
+    /// <summary>The level record by the cohort's runner play mode; null when that folder has no such level.</summary>
+    public LevelModel? GetLevel(int levelNum)
+    {
+        var path = LevelPath(_abTestMiniGameModeController._playMode, levelNum);
+        if (path == null || !World.Resources.Exists(path)) return null;
+        return LevelRecords.Load(World.Resources, path);
+    }
+
+    /// <summary>
+    /// The record of a level started from the map: the cohort's when the A/B services run, the default
+    /// set's in a level scene composed without them (the board's own test host).
+    /// </summary>
+    public static LevelModel LoadMapLevel(AbTestLevelController? controller, ResourceStore resources, int levelNum)
+    {
+        if (controller == null) return LevelRecords.Load(resources, LevelPaths.Default(levelNum));
+        return controller.GetLevel(levelNum) ?? throw new InvalidDataException(
+            $"Level {levelNum.ToString(CultureInfo.InvariantCulture)} has no record for the runner play mode {controller._abTestMiniGameModeController._playMode} " +
+            $"(\"{LevelPath(controller._abTestMiniGameModeController._playMode, levelNum)}\").");
+    }
+
+    private IEnumerator Load()
+    {
+        yield return new WaitUntil(GetServerStatus);
+        var request = LoadRecord<AbTestLevelsRepository>(_abTestReferenceContainer.abTestLevelsRepository, FallbackPath);
+        yield return new WaitUntil(() => request.IsDone);
+        var repository = GetConfig(request, FallbackPath);
+        repository.InitializeData();
+        _repository = repository;
+        OnAbTestLevelRepositoriesFetched(repository);
+        _projectRoutineRunner.StartRoutine(CacheLevels(repository));
+    }
+
+    private IEnumerator CacheLevels(AbTestLevelsRepository repository)
+    {
+        yield return new WaitUntil(IsCohortAssigned);
+        while (true)
+        {
+            var from = GameInventory.Level;
+            var to = Math.Min(_gameBuildInfo.maxLevel, from + repository.countLevelCachePerUpdate);
+            _cachedLevels = new Dictionary<int, LevelModel>();
+            for (var level = from; level <= to; level++)
+            {
+                CacheLevel(repository, level);
+                yield return new WaitForSeconds(1f);
+            }
+            yield return new WaitForSeconds(repository.updateCoolDown);
+        }
+    }
+
+    private void CacheLevel(AbTestLevelsRepository repository, int levelNumber)
+    {
+        if (!ValidToGetData()) return;
+        var map = repository.GetLevelCohortsDictionary();
+        var stored = AbTestDatabase.GetCohort();
+        var cohort = map.ContainsKey(stored) ? stored : AbTestDatabase.DefaultCohort;
+        if (!map.TryGetValue(cohort, out var levels) || !levels.TryGetValue(levelNumber, out var reference)) return;
+        var cache = _cachedLevels;
+        var request = World.Downloads.Load<LevelModel>(reference, reference);
+        request.Completed += r =>
+        {
+            if (r.Result != null) cache[levelNumber] = r.Result;
+        };
+    }
+
+    /// <summary>Whether the player's assignment concerns the level sets.</summary>
+    public static bool ValidToGetData() => (Injection)AbTestDatabase.GetInjection() switch
+    {
+        Injection.ClientTargetBase => AbTestDatabase.GetTarget() == (int)AbTestTargets.Level || AbTestDatabase.IsUserCurrentlyInDef(),
+        Injection.ClientNotTargetBase => true,
+        _ => false,
+    };
+
+    private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
+}
