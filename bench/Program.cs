@@ -8,6 +8,8 @@ using Varnok.Bench;
 // dotnet run -c Release --project bench -- window     frame cost in the window (under Xvfb when there is no display)
 // dotnet run -c Release --project bench -- startup    start-up to an interactive map and peak memory
 // dotnet run -c Release --project bench -- soak [N]   the long autoplay soak on N seeds (5 by default)
+// The game's log lines would bury the tables.
+Varnok.Engine.Log.ToConsole = false;
 var command = args.Length > 0 ? args[0] : "all";
 var rest = args.Skip(1).ToArray();
 switch (command)

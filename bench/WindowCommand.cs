@@ -18,7 +18,7 @@ namespace Varnok.Bench;
 public static class WindowCommand
 {
     public const int WarmupFrames = 180;
-    public const int MeasuredFrames = 1800;
+    public const int MeasuredFrames = 3600;
     public const int StartupRuns = 5;
 
     /// <summary>Runs the rest of the command line again under xvfb-run when there is no display; null when there is one.</summary>
@@ -40,7 +40,7 @@ public static class WindowCommand
         }
     }
 
-    /// <summary>Frame cost: a random full 13 x 9 board played by the autoplayer in the window, vsync and the frame cap off.</summary>
+    /// <summary>Frame cost: a random full 13 x 9 board of three colours played by the autoplayer in the window, vsync and the frame cap off.</summary>
     public static int Frames()
     {
         Log.ToConsole = false;
@@ -50,7 +50,7 @@ public static class WindowCommand
             Preferences = new MemoryPreferences(),
             VSync = false,
             TargetFps = 0,
-            Setup = w => w.Resources.Register(LevelPaths.Default(BenchBoards.Number), BenchBoards.Named(BenchBoards.RandomSix)),
+            Setup = w => w.Resources.Register(LevelPaths.Default(BenchBoards.Number), BenchBoards.Named(BenchBoards.ThreeColours)),
         });
         var board = new LevelBoard(window.World);
         var player = new Autoplayer(board);
@@ -78,7 +78,7 @@ public static class WindowCommand
         var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
         var gcs = GC.CollectionCount(0) - gcBefore;
         Array.Sort(times);
-        Console.WriteLine(F($"Window frame cost (Xvfb, 540 x 960, random full 13 x 9 board, autoplayer tapping; {MeasuredFrames} frames after {WarmupFrames}):"));
+        Console.WriteLine(F($"Window frame cost (Xvfb, 540 x 960, random full 13 x 9 board of three colours, autoplayer making and firing power-ups; {MeasuredFrames} frames after {WarmupFrames}):"));
         Console.WriteLine("| Median ms | 99th percentile ms | Worst ms | Mean ms | Frames/s | Taps | Power-up taps | Bytes/frame | Gen0 GCs |");
         Console.WriteLine("|---:|---:|---:|---:|---:|---:|---:|---:|---:|");
         Console.WriteLine(F($"| {Percentile(times, 0.5):0.00} | {Percentile(times, 0.99):0.00} | {times[^1]:0.00} | {times.Average():0.00} | {MeasuredFrames / wall.Elapsed.TotalSeconds:0} | {player.Taps - tapsBefore} | {player.PowerUpTaps - powerUpsBefore} | {bytes / (double)MeasuredFrames:0} | {gcs} |"));

@@ -16,6 +16,7 @@ public static class BenchBoards
     public const string OneColour = "One colour 13x9";
     public const string Checkerboard = "Checkerboard 13x9";
     public const string Stress = "Random six colours 40x40";
+    public const string ThreeColours = "Random three colours 13x9";
 
     /// <summary>A level number no shipped level uses; the record is registered under its path.</summary>
     public const int Number = 9000;
@@ -29,21 +30,23 @@ public static class BenchBoards
         OneColour => Make(13, 9, (_, _) => MatchType.Red),
         Checkerboard => Make(13, 9, (x, y) => (x + y) % 2 == 0 ? MatchType.Red : MatchType.Blue),
         Stress => Make(40, 40, RandomColours(7)),
+        // Large chains, so a player makes and fires power-ups often.
+        ThreeColours => Make(13, 9, RandomColours(7, 3), 3),
         _ => throw new ArgumentException($"No bench board is called '{name}'.", nameof(name)),
     };
 
     // Colours drawn once from a fixed seed, so every run measures the same board.
-    private static Func<int, int, MatchType> RandomColours(int seed)
+    private static Func<int, int, MatchType> RandomColours(int seed, int colours = 6)
     {
         var rng = new Random(seed);
         var picked = new Dictionary<(int, int), MatchType>();
-        return (x, y) => picked.TryGetValue((x, y), out var c) ? c : picked[(x, y)] = Six[rng.Next(Six.Length)];
+        return (x, y) => picked.TryGetValue((x, y), out var c) ? c : picked[(x, y)] = Six[rng.Next(colours)];
     }
 
-    public static LevelModel Make(int cols, int rows, Func<int, int, MatchType> colour)
+    public static LevelModel Make(int cols, int rows, Func<int, int, MatchType> colour, int colours = 6)
     {
         var model = new LevelModel { levelNumber = Number, MoveCount = 100000, GridColCount = cols, GridRowCount = rows };
-        model.SpawnModel.SpawnItemModels = Six.Select(c => new SpawnItemModel { Type = ItemType.SolidColor, MatchType = c, percent = 10 }).ToList();
+        model.SpawnModel.SpawnItemModels = Six.Take(colours).Select(c => new SpawnItemModel { Type = ItemType.SolidColor, MatchType = c, percent = 10 }).ToList();
         for (var y = 0; y < rows; y++)
         {
             var row = new RowGridModel();

@@ -7,14 +7,11 @@ namespace Varnok.Bench.Soak;
 
 /// <summary>
 /// A player that taps whenever the board takes taps: a group of power-ups (a combination) first,
-/// then the largest chain that makes a power-up, then a lone power-up, then the largest chain.
+/// then a lone power-up, then the largest chain (which makes a power-up when it is big enough).
 /// Taps go in as a cell's view hands them on.
 /// </summary>
 public sealed class Autoplayer(LevelBoard session)
 {
-    /// <summary>Pieces a chain needs before it makes a power-up.</summary>
-    public const int PowerUpChainSize = 5;
-
     public int Taps { get; private set; }
 
     /// <summary>Taps on a power-up or a group of them.</summary>
@@ -66,7 +63,7 @@ public sealed class Autoplayer(LevelBoard session)
                 else if (lonePowerUp == null && CoreTypeHelper.IsSpecialItem(item.GetItemType()) && item.CanBeTapped()) lonePowerUp = cell;
             }
         if (combo != null) return combo;
-        if (big != null && bigSize >= PowerUpChainSize) return big;
-        return lonePowerUp ?? big;
+        if (lonePowerUp != null) return lonePowerUp;
+        return big;
     }
 }
