@@ -10,14 +10,12 @@ public static class BoardTemplates
 {
     public const string Cell = "Templates/Core/Cell";
     public const string SolidColor = "Templates/Core/Items/SolidColor";
-    public const string PowerUpStandIn = "Templates/Core/Items/PowerUpStandIn";
 
     public static void Register(World world)
     {
         var t = world.Templates;
         t.Register(Cell, BuildCell);
         t.Register(SolidColor, BuildSolidColor);
-        t.Register(PowerUpStandIn, BuildPowerUpStandIn);
         t.Register("Templates/Core/Effects/SolidColorEffectParticle", BuildSolidColorBurst);
         t.Register("Templates/Core/Effects/ColorBalloonExplode", go =>
         {
@@ -84,18 +82,6 @@ public static class BoardTemplates
             BoardLook.ItemsLayer, BoardLook.BubbleGroupOrder * BoardSortingGroup.Stride);
         bubble.Enabled = false;
         cell._bubbleSpriteRender = bubble;
-    }
-
-    private static void BuildPowerUpStandIn(GameObject go)
-    {
-        var item = go.AddComponent<PowerUpStandIn>();
-        var group = go.AddComponent<BoardSortingGroup>();
-        item.ContentSortingGroup = group;
-        var content = Child(go, "Content", active: true);
-        item.ContentObject = content;
-        var sprite = BoardLook.Dress(content, null, Vector2.One, BoardLook.ItemsLayer);
-        group.Add(sprite);
-        item.MainSpriteRenderer = sprite;
     }
 
     private static void BuildSolidColor(GameObject go)

@@ -14,7 +14,12 @@ public sealed class CoreCellContentFactory : ICoreCellContentFactory
     [Inject(Optional = true)] private RocketTile.Factory? _rocketFactory = null;
     [Inject(Optional = true)] private BombTile.Factory? _bombFactory = null;
     [Inject(Optional = true)] private Pinwheel.Factory? _pinwheelFactory = null;
-    [Inject(Optional = true)] private PowerUpStandIn.Factory? _powerUpStandInFactory = null;
+    [Inject(Optional = true)] private RocketBombItem.Factory? _rocketBombFactory = null;
+    [Inject(Optional = true)] private PinwheelBomb.Factory? _pinwheelBombFactory = null;
+    [Inject(Optional = true)] private PinwheelRocket.Factory? _pinwheelRocketFactory = null;
+    [Inject(Optional = true)] private DoublePinwheel.Factory? _doublePinwheelFactory = null;
+    [Inject(Optional = true)] private DoubleBombItem.Factory? _doubleBombFactory = null;
+    [Inject(Optional = true)] private DoubleRocketItem.Factory? _doubleRocketFactory = null;
 
     public CellContent? CreateItemByType(ItemType type) => type switch
     {
@@ -22,8 +27,12 @@ public sealed class CoreCellContentFactory : ICoreCellContentFactory
         ItemType.Rocket => Need(_rocketFactory, type).Create(),
         ItemType.Bomb => Need(_bombFactory, type).Create(),
         ItemType.Pinwheel => Need(_pinwheelFactory, type).Create(),
-        // The combinations play as stand-ins until their own items are bound.
-        >= ItemType.RocketAndBomb and <= ItemType.DoubleRocket => Need(_powerUpStandInFactory, type).Create().SetKind(type),
+        ItemType.RocketAndBomb => Need(_rocketBombFactory, type).Create(),
+        ItemType.PinwheelAndBomb => Need(_pinwheelBombFactory, type).Create(),
+        ItemType.PinwheelAndRocket => Need(_pinwheelRocketFactory, type).Create(),
+        ItemType.DoublePinwheel => Need(_doublePinwheelFactory, type).Create(),
+        ItemType.DoubleBomb => Need(_doubleBombFactory, type).Create(),
+        ItemType.DoubleRocket => Need(_doubleRocketFactory, type).Create(),
         ItemType.Bubble or ItemType.Ladybug or ItemType.EggItem or ItemType.YarnItem => null,
         _ when Enum.IsDefined(type) && type > ItemType.Empty =>
             throw new NotSupportedException($"No item factory is bound for the kind {type} ({(int)type}) in this level scene."),

@@ -24,7 +24,12 @@ public sealed class CoreMainInstaller : Installer
         binder.BindFactory<RocketTile, RocketTile.Factory>().FromSubContainerTemplate(paths.RocketPath, b => b.Install<RocketInstaller>());
         binder.BindFactory<BombTile, BombTile.Factory>().FromSubContainerTemplate(paths.BombPath, b => b.Install<BombInstaller>());
         binder.BindFactory<Pinwheel, Pinwheel.Factory>().FromSubContainerTemplate(paths.PinwheelPath, b => b.Install<PinwheelInstaller>());
-        binder.BindFactory<PowerUpStandIn, PowerUpStandIn.Factory>().FromSubContainerTemplate(BoardTemplates.PowerUpStandIn, b => b.Install<PowerUpStandInInstaller>());
+        binder.BindFactory<RocketBombItem, RocketBombItem.Factory>().FromSubContainerTemplate(paths.RocketAndBombPath, b => b.Install<RocketBombInstaller>());
+        binder.BindFactory<DoubleRocketItem, DoubleRocketItem.Factory>().FromSubContainerTemplate(paths.DoubleRocketPath, b => b.Install<DoubleRocketInstaller>());
+        binder.BindFactory<DoubleBombItem, DoubleBombItem.Factory>().FromSubContainerTemplate(paths.DoubleBombPath, b => b.Install<DoubleBombInstaller>());
+        binder.BindFactory<PinwheelBomb, PinwheelBomb.Factory>().FromSubContainerTemplate(paths.PinwheelBombPath, b => b.Install<PinwheelBombInstaller>());
+        binder.BindFactory<PinwheelRocket, PinwheelRocket.Factory>().FromSubContainerTemplate(paths.PinwheelRocketPath, b => b.Install<PinwheelRocketInstaller>());
+        binder.BindFactory<DoublePinwheel, DoublePinwheel.Factory>().FromSubContainerTemplate(paths.DoublePinwheelPath, b => b.Install<DoublePinwheelInstaller>());
         binder.BindFactory<ChainInfo, ChainInfo.Factory>().FromNew();
 
         // The standing objects of the scene, made once and handed out under their classes and interfaces.

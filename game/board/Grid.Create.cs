@@ -50,19 +50,4 @@ public sealed partial class Grid
                 break;
         }
     }
-
-    /// <summary>The combination of a gathered power-up group, made in the tapped cell and fired at once.</summary>
-    public void CreateComboItem(ChainInfo chainInfo)
-    {
-        var cell = _lastCellClicked;
-        if (cell == null) return;
-        ExplodeEffect(cell, CreationPushRadius, ComboPushForce);
-        var kind = chainInfo.ComboItemType;
-        if (kind is < ItemType.RocketAndBomb or > ItemType.DoubleRocket) return;
-        var item = _levelBuilder.CreateNewItemByRuntimeInfo(new RuntimeCellInfo(kind, MatchType.None), cell.X, cell.Y);
-        if (item == null) return;
-        item.SetCurrentCell(cell, true, false, true);
-        if (kind is ItemType.PinwheelAndBomb or ItemType.PinwheelAndRocket) item.SetMatchType(chainInfo.ComboColor);
-        item.Hit(HitType.SpecialItem, MatchType.None);
-    }
 }

@@ -32,11 +32,12 @@ public static class PowerUpTemplates
         t.Register(Pinwheel, BuildPinwheel);
         t.Register(ItemCreation, BuildCreation);
         t.Register(BonusMove, BuildBonusMove);
+        ComboTemplates.Register(world);
     }
 
-    private static Sprite Art(World w, string name) => BoardArt.Get(w, ArtNames.Resource(name));
+    internal static Sprite Art(World w, string name) => BoardArt.Get(w, ArtNames.Resource(name));
 
-    private static GameObject Child(GameObject parent, string name, bool active = false)
+    internal static GameObject Child(GameObject parent, string name, bool active = false)
     {
         var c = parent.CreateChild(name);
         c.SetActive(active);
@@ -44,7 +45,7 @@ public static class PowerUpTemplates
     }
 
     // Root, sorting group and the content object with the item's picture.
-    private static T Item<T>(GameObject go, out GameObject content) where T : CellContent, new()
+    internal static T Item<T>(GameObject go, out GameObject content) where T : CellContent, new()
     {
         var item = go.AddComponent<T>();
         var group = go.AddComponent<BoardSortingGroup>();
@@ -81,7 +82,7 @@ public static class PowerUpTemplates
     }
 
     // One half: a small rocket pointing outward, a glowing streak behind it and a trail of sparks and smoke.
-    private static Transform Half(GameObject go, string name, float degrees)
+    internal static Transform Half(GameObject go, string name, float degrees)
     {
         var w = go.World;
         var half = Child(go, name);
@@ -221,7 +222,7 @@ public static class PowerUpTemplates
         trail.SizeOverLife = Curve.Linear(1f, 0.2f);
     }
 
-    private static PowerUpBurst Burst(GameObject parent, Color flash, Color ring, float from, float flashTo, float ringTo)
+    internal static PowerUpBurst Burst(GameObject parent, Color flash, Color ring, float from, float flashTo, float ringTo)
     {
         var w = parent.World;
         var burst = parent.AddComponent<PowerUpBurst>();
@@ -235,7 +236,7 @@ public static class PowerUpTemplates
         return burst;
     }
 
-    private static ParticleEmitter Emitter(GameObject parent, string name, Sprite sprite, int burst, FloatRange speed, FloatRange life,
+    internal static ParticleEmitter Emitter(GameObject parent, string name, Sprite sprite, int burst, FloatRange speed, FloatRange life,
         FloatRange size, Gradient colour, int order)
     {
         var e = parent.CreateChild(name).AddComponent<ParticleEmitter>();

@@ -240,11 +240,23 @@ public class TapRoadTests
         b.Tap(1, 0);
         Assert.Equal(GridState.MatchSpecial, b.Grid.GetCurrentState());
         Assert.True(b.Fall.IsFallBlocked());
-        b.Host.RunUntil(() => b.Cell(1, 0).CurrentItem is PowerUpStandIn p && p.Kind == combo, 1f, "the combination");
+        var madeType = combo switch
+        {
+            ItemType.DoubleRocket => typeof(DoubleRocketItem),
+            ItemType.RocketAndBomb => typeof(RocketBombItem),
+            _ => typeof(PinwheelBomb),
+        };
+        b.Host.RunUntil(() => b.Cell(1, 0).CurrentItem?.GetType() == madeType, 1f, "the combination");
         // Gathered power-ups leave without firing.
         Assert.All(parts, p => { Assert.True(p.isReCycled); Assert.True(p.CanHitBySpecialItem()); });
-        var made = (PowerUpStandIn)b.Cell(1, 0).CurrentItem!;
-        Assert.True(made.IsLaunched);
+        var made = b.Cell(1, 0).CurrentItem!;
+        Assert.True(made switch
+        {
+            DoubleRocketItem d => d.RocketLunched,
+            RocketBombItem r => r.RocketLunched,
+            PinwheelBomb p => p.IsLunched,
+            _ => false,
+        });
         if (combo == ItemType.PinwheelAndBomb) Assert.Equal(MatchType.Green, made.GetMatchType());
         Assert.Equal(1, b.Level.WinLockerCount);
         b.Ready();

@@ -1,0 +1,142 @@
+using System.Collections;
+using GameCode.Core;
+using GameCode.Core.Items;
+using Varnok.Engine;
+using Varnok.Engine.Rendering;
+using Varnok.Engine.Tweens;
+
+namespace Varnok.Board.Items;
+
+/// <summary>Two pinwheels together: the board darkens, then every cell is hit ring by ring around it.</summary>
+public sealed class DoublePinwheel : SpecialItem
+{
+    public const float ChargeSeconds = 1.5f;
+    public const float RingInterval = 0.07f;
+    public const int Rings = 12;
+    public const float BackgroundAlpha = 0.4f;
+
+    public PinwheelSpin? _skeletonAnimation;
+    public GameObject? ActionEffect;
+    public BoardSortingGroup? ActionSortingGroup;
+    public GameObject? EndEffect;
+    public BoardSortingGroup? EndSortingGroup;
+    public BoardSortingGroup? _backgroundSortingGroup;
+    public SpriteRenderer? _background;
+    public MatchType CurrentColor = MatchType.None;
+    public int CX, CY;
+
+    public bool IsLunched { get; private set; }
+
+    public override ItemType GetItemType() => ItemType.DoublePinwheel;
+    public override MatchType GetMatchType() => CurrentColor;
+    public override bool CanBeTapped() => true;
+    public override bool CanBeMatch() => true;
+
+    public override void UpdateSortingLayer()
+    {
+        if (ContentSortingGroup != null) ContentSortingGroup.SortingOrder = 160 - y;
+        if (ActionSortingGroup != null) ActionSortingGroup.SortingOrder = 159 - y;
+    }
+
+    public override void OnItemCreated()
+    {
+        base.OnItemCreated();
+        IsLunched = false;
+        ContentObject?.SetActive(true);
+        ActionEffect?.SetActive(false);
+        EndEffect?.SetActive(false);
+        _background?.GameObject.SetActive(false);
+        _skeletonAnimation?.Play("None/Idle_None", loop: true);
+    }
+
+    public override void Hit(HitType type, MatchType color)
+    {
+        switch (type)
+        {
+            case HitType.UserMatchChain:
+                RemoveSelf();
+                break;
+            case HitType.SpecialItem:
+            case HitType.SingleItemClick:
+                if (!IsLunched) StartRoutine(LuanchDoublePinWheel());
+                break;
+        }
+    }
+
+    public override void DoSingleClick()
+    {
+        Grid.SetCurrentState(GridState.Falling);
+        Hit(HitType.SingleItemClick, MatchType.None);
+    }
+
+    private IEnumerator LuanchDoublePinWheel()
+    {
+        Audio.Play("DOUBLE_RAINBOW");
+        OnExplodeStart();
+        IsLunched = true;
+        if (_background != null)
+        {
+            _background.GameObject.SetActive(true);
+            _background.Color = _background.Color.WithAlpha(0);
+            _background.TweenFade(BackgroundAlpha, 0.2f).SetTarget(this);
+        }
+        if (_backgroundSortingGroup != null) _backgroundSortingGroup.SortingOrder = 153 - y;
+        if (ActionSortingGroup != null) ActionSortingGroup.SortingOrder = 154 - y;
+        ActionEffect?.SetActive(true);
+        _skeletonAnimation?.Play("None/Action_None", loop: true);
+        var fall = Grid.GetFallManager();
+        fall.IncreaseFallBlock();
+        yield return new WaitForSeconds(ChargeSeconds);
+
+        ActionEffect?.SetActive(false);
+        CX = CurrentCell?.X ?? x;
+        CY = CurrentCell?.Y ?? y;
+        EndEffect?.SetActive(true);
+        if (_background != null)
+        {
+            var bg = _background;
+            bg.TweenFade(0, 0.1f).SetTarget(this).OnComplete(() => bg.GameObject.SetActive(false));
+        }
+        ContentObject?.SetActive(false);
+        if (EndSortingGroup != null) EndSortingGroup.SortingOrder = 164 - y;
+        yield return new WaitForSeconds(0.1f);
+
+        for (var k = 1; k <= Rings; k++)
+        {
+            HitOneStepInCircle(k);
+            yield return new WaitForSeconds(RingInterval);
+        }
+        yield return new WaitForSeconds(0.1f);
+        HitItem();
+        fall.DecreaseFallBlock();
+        OnExplodeEnd();
+    }
+
+    /// <summary>The square ring at distance k: its top and bottom sides, then its left and right (corners twice).</summary>
+    private void HitOneStepInCircle(int k)
+    {
+        for (var cx = CX - k; cx <= CX + k; cx++)
+        {
+            HitCell(cx, CY - k);
+            HitCell(cx, CY + k);
+        }
+        for (var cy = CY - k; cy <= CY + k; cy++)
+        {
+            HitCell(CX - k, cy);
+            HitCell(CX + k, cy);
+        }
+    }
+
+    private void HitCell(int cx, int cy) => Grid.GetCellAt(cx, cy)?.Hit(HitType.SpecialItem, MatchType.None);
+
+    /// <summary>Makes double pinwheels from their template.</summary>
+    public sealed class Factory : PlaceholderFactory<DoublePinwheel>
+    {
+    }
+}
+
+/// <summary>The double pinwheel template's installer; it binds nothing.</summary>
+public sealed class DoublePinwheelInstaller : Installer
+{
+    public override void InstallBindings(Binder binder) { }
+}
