@@ -1,6 +1,47 @@
+using System.Globalization;
+using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Running;
+using Varnok.Bench;
 
-// dotnet run -c Release --project bench -- [BenchmarkDotNet filters]; with no arguments every benchmark runs.
-var switcher = BenchmarkSwitcher.FromAssembly(typeof(Varnok.Bench.EngineFrameBenchmarks).Assembly);
-if (args.Length == 0) switcher.RunAll();
-else switcher.Run(args);
+// dotnet run -c Release --project bench               everything below, in this order
+// dotnet run -c Release --project bench -- bdn        the BenchmarkDotNet benchmarks (any further arguments go to it, e.g. --filter *Chain*)
+// dotnet run -c Release --project bench -- window     frame cost in the window (under Xvfb when there is no display)
+// dotnet run -c Release --project bench -- startup    start-up to an interactive map and peak memory
+// dotnet run -c Release --project bench -- soak [N]   the long autoplay soak on N seeds (5 by default)
+// The game's log lines would bury the tables.
+Varnok.Engine.Log.ToConsole = false;
+var command = args.Length > 0 ? args[0] : "all";
+var rest = args.Skip(1).ToArray();
+switch (command)
+{
+    case "bdn": return Benchmarks(rest);
+    case "window": return WindowCommand.UnderXvfbIfNeeded(args) ?? WindowCommand.Frames();
+    case "startup": return WindowCommand.UnderXvfbIfNeeded(args) ?? WindowCommand.Startup();
+    case "startup-probe": return WindowCommand.StartupProbe();
+    case "soak": return SoakCommand.Run(rest.Length > 0 ? int.Parse(rest[0], CultureInfo.InvariantCulture) : SoakCommand.DefaultSeeds);
+    case "all":
+    {
+        var failed = Benchmarks([]);
+        Console.WriteLine();
+        failed |= WindowCommand.UnderXvfbIfNeeded(["window"]) ?? WindowCommand.Frames();
+        Console.WriteLine();
+        failed |= WindowCommand.UnderXvfbIfNeeded(["startup"]) ?? WindowCommand.Startup();
+        Console.WriteLine();
+        failed |= SoakCommand.Run(SoakCommand.DefaultSeeds);
+        return failed;
+    }
+    default:
+        // BenchmarkDotNet's own arguments (--filter, --job, --list ...) given straight.
+        if (command.StartsWith('-')) return Benchmarks(args);
+        Console.Error.WriteLine($"Unknown bench command '{command}'; use bdn, window, startup, soak or nothing for all.");
+        return 2;
+}
+
+static int Benchmarks(string[] bdnArgs)
+{
+    var switcher = BenchmarkSwitcher.FromAssembly(typeof(EngineFrameBenchmarks).Assembly);
+    // One joined table for all of them, as the README shows it.
+    var config = DefaultConfig.Instance.WithOptions(ConfigOptions.JoinSummary);
+    var summaries = bdnArgs.Length == 0 ? switcher.RunAll(config) : switcher.Run(bdnArgs, config);
+    return summaries.Any(s => s.HasCriticalValidationErrors || s.Reports.Any(r => !r.Success)) ? 1 : 0;
+}

@@ -114,8 +114,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     private void DrawGlyphs(RaylibFont font, TextRun run, Engine.Rendering.Color color, Vector2 offset)
     {
-        foreach (var g in run.Glyphs)
+        // Indexed: a foreach over the interface boxes an enumerator for every pass over every label, every frame.
+        var glyphs = run.Glyphs;
+        for (var i = 0; i < glyphs.Count; i++)
         {
+            var g = glyphs[i];
             var placed = font.Place(g.Codepoint, run.Size, g.Origin + offset);
             if (placed is { } p)
             {

@@ -40,7 +40,9 @@ public sealed class RaylibFont : IFont
     /// <summary>The first face that maps the codepoint.</summary>
     public TrueTypeFace? FaceFor(int codepoint)
     {
-        foreach (var f in Faces) if (f.HasGlyph(codepoint)) return f;
+        // Indexed: a foreach over the interface boxes an enumerator, and this runs for every glyph drawn each frame.
+        for (var i = 0; i < Faces.Count; i++)
+            if (Faces[i].HasGlyph(codepoint)) return Faces[i];
         return null;
     }
 
@@ -64,8 +66,9 @@ public sealed class RaylibFont : IFont
     public void Prepare(IReadOnlyList<GlyphPlacement> glyphs, float size)
     {
         Dictionary<GlyphAtlas, List<int>>? missing = null;
-        foreach (var g in glyphs)
+        for (var i = 0; i < glyphs.Count; i++)
         {
+            var g = glyphs[i];
             if (IsZeroWidth(g.Codepoint)) continue;
             var face = FaceFor(g.Codepoint);
             if (face == null) continue;

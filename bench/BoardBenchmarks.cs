@@ -1,0 +1,134 @@
+using BenchmarkDotNet.Attributes;
+using GameCode.Core;
+using GameCode.Core.Items;
+using Varnok.Bench.Boards;
+using Varnok.Bench.Soak;
+using Varnok.Engine;
+using Varnok.Engine.Hosting;
+using Varnok.Engine.Rendering;
+
+using MatchType = GameCode.Core.MatchType;
+
+namespace Varnok.Bench;
+
+/// <summary>One recomputation of the board's chains, from scratch, on boards of every shape of work.</summary>
+[MemoryDiagnoser]
+public class ChainRecomputeBenchmarks
+{
+    private LevelSession _level = null!;
+    private Grid _grid = null!;
+
+    [Params(BenchBoards.RandomSix, BenchBoards.OneColour, BenchBoards.Checkerboard, BenchBoards.Stress)]
+    public string Board { get; set; } = BenchBoards.RandomSix;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        Log.ToConsole = false;
+        _level = new LevelSession(BenchBoards.Number, record: BenchBoards.Named(Board));
+        _level.Ready(30f);
+        _grid = _level.Grid;
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => _level.Dispose();
+
+    [Benchmark(Description = "Chain recompute")]
+    public int Recompute()
+    {
+        // A board with nothing to play would be recoloured after three tries; keep it at the first.
+        _grid.shuffleTryCount = 0;
+        _level.Chains.RecalculateWhenQuiet();
+        return _level.Chains.PowerUpCount;
+    }
+}
+
+/// <summary>Every piece of a full 13 x 9 board removed at once, then frames until the board is full and idle again.</summary>
+[MemoryDiagnoser]
+public class RefillBenchmarks
+{
+    private LevelSession _level = null!;
+    private readonly List<Cell> _cells = new();
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        Log.ToConsole = false;
+        _level = new LevelSession(BenchBoards.Number, record: BenchBoards.Named(BenchBoards.RandomSix));
+        _level.Ready();
+        _cells.AddRange(_level.Grid.AllCells());
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => _level.Dispose();
+
+    [Benchmark(Description = "Full-board refill (117 pieces) to Idle")]
+    public int Refill()
+    {
+        foreach (var cell in _cells) cell.CurrentItem?.Hit(HitType.ForceToDestructItem, MatchType.None);
+        var frames = 0;
+        var grid = _level.Grid;
+        var fall = _level.Fall;
+        while (fall.IsAnyItemFalling() || grid.GetCurrentState() != GridState.Idle || !AllFull())
+        {
+            _level.World.Frame(HeadlessHost.FrameSeconds);
+            if (++frames > 60 * 30) throw new InvalidOperationException("The board did not refill within 30 simulated seconds.");
+        }
+        return frames;
+    }
+
+    private bool AllFull()
+    {
+        foreach (var cell in _cells)
+            if (!cell.HasContent())
+                return false;
+        return true;
+    }
+}
+
+/// <summary>
+/// One frame of a level at rest: nothing moving, the chain search's frame gate closed. Steady
+/// frames must allocate nothing, with or without the drawing stack.
+/// </summary>
+[MemoryDiagnoser]
+public class IdleLevelFrameBenchmarks
+{
+    private LevelSession _level = null!;
+    private LevelSession _drawn = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        Log.ToConsole = false;
+        _level = Open(draw: false);
+        _drawn = Open(draw: true);
+    }
+
+    private static LevelSession Open(bool draw)
+    {
+        var s = new LevelSession(BenchBoards.Number, record: BenchBoards.Named(BenchBoards.RandomSix),
+            setup: draw ? w => w.AddService<IRenderer>(new NullRenderer()) : null);
+        s.Ready();
+        s.Host.Step(120);
+        return s;
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        _level.Dispose();
+        _drawn.Dispose();
+    }
+
+    [Benchmark(Description = "Idle level frame")]
+    public void IdleFrame() => Frame(_level);
+
+    [Benchmark(Description = "Idle level frame, drawn")]
+    public void IdleFrameDrawn() => Frame(_drawn);
+
+    internal static void Frame(LevelSession s)
+    {
+        s.Chains.lastFrameChecked = s.World.Time.FrameCount;
+        s.World.Frame(HeadlessHost.FrameSeconds);
+    }
+}

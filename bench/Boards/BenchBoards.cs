@@ -1,0 +1,63 @@
+using GameCode.Core;
+using Varnok.Board.Level;
+using static Varnok.Board.Level.LevelModel;
+using MatchType = GameCode.Core.MatchType;
+
+namespace Varnok.Bench.Boards;
+
+/// <summary>
+/// Level records for the board benchmarks: every cell a piece, the top row spawners, six colours
+/// in the spawn table, plenty of moves and one crate to collect (none is on the board), so the
+/// level is never decided while it is measured.
+/// </summary>
+public static class BenchBoards
+{
+    public const string RandomSix = "Random six colours 13x9";
+    public const string OneColour = "One colour 13x9";
+    public const string Checkerboard = "Checkerboard 13x9";
+    public const string Stress = "Random six colours 40x40";
+    public const string ThreeColours = "Random three colours 13x9";
+
+    /// <summary>A level number no shipped level uses; the record is registered under its path.</summary>
+    public const int Number = 9000;
+
+    private static readonly MatchType[] Six =
+        [MatchType.Yellow, MatchType.Red, MatchType.Blue, MatchType.Green, MatchType.Purple, MatchType.Orange];
+
+    public static LevelModel Named(string name) => name switch
+    {
+        RandomSix => Make(13, 9, RandomColours(7)),
+        OneColour => Make(13, 9, (_, _) => MatchType.Red),
+        Checkerboard => Make(13, 9, (x, y) => (x + y) % 2 == 0 ? MatchType.Red : MatchType.Blue),
+        Stress => Make(40, 40, RandomColours(7)),
+        // Large chains, so a player makes and fires power-ups often.
+        ThreeColours => Make(13, 9, RandomColours(7, 3), 3),
+        _ => throw new ArgumentException($"No bench board is called '{name}'.", nameof(name)),
+    };
+
+    // Colours drawn once from a fixed seed, so every run measures the same board.
+    private static Func<int, int, MatchType> RandomColours(int seed, int colours = 6)
+    {
+        var rng = new Random(seed);
+        var picked = new Dictionary<(int, int), MatchType>();
+        return (x, y) => picked.TryGetValue((x, y), out var c) ? c : picked[(x, y)] = Six[rng.Next(colours)];
+    }
+
+    public static LevelModel Make(int cols, int rows, Func<int, int, MatchType> colour, int colours = 6)
+    {
+        var model = new LevelModel { levelNumber = Number, MoveCount = 100000, GridColCount = cols, GridRowCount = rows };
+        model.SpawnModel.SpawnItemModels = Six.Take(colours).Select(c => new SpawnItemModel { Type = ItemType.SolidColor, MatchType = c, percent = 10 }).ToList();
+        for (var y = 0; y < rows; y++)
+        {
+            var row = new RowGridModel();
+            for (var x = 0; x < cols; x++)
+                row.Cells.Add(new GridCellModel
+                {
+                    X = x, Y = y, HasContent = true, ContentType = ItemType.SolidColor, ContentColor = colour(x, y), IsSpawner = y == 0,
+                });
+            model.GridRows.Add(row);
+        }
+        model.levelTargetModel.TargetItems.Add(new TargetItem { Type = ItemType.Crate, Color = MatchType.None, Count = 1 });
+        return model;
+    }
+}

@@ -1,0 +1,166 @@
+using System.Diagnostics;
+using System.Globalization;
+using Varnok.Bench.Boards;
+using Varnok.Bench.Soak;
+using Varnok.Board.Level;
+using Varnok.Engine;
+using Varnok.Engine.Raylib;
+using Varnok.Meta.Cinematic;
+using Varnok.Meta.Map;
+
+namespace Varnok.Bench;
+
+/// <summary>
+/// Figures that need the real window: the frame cost of a full board with the autoplayer making
+/// and firing power-ups, and the start-up time to an interactive map with the peak memory. Without
+/// a display they run themselves again under Xvfb.
+/// </summary>
+public static class WindowCommand
+{
+    public const int WarmupFrames = 180;
+    public const int MeasuredFrames = 3600;
+    public const int StartupRuns = 5;
+
+    /// <summary>Runs the rest of the command line again under xvfb-run when there is no display; null when there is one.</summary>
+    public static int? UnderXvfbIfNeeded(string[] args)
+    {
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
+        var psi = new ProcessStartInfo("xvfb-run") { UseShellExecute = false };
+        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", Environment.ProcessPath! }.Concat(args)) psi.ArgumentList.Add(a);
+        try
+        {
+            using var p = Process.Start(psi)!;
+            p.WaitForExit();
+            return p.ExitCode;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            Console.WriteLine("No display and no xvfb-run: the window figures were not taken.");
+            return 0;
+        }
+    }
+
+    /// <summary>Frame cost: a random full 13 x 9 board of three colours played by the autoplayer in the window, vsync and the frame cap off.</summary>
+    public static int Frames()
+    {
+        Log.ToConsole = false;
+        using var window = new WindowHost(new VarnokGame { DirectLevel = BenchBoards.Number }, new WindowOptions
+        {
+            Audio = false,
+            Preferences = new MemoryPreferences(),
+            VSync = false,
+            TargetFps = 0,
+            Setup = w => w.Resources.Register(LevelPaths.Default(BenchBoards.Number), BenchBoards.Named(BenchBoards.ThreeColours)),
+        });
+        var board = new LevelBoard(window.World);
+        var player = new Autoplayer(board);
+        for (var i = 0; i < WarmupFrames; i++)
+        {
+            window.Step();
+            if (board.InLevel) player.TryTap();
+        }
+
+        var times = new double[MeasuredFrames];
+        var sw = new Stopwatch();
+        var gcBefore = GC.CollectionCount(0);
+        var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+        var wall = Stopwatch.StartNew();
+        var powerUpsBefore = player.PowerUpTaps;
+        var tapsBefore = player.Taps;
+        for (var i = 0; i < MeasuredFrames; i++)
+        {
+            if (board.InLevel) player.TryTap();
+            sw.Restart();
+            window.Step();
+            times[i] = sw.Elapsed.TotalMilliseconds;
+        }
+        wall.Stop();
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+        var gcs = GC.CollectionCount(0) - gcBefore;
+        Array.Sort(times);
+        Console.WriteLine(F($"Window frame cost (Xvfb, 540 x 960, random full 13 x 9 board of three colours, autoplayer making and firing power-ups; {MeasuredFrames} frames after {WarmupFrames}):"));
+        Console.WriteLine("| Median ms | 99th percentile ms | Worst ms | Mean ms | Frames/s | Taps | Power-up taps | Bytes/frame | Gen0 GCs |");
+        Console.WriteLine("|---:|---:|---:|---:|---:|---:|---:|---:|---:|");
+        Console.WriteLine(F($"| {Percentile(times, 0.5):0.00} | {Percentile(times, 0.99):0.00} | {times[^1]:0.00} | {times.Average():0.00} | {MeasuredFrames / wall.Elapsed.TotalSeconds:0} | {player.Taps - tapsBefore} | {player.PowerUpTaps - powerUpsBefore} | {bytes / (double)MeasuredFrames:0} | {gcs} |"));
+
+        // The same window at rest: no taps, the chain search's gate held closed, so only drawing and the idle frame run.
+        var settle = Stopwatch.StartNew();
+        while (!Quiet(board) && settle.Elapsed < TimeSpan.FromSeconds(30)) window.Step();
+        for (var i = 0; i < WarmupFrames; i++) window.Step();
+        bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+        var allocating = 0;
+        for (var i = 0; i < MeasuredFrames; i++)
+        {
+            board.Chains.lastFrameChecked = window.World.Time.FrameCount;
+            var frameBytes = GC.GetAllocatedBytesForCurrentThread();
+            sw.Restart();
+            window.Step();
+            times[i] = sw.Elapsed.TotalMilliseconds;
+            if (GC.GetAllocatedBytesForCurrentThread() != frameBytes) allocating++;
+        }
+        bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+        Array.Sort(times);
+        Console.WriteLine(F($"Idle window frame (nothing moving, the chain gate closed): median {Percentile(times, 0.5):0.00} ms, 99th percentile {Percentile(times, 0.99):0.00} ms, {bytes / (double)MeasuredFrames:0.0} bytes/frame, {allocating} of {MeasuredFrames} frames allocated"));
+        return 0;
+    }
+
+    /// <summary>Start-up, as a returning player starts (the intro already seen): separate processes, the median time and the largest peak.</summary>
+    public static int Startup()
+    {
+        var times = new List<double>();
+        var peaks = new List<double>();
+        for (var run = 0; run < StartupRuns; run++)
+        {
+            var psi = new ProcessStartInfo(Environment.ProcessPath!) { UseShellExecute = false, RedirectStandardOutput = true };
+            psi.ArgumentList.Add("startup-probe");
+            using var p = Process.Start(psi)!;
+            var output = p.StandardOutput.ReadToEnd();
+            p.WaitForExit();
+            var line = output.Split('\n').FirstOrDefault(l => l.StartsWith("startup ", StringComparison.Ordinal));
+            if (p.ExitCode != 0 || line == null)
+            {
+                Console.WriteLine($"Start-up run {run + 1} failed (exit {p.ExitCode}): {output.Trim()}");
+                return 1;
+            }
+            var parts = line.Split(' ');
+            times.Add(double.Parse(parts[1], CultureInfo.InvariantCulture));
+            peaks.Add(double.Parse(parts[2], CultureInfo.InvariantCulture));
+        }
+        times.Sort();
+        Console.WriteLine(F($"Start-up to an interactive map ({StartupRuns} runs, Xvfb, vsync and 60 fps cap on as a player runs it):"));
+        Console.WriteLine("| Median s | Fastest s | Slowest s | Peak working set MB |");
+        Console.WriteLine("|---:|---:|---:|---:|");
+        Console.WriteLine(F($"| {times[times.Count / 2]:0.00} | {times[0]:0.00} | {times[^1]:0.00} | {peaks.Max():0} |"));
+        return 0;
+    }
+
+    /// <summary>One start: from this process's start to the first drawn frame of the map with its play button.</summary>
+    public static int StartupProbe()
+    {
+        Log.ToConsole = false;
+        var started = Process.GetCurrentProcess().StartTime.ToUniversalTime();
+        var prefs = new MemoryPreferences();
+        prefs.SetInt(CinematicManager.CinematicFinishedKey, 1);
+        using var window = new WindowHost(new VarnokGame(), new WindowOptions { Audio = false, Preferences = prefs });
+        var limit = Stopwatch.StartNew();
+        while (!(window.World.Scenes.Active.Name == MetaScene.SceneName && window.World.Find("MetaCanvas/Play") != null))
+        {
+            if (limit.Elapsed > TimeSpan.FromSeconds(60)) { Console.WriteLine("The map did not open within 60 s."); return 1; }
+            window.Step();
+        }
+        window.Step();
+        var seconds = (DateTime.UtcNow - started).TotalSeconds;
+        using var self = Process.GetCurrentProcess();
+        self.Refresh();
+        Console.WriteLine(F($"startup {seconds:0.000} {self.PeakWorkingSet64 / (1024.0 * 1024.0):0.0}"));
+        return 0;
+    }
+
+    private static bool Quiet(LevelBoard b) =>
+        b.InLevel && b.Grid.GetCurrentState() == GameCode.Core.Items.GridState.Idle && b.Grid.TouchLocker == 0 && b.Fall.ContentFalling == 0
+        && b.Fall.MechanicAnimation == 0 && b.Fall.FallBlocker == 0 && b.Level.WinLockerCount == 0 && b.Level.ItemMoveToTargetCount == 0;
+
+    private static double Percentile(double[] sorted, double p) => sorted[Math.Clamp((int)Math.Ceiling(p * sorted.Length) - 1, 0, sorted.Length - 1)];
+
+    private static string F(FormattableString s) => s.ToString(CultureInfo.InvariantCulture);
+}
