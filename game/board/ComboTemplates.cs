@@ -184,7 +184,7 @@ public static class ComboTemplates
         item._skeletonAnimation = spin;
 
         // The board darkens behind the working pair.
-        var dim = Child(go, "Background");
+        var dim = Child(go, "Background", active: true);
         item._backgroundSortingGroup = dim.AddComponent<BoardSortingGroup>();
         var shade = BoardLook.AddSprite(dim, "Shade", BoardArt.Get(w, BoardArt.SoftCircle), new Vector2(40, 40), BoardLook.ItemsLayer);
         shade.Color = Color.FromHex("#0B0820").WithAlpha(0);
