@@ -14,6 +14,7 @@ public sealed class CoreScene : SceneDefinition
         binder.Install<MainCoreConfigInstaller>();
         binder.Install<CoreMainInstaller>();
         binder.Install<CoreBoardServicesInstaller>();
+        binder.Install<BoardHelpersInstaller>();
         binder.Install<Screen.LevelScreenInstaller>();
     }
 

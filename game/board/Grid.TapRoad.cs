@@ -18,7 +18,11 @@ public sealed partial class Grid
         CellClicked?.Invoke(cell);
         if (!CanTakeTap(cell)) return;
 
-        // A selected booster would take the tap here; the board has no boosters to select yet.
+        if (_isBoosterSelected)
+        {
+            UseSelectedBooster(cell);
+            return;
+        }
 
         var item = cell.CurrentItem;
         if (item == null) return;

@@ -87,6 +87,7 @@ public sealed partial class Grid : Behaviour, IGrid
         _gridCellCreator.Init(this);
         _gridChainManager.Init(this);
         _gridChainManager.AddOnNotChainNotFounded(OnChainNotFound);
+        InitHelpers();
     }
 
     protected override void Start()

@@ -98,6 +98,7 @@ public sealed partial class LevelManager
         _CameraHelper?.animateCamera(_lastCameraSize, LoseCameraTime);
         _levelUiManager.ShowWithAnimation(true);
         LevelBackground.Zoom();
+        ResetBoosterHints();
         _recentlyStateChanged = false;
     }
 

@@ -35,7 +35,8 @@ public class BoardDrawingTests
     [Fact]
     public void Each_existing_cell_draws_one_tile_and_each_piece_its_colour_at_its_cell()
     {
-        using var b = Drawn("R B #\nG # Y\nP O R");
+        // One pair, so the board has something to play and is not shuffled under the drawing.
+        using var b = Drawn("R B #\nG # Y\nP O Y");
         var rec = b.Recorder!;
         var tiles = rec.Quads(CellTile);
         Assert.Equal(7, tiles.Count);

@@ -74,6 +74,9 @@ public class ChainTests
             b.Chains.AddOnNotChainNotFounded(() => missing++);
             // Only the board's rest matters here, not whether taps are open yet.
             b.Settle();
+            // A decided level is not shuffled, so nothing holds the shuffle lock over the search.
+            b.Level._recentlyStateChanged = true;
+            b.Host.RunUntil(() => !b.Container.Resolve<IBoardShuffle>().IsShuffleRunning, 3f, "the first shuffle to end");
             var before = missing;
             b.Step(62);
             Assert.Equal(before + 2, missing);

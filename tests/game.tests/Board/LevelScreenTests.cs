@@ -12,7 +12,8 @@ namespace Varnok.Tests.Board;
 /// <summary>The panels around the board and the reacting character, on a running level.</summary>
 public class LevelScreenTests
 {
-    private static Varnok.Board.Level.LevelModel RedsAndCrates() => BoardText.Level("R R B\nB G Y", m =>
+    // The green pair keeps something to play once the reds are gone, so the board is not shuffled.
+    private static Varnok.Board.Level.LevelModel RedsAndCrates() => BoardText.Level("R R B\nB G G", m =>
     {
         m.levelTargetModel.TargetItems.Add(BoardText.Target(ItemType.SolidColor, MatchType.Red, 2));
         m.levelTargetModel.TargetItems.Add(BoardText.Target(ItemType.Crate, MatchType.None, 10));

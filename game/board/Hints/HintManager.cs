@@ -1,0 +1,114 @@
+using System.Collections;
+using Varnok.Engine;
+
+namespace Varnok.Board.Hints;
+
+/// <summary>
+/// The idle hint: after every chain recomputation it picks one chain to suggest (power-up chains
+/// first, then larger ones), and while the board is quiet the pieces of that chain shake every
+/// two seconds.
+/// </summary>
+public sealed class HintManager : Behaviour, IHintManager
+{
+    /// <summary>Seconds of a quiet board before the hinted chain shakes, and between two shakes.</summary>
+    public const float HintDelay = 2f;
+
+    [Inject] private LevelManager _levelManager = null!;
+
+    /// <summary>Kept from the level scene's settings; the delay is <see cref="HintDelay"/>.</summary>
+    public int TimePassedToShowHint;
+
+    private IGridChaninManager? _chaninManager;
+    private bool _isHintFounded;
+    private float _lastCheckTime;
+    private readonly Dictionary<int, List<ChainInfo>> _hindPriority = new()
+    {
+        [0] = new(), [1] = new(), [2] = new(), [3] = new(),
+    };
+    private ChainInfo? _foundedChainInfo;
+    private ChainInfo? _currentSelected;
+    // True while a hint animation plays, whatever the name says.
+    private bool _isHintNotShowing;
+    private bool _disableHint;
+
+    public bool IsHintFounded => _isHintFounded;
+    public ChainInfo? HintedChain => _foundedChainInfo;
+    public bool IsDisabled => _disableHint;
+
+    /// <summary>Listens for finished chain recomputations of the grid's chain search.</summary>
+    public void Init(IGridChaninManager chaninManager)
+    {
+        _chaninManager?.RemoveOnChainRecalcutatedFinishedListener(OnChainRefreshed);
+        _chaninManager = chaninManager;
+        chaninManager.AddOnChainRecalcutatedFinishedListener(OnChainRefreshed);
+    }
+
+    protected override void OnDestroy() => _chaninManager?.RemoveOnChainRecalcutatedFinishedListener(OnChainRefreshed);
+
+    public void OnChainRefreshed()
+    {
+        if (!_levelManager.IsTutorialLockSystems) FindHint();
+    }
+
+    /// <summary>The priority of a chain: 0 and 1 make a power-up, 0 and 2 have more than 3 cells.</summary>
+    public static int PriorityOf(ChainInfo chain) =>
+        (chain.CanGenerateSpecialItem ? 0 : 2) + (chain.Cells.Count > 3 ? 0 : 1);
+
+    public void FindHint()
+    {
+        if (_chaninManager == null) return;
+        foreach (var list in _hindPriority.Values) list.Clear();
+        foreach (var key in _chaninManager.GetAllChainKey())
+        {
+            var chain = _chaninManager.GetCurrentChains(key);
+            _hindPriority[PriorityOf(chain)].Add(chain);
+        }
+        for (var p = 0; p < 4; p++)
+        {
+            var list = _hindPriority[p];
+            if (list.Count == 0) continue;
+            _currentSelected = list[World.Random.Range(0, list.Count)];
+            _foundedChainInfo = _currentSelected;
+            _isHintFounded = true;
+            return;
+        }
+        // Power-ups but no chain: the previous hint stays.
+    }
+
+    protected override void LateUpdate()
+    {
+        var fall = _levelManager.Grid.GetFallManager();
+        var now = World.Time.Time;
+        if (fall.IsFallBlocked() || fall.IsAnyMechanicAnimation())
+        {
+            _isHintFounded = false;
+            _lastCheckTime = now;
+            return;
+        }
+        if (_disableHint || _levelManager.IsTutorialLockSystems) return;
+        if (now > _lastCheckTime + HintDelay && _isHintFounded && !_isHintNotShowing)
+            StartRoutine(StartAnimateCellItems());
+    }
+
+    public IEnumerator StartAnimateCellItems()
+    {
+        _isHintNotShowing = true;
+        yield return null;
+        if (_foundedChainInfo != null)
+            foreach (var cell in _foundedChainInfo.Cells)
+                cell.CurrentItem?.PlayHintAnimation();
+        yield return null;
+        _isHintNotShowing = false;
+        _lastCheckTime = World.Time.Time;
+    }
+
+    public void DisableHint() => _disableHint = true;
+    public void EnableHint() => _disableHint = false;
+    public void Reset() => _lastCheckTime = World.Time.Time;
+
+    public void ResetSelf()
+    {
+        _lastCheckTime = World.Time.Time;
+        _isHintFounded = false;
+    }
+}

@@ -1,0 +1,49 @@
+using System.Globalization;
+using Varnok.Engine;
+using Varnok.Engine.Rendering;
+using Varnok.UI.LevelFlow;
+
+namespace Varnok.UI.PurchaseNotice;
+
+/// <summary>
+/// The purchase notice: what is offered, how many and its coin price, with a buy button that runs
+/// the caller's purchase. A plain stand-in of the full notice, with its calls.
+/// </summary>
+public sealed class PurchaseNoticeLogic : LevelFlowPopupLogic
+{
+    public sealed class Factory : PlaceholderFactory<PurchaseNoticeLogic>;
+
+    public sealed class Installer : Engine.Installer
+    {
+        public override void InstallBindings(Binder binder) => binder.BindInterfacesAndSelfTo<PurchaseNoticeLogic>().AsSingle();
+    }
+
+    public const string BuyButton = "Buy";
+
+    /// <summary>Run by the buy button when set; the popup stays open, the caller decides what follows.</summary>
+    public Action? OnButtonClicked;
+
+    internal PurchaseNoticeView NoticeView => (PurchaseNoticeView)View;
+
+    public void Init(string title, Sprite? icon, string number, string explanation, int coinCount)
+    {
+        var v = NoticeView;
+        v.Title.Text = title;
+        v.Icon.Sprite = icon;
+        v.Number.Text = number;
+        v.Body.Text = explanation;
+        v.CoinCount.Text = coinCount.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void AddOnClickListener(Action action) => OnButtonClicked = action;
+
+    public void OnBuyItemClicked() => OnButtonClicked?.Invoke();
+
+    public override void OnButton(string name)
+    {
+        if (name == BuyButton) OnBuyItemClicked();
+        else CloseSelf();
+    }
+
+    public override void CloseSelf() => CloseThen(null);
+}

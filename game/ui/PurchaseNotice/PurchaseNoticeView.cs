@@ -1,0 +1,43 @@
+using System.Numerics;
+using Varnok.Engine;
+using Varnok.Engine.UI;
+using Varnok.UI.LevelFlow;
+using Varnok.UI.Popups;
+
+namespace Varnok.UI.PurchaseNotice;
+
+/// <summary>The purchase notice on screen: the level popup panel with the offer's icon, amount and price.</summary>
+public sealed class PurchaseNoticeView : LevelFlowPopupView<PurchaseNoticeLogic>
+{
+    public const string Path = "Templates/UI/Popups/PurchaseNotice";
+
+    public Image Icon = null!;
+    public Label Number = null!;
+    public Label CoinCount = null!;
+
+    public static void Register(World world) => world.Templates.Register<RectTransform>(Path, Build);
+
+    private static void Build(GameObject go)
+    {
+        var view = LevelFlowPopupTemplate.Build<PurchaseNoticeView>(go, "", true,
+            new LevelFlowPopupTemplate.ButtonSpec(PurchaseNoticeLogic.BuyButton, PopupLook.ButtonKind.Green, "", 0));
+        var panel = (RectTransform)view.Body.Transform.Parent!;
+        var icon = PopupLook.Placed(panel.GameObject, "Icon", new Vector2(0.5f, 0.5f), new Vector2(240, 240), new Vector2(-60, 40));
+        view.Icon = icon.GameObject.AddComponent<Image>();
+        view.Icon.PreserveAspect = true;
+        view.Icon.RaycastTarget = false;
+        var number = PopupLook.Placed(panel.GameObject, "Number", new Vector2(0.5f, 0.5f), new Vector2(200, 120), new Vector2(140, 0));
+        view.Number = PopupLook.Text(number.GameObject, "Text", "", PopupLook.BodySize * 1.3f, PopupLook.TextOnCream);
+        ((RectTransform)view.Number.Transform).Stretch();
+
+        // The price sits on the buy button, beside a coin.
+        var buy = view.Buttons[PurchaseNoticeLogic.BuyButton];
+        var coin = PopupLook.Placed(buy.GameObject, "Coin", new Vector2(0.5f, 0.5f), new Vector2(80, 80), new Vector2(-90, 0));
+        var coinImage = coin.GameObject.AddComponent<Image>();
+        coinImage.Sprite = go.World.Resources.TryLoad<Engine.Rendering.Sprite>("Sprites/Icons/Coin");
+        coinImage.RaycastTarget = false;
+        var price = PopupLook.Placed(buy.GameObject, "Price", new Vector2(0.5f, 0.5f), new Vector2(200, 100), new Vector2(40, 0));
+        view.CoinCount = PopupLook.Text(price.GameObject, "Text", "", PopupLook.BodySize * 1.2f, Engine.Rendering.Color.White);
+        ((RectTransform)view.CoinCount.Transform).Stretch();
+    }
+}
