@@ -87,8 +87,8 @@ public class RefillBenchmarks
 }
 
 /// <summary>
-/// One frame of a level at rest: nothing moving, the chain search's frame gate closed. Steady
-/// frames must allocate nothing, with or without the drawing stack.
+/// One frame of a level at rest: nothing moving, the chain search's frame gate closed and the hint's
+/// timer held. Steady frames must allocate nothing, with or without the drawing stack.
 /// </summary>
 [MemoryDiagnoser]
 public class IdleLevelFrameBenchmarks
@@ -129,6 +129,8 @@ public class IdleLevelFrameBenchmarks
     internal static void Frame(LevelSession s)
     {
         s.Chains.lastFrameChecked = s.World.Time.FrameCount;
+        // The hint pulses its chain after two seconds at rest; held off, so nothing moves.
+        s.Grid.HintManager?.Reset();
         s.World.Frame(HeadlessHost.FrameSeconds);
     }
 }

@@ -83,7 +83,7 @@ public static class WindowCommand
         Console.WriteLine("|---:|---:|---:|---:|---:|---:|---:|---:|---:|");
         Console.WriteLine(F($"| {Percentile(times, 0.5):0.00} | {Percentile(times, 0.99):0.00} | {times[^1]:0.00} | {times.Average():0.00} | {MeasuredFrames / wall.Elapsed.TotalSeconds:0} | {player.Taps - tapsBefore} | {player.PowerUpTaps - powerUpsBefore} | {bytes / (double)MeasuredFrames:0} | {gcs} |"));
 
-        // The same window at rest: no taps, the chain search's gate held closed, so only drawing and the idle frame run.
+        // The same window at rest: no taps, the chain search's gate and the hint's timer held, so only drawing and the idle frame run.
         var settle = Stopwatch.StartNew();
         while (!Quiet(board) && settle.Elapsed < TimeSpan.FromSeconds(30)) window.Step();
         for (var i = 0; i < WarmupFrames; i++) window.Step();
@@ -92,6 +92,7 @@ public static class WindowCommand
         for (var i = 0; i < MeasuredFrames; i++)
         {
             board.Chains.lastFrameChecked = window.World.Time.FrameCount;
+            board.Grid.HintManager?.Reset();
             var frameBytes = GC.GetAllocatedBytesForCurrentThread();
             sw.Restart();
             window.Step();
@@ -100,7 +101,7 @@ public static class WindowCommand
         }
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
         Array.Sort(times);
-        Console.WriteLine(F($"Idle window frame (nothing moving, the chain gate closed): median {Percentile(times, 0.5):0.00} ms, 99th percentile {Percentile(times, 0.99):0.00} ms, {bytes / (double)MeasuredFrames:0.0} bytes/frame, {allocating} of {MeasuredFrames} frames allocated"));
+        Console.WriteLine(F($"Idle window frame (nothing moving, the chain gate closed, the hint held): median {Percentile(times, 0.5):0.00} ms, 99th percentile {Percentile(times, 0.99):0.00} ms, {bytes / (double)MeasuredFrames:0.0} bytes/frame, {allocating} of {MeasuredFrames} frames allocated"));
         return 0;
     }
 

@@ -7,7 +7,7 @@ namespace Varnok.Bench.Soak;
 
 /// <summary>
 /// A player that taps whenever the board takes taps: a group of power-ups (a combination) first,
-/// then a lone power-up, then the largest chain (which makes a power-up when it is big enough).
+/// then a lone power-up, then the board's hinted chain, then the largest chain.
 /// Taps go in as a cell's view hands them on.
 /// </summary>
 public sealed class Autoplayer(LevelBoard session)
@@ -41,6 +41,10 @@ public sealed class Autoplayer(LevelBoard session)
         return true;
     }
 
+    private static bool Tappable(Cell cell, LevelManager level) =>
+        cell.HasContent() && !cell.IsReservedToChangeContent && cell.CurrentItem is { isMovingToTarget: false }
+        && (!level.IsTutorialLockCells || level.IsCellAllowToSelect(cell));
+
     private Cell? Choose()
     {
         var grid = session.Grid;
@@ -64,6 +68,9 @@ public sealed class Autoplayer(LevelBoard session)
             }
         if (combo != null) return combo;
         if (lonePowerUp != null) return lonePowerUp;
+        // The board's own hint: a chain that makes a power-up, or a big one, when there is one.
+        if (grid.HintManager is { IsHintFounded: true, HintedChain: { } hinted } && chains.ContainChainKey(hinted.Key)
+            && chains.IsChainStillWhole(hinted) && Tappable(hinted.Cells[0], level)) return hinted.Cells[0];
         return big;
     }
 }

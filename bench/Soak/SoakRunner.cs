@@ -9,7 +9,7 @@ using Varnok.Engine;
 namespace Varnok.Bench.Soak;
 
 /// <summary>What one soaked level did.</summary>
-public sealed record SoakResult(int Level, int Seed, int Frames, int Taps, bool Won, double WallSeconds, double WorstFrameMs);
+public sealed record SoakResult(int Level, int Seed, int Frames, int Taps, bool Won, double WallSeconds, double WorstFrameMs, bool WorstFrameCollected, int SlowFrames);
 
 /// <summary>A board that stopped taking taps, or was left with a lock held or a cell reserved.</summary>
 public sealed class SoakFailure(string message) : Exception(message);
@@ -24,6 +24,8 @@ public static class SoakRunner
 {
     public const float StuckSeconds = 60f;
     public const int QuietFramesAfterDecision = 60;
+    /// <summary>A frame slower than this is counted: it would miss a 60 Hz display's refresh.</summary>
+    public const double SlowFrameMs = 1000.0 / 60;
     public const int FramesPerSecond = 60;
 
     /// <summary>Shipped level numbers of the default set, found through its path, from 1 up to the first gap.</summary>
@@ -41,12 +43,18 @@ public static class SoakRunner
         var wall = Stopwatch.StartNew();
         var frame = new Stopwatch();
         var worst = 0.0;
+        var worstCollected = false;
+        var slow = 0;
         void Step()
         {
+            var gcs = GC.CollectionCount(0);
             frame.Restart();
             session.Host.Step();
             var ms = frame.Elapsed.TotalMilliseconds;
-            if (ms > worst) worst = ms;
+            if (ms > SlowFrameMs) slow++;
+            if (ms <= worst) return;
+            worst = ms;
+            worstCollected = GC.CollectionCount(0) != gcs;
         }
 
         session.Ready();
@@ -80,7 +88,7 @@ public static class SoakRunner
         }
         CheckReleased(session, level, seed);
         return new SoakResult(level, seed, session.Host.Frames - start, player.Taps, won,
-            wall.Elapsed.TotalSeconds, worst);
+            wall.Elapsed.TotalSeconds, worst, worstCollected, slow);
     }
 
     private static bool IsQuiet(LevelSession s) =>
