@@ -7,9 +7,9 @@ namespace Varnok.Board;
 /// One chain of one recomputation: its cells, the power-up tapping it makes, and for a group of
 /// power-ups the combination it makes with that combination's colour and axes.
 /// </summary>
-public sealed class ChainInfo
+public sealed class ChainInfo(LevelBuilderConfig levelBuilderConfig)
 {
-    [Inject] private LevelBuilderConfig _levelBuilderConfig = null!;
+    private readonly LevelBuilderConfig _levelBuilderConfig = levelBuilderConfig;
 
     public int Key = -1;
     public List<Cell> Cells = new(10);
@@ -95,7 +95,7 @@ public sealed class ChainInfo
         else if (rockets >= 2) ComboItemType = ItemType.DoubleRocket;
     }
 
-    /// <summary>Makes chain records through the container, so each gets the level builder's thresholds.</summary>
+    /// <summary>Makes chain records with the level builder's thresholds (bound to a plain constructor call: a recompute makes one per chain).</summary>
     public sealed class Factory : PlaceholderFactory<ChainInfo>
     {
     }

@@ -30,7 +30,9 @@ public sealed class CoreMainInstaller : Installer
         binder.BindFactory<PinwheelBomb, PinwheelBomb.Factory>().FromSubContainerTemplate(paths.PinwheelBombPath, b => b.Install<PinwheelBombInstaller>());
         binder.BindFactory<PinwheelRocket, PinwheelRocket.Factory>().FromSubContainerTemplate(paths.PinwheelRocketPath, b => b.Install<PinwheelRocketInstaller>());
         binder.BindFactory<DoublePinwheel, DoublePinwheel.Factory>().FromSubContainerTemplate(paths.DoublePinwheelPath, b => b.Install<DoublePinwheelInstaller>());
-        binder.BindFactory<ChainInfo, ChainInfo.Factory>().FromNew();
+        // Chains are remade on every recompute; a plain constructor call keeps that cheap.
+        LevelBuilderConfig? chainThresholds = null;
+        binder.BindFactory<ChainInfo, ChainInfo.Factory>().FromMethod(c => new ChainInfo(chainThresholds ??= c.Resolve<LevelBuilderConfig>()));
 
         // The standing objects of the scene, made once and handed out under their classes and interfaces.
         binder.Bind<CoreSceneRoot>().FromMethod(c => new CoreSceneRoot(c.World)).AsSingle();

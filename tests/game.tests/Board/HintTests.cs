@@ -93,7 +93,7 @@ public class HintTests
     [InlineData(5, true, 0)]
     public void Priority_goes_by_power_up_then_by_more_than_three_cells(int size, bool makesPowerUp, int priority)
     {
-        var chain = new ChainInfo { CanGenerateSpecialItem = makesPowerUp, Cells = Enumerable.Range(0, size).Select(_ => (Cell)null!).ToList() };
+        var chain = new ChainInfo(new LevelBuilderConfig()) { CanGenerateSpecialItem = makesPowerUp, Cells = Enumerable.Range(0, size).Select(_ => (Cell)null!).ToList() };
         Assert.Equal(priority, HintManager.PriorityOf(chain));
     }
 
