@@ -9,6 +9,8 @@ using Varnok.Foundation.Inventory;
 using Varnok.UI.Popups;
 using Varnok.UI.PurchaseNotice;
 
+using static Varnok.Tests.Window.WindowPlay;
+
 namespace Varnok.Tests.Window;
 
 /// <summary>The booster bar in the real window: a dice bought with coins, then each booster clicked and used on a cell.</summary>
@@ -18,14 +20,7 @@ public class BoosterWindowTests
     public void Boosters_are_bought_and_used_by_clicks_in_the_window()
     {
         Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "No display (run under xvfb-run for the window tests).");
-        var host = new WindowHost(new VarnokGame { DirectLevel = 20 }, new WindowOptions
-        {
-            Audio = false,
-            Preferences = new MemoryPreferences(),
-            VSync = false,
-            TargetFps = 0,
-            MaxFrameSeconds = 1f / 60,
-        });
+        var host = WindowPlay.Open(new VarnokGame { DirectLevel = 20 });
         try
         {
             var shots = Environment.GetEnvironmentVariable("VARNOK_SHOTS");
@@ -85,31 +80,4 @@ public class BoosterWindowTests
     }
 
     private static Vector2 Centre(BoosterItemView view) => ((RectTransform)view.background.Transform).ScreenCenter;
-
-    private static void Step(WindowHost host, int frames)
-    {
-        for (var i = 0; i < frames; i++) host.Step();
-    }
-
-    private static void StepUntil(WindowHost host, Func<bool> condition, string what)
-    {
-        for (var i = 0; i < 1500 && !condition(); i++) host.Step();
-        Assert.True(condition(), "timed out waiting for " + what);
-    }
-
-    private static void Click(WindowHost host, Vector2 screen)
-    {
-        host.World.Input.QueuePointerMove(screen);
-        host.World.Input.QueuePointerDown(screen);
-        host.Step();
-        host.World.Input.QueuePointerUp(screen);
-        host.Step();
-    }
-
-    private static void Capture(WindowHost host, string? folder, string name)
-    {
-        if (string.IsNullOrEmpty(folder)) return;
-        host.RequestCapture(Path.Combine(folder, name));
-        host.Step();
-    }
 }

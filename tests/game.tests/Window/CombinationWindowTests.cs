@@ -6,6 +6,8 @@ using Varnok.Engine;
 using Varnok.Engine.Raylib;
 using MatchType = GameCode.Core.MatchType;
 
+using static Varnok.Tests.Window.WindowPlay;
+
 namespace Varnok.Tests.Window;
 
 /// <summary>Touching power-ups tapped on a real level, combining into each of the six combinations.</summary>
@@ -15,14 +17,7 @@ public class CombinationWindowTests
     public void Touching_power_ups_combine_into_all_six_combinations_with_their_effects()
     {
         Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "No display (run under xvfb-run for the window tests).");
-        var host = new WindowHost(new VarnokGame { DirectLevel = 1 }, new WindowOptions
-        {
-            Audio = false,
-            Preferences = new MemoryPreferences(),
-            VSync = false,
-            TargetFps = 0,
-            MaxFrameSeconds = 1f / 60,
-        });
+        var host = WindowPlay.Open(new VarnokGame { DirectLevel = 1 });
         try
         {
             var shots = Environment.GetEnvironmentVariable("VARNOK_SHOTS");
@@ -101,31 +96,6 @@ public class CombinationWindowTests
         {
             host.Dispose();
         }
-    }
-
-    private static void Replace(Grid grid, int x, int y, Func<Cell, CellContent?> make)
-    {
-        var cell = grid.GetCellAt(x, y) ?? throw new InvalidOperationException($"No cell at ({x}, {y}) on this level.");
-        cell.CurrentItem?.RemoveForceWithoutTargetCheck();
-        if (make(cell) == null) throw new InvalidOperationException("Nothing was made.");
-    }
-
-    private static void Step(WindowHost host, int frames)
-    {
-        for (var i = 0; i < frames; i++) host.Step();
-    }
-
-    private static void StepUntil(WindowHost host, Func<bool> condition, string what)
-    {
-        for (var i = 0; i < 10_000 && !condition(); i++) host.Step();
-        Assert.True(condition(), "timed out waiting for " + what);
-    }
-
-    private static void Capture(WindowHost host, string? folder, string name)
-    {
-        if (string.IsNullOrEmpty(folder)) return;
-        host.RequestCapture(Path.Combine(folder, name));
-        host.Step();
     }
 }
 

@@ -7,6 +7,8 @@ using Varnok.UI.LevelFlow;
 using Varnok.UI.Win;
 using Varnok.UI.Popups;
 
+using static Varnok.Tests.Window.WindowPlay;
+
 namespace Varnok.Tests.Window;
 
 /// <summary>A level in the real window: lost, continued with coins by a click, then won and taken back to the map.</summary>
@@ -16,14 +18,7 @@ public class LevelWindowTests
     public void A_level_is_lost_continued_by_a_click_then_won_back_to_the_map()
     {
         Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "No display (run under xvfb-run for the window tests).");
-        var host = new WindowHost(new VarnokGame { DirectLevel = 1 }, new WindowOptions
-        {
-            Audio = false,
-            Preferences = new MemoryPreferences(),
-            VSync = false,
-            TargetFps = 0,
-            MaxFrameSeconds = 1f / 60,
-        });
+        var host = WindowPlay.Open(new VarnokGame { DirectLevel = 1 });
         try
         {
             var shots = Environment.GetEnvironmentVariable("VARNOK_SHOTS");
@@ -64,34 +59,5 @@ public class LevelWindowTests
         {
             host.Dispose();
         }
-    }
-
-    private static void Step(WindowHost host, int frames)
-    {
-        for (var i = 0; i < frames; i++) host.Step();
-    }
-
-    // Frames run as fast as they can, each at most 1/60 s of game time; ten thousand is far beyond any wait here.
-    private static void StepUntil(WindowHost host, Func<bool> condition, string what)
-    {
-        for (var i = 0; i < 10_000 && !condition(); i++) host.Step();
-        Assert.True(condition(), "timed out waiting for " + what);
-    }
-
-    private static void Click(WindowHost host, Vector2 screen)
-    {
-        host.World.Input.QueuePointerMove(screen);
-        host.World.Input.QueuePointerDown(screen);
-        host.Step();
-        host.World.Input.QueuePointerUp(screen);
-        host.Step();
-    }
-
-    // Saves a frame for looking at when VARNOK_SHOTS names a folder.
-    private static void Capture(WindowHost host, string? folder, string name)
-    {
-        if (string.IsNullOrEmpty(folder)) return;
-        host.RequestCapture(Path.Combine(folder, name));
-        host.Step();
     }
 }

@@ -6,6 +6,8 @@ using Varnok.Engine;
 using Varnok.Engine.Raylib;
 using MatchType = GameCode.Core.MatchType;
 
+using static Varnok.Tests.Window.WindowPlay;
+
 namespace Varnok.Tests.Window;
 
 /// <summary>Power-ups in the real window: placed on a level, tapped, and seen mid-effect.</summary>
@@ -15,14 +17,7 @@ public class PowerUpWindowTests
     public void Rockets_bombs_and_pinwheels_fire_in_the_window()
     {
         Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "No display (run under xvfb-run for the window tests).");
-        var host = new WindowHost(new VarnokGame { DirectLevel = 1 }, new WindowOptions
-        {
-            Audio = false,
-            Preferences = new MemoryPreferences(),
-            VSync = false,
-            TargetFps = 0,
-            MaxFrameSeconds = 1f / 60,
-        });
+        var host = WindowPlay.Open(new VarnokGame { DirectLevel = 1 });
         try
         {
             var shots = Environment.GetEnvironmentVariable("VARNOK_SHOTS");
@@ -76,14 +71,7 @@ public class PowerUpWindowTests
     public void A_won_level_with_moves_left_plays_bonus_time_and_the_coin_flight_before_the_win_popup()
     {
         Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "No display (run under xvfb-run for the window tests).");
-        var host = new WindowHost(new VarnokGame { DirectLevel = 1 }, new WindowOptions
-        {
-            Audio = false,
-            Preferences = new MemoryPreferences(),
-            VSync = false,
-            TargetFps = 0,
-            MaxFrameSeconds = 1f / 60,
-        });
+        var host = WindowPlay.Open(new VarnokGame { DirectLevel = 1 });
         try
         {
             var shots = Environment.GetEnvironmentVariable("VARNOK_SHOTS");
@@ -111,30 +99,5 @@ public class PowerUpWindowTests
         {
             host.Dispose();
         }
-    }
-
-    private static CellContent Replace(Grid grid, int x, int y, Func<Cell, CellContent?> make)
-    {
-        var cell = grid.GetCellAt(x, y) ?? throw new InvalidOperationException($"No cell at ({x}, {y}) on this level.");
-        cell.CurrentItem?.RemoveForceWithoutTargetCheck();
-        return make(cell) ?? throw new InvalidOperationException("Nothing was made.");
-    }
-
-    private static void Step(WindowHost host, int frames)
-    {
-        for (var i = 0; i < frames; i++) host.Step();
-    }
-
-    private static void StepUntil(WindowHost host, Func<bool> condition, string what)
-    {
-        for (var i = 0; i < 10_000 && !condition(); i++) host.Step();
-        Assert.True(condition(), "timed out waiting for " + what);
-    }
-
-    private static void Capture(WindowHost host, string? folder, string name)
-    {
-        if (string.IsNullOrEmpty(folder)) return;
-        host.RequestCapture(Path.Combine(folder, name));
-        host.Step();
     }
 }

@@ -1,0 +1,67 @@
+using System.Numerics;
+using GameCode.Core;
+using GameCode.Core.Items;
+using Varnok.Board;
+using Varnok.Engine;
+using Varnok.Engine.Raylib;
+
+namespace Varnok.Tests.Window;
+
+/// <summary>What the window tests share: opening the game in a real window and driving it frame by frame.</summary>
+internal static class WindowPlay
+{
+    public const string NoDisplay = "No display (run under xvfb-run for the window tests).";
+
+    public static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+
+    /// <summary>The folder named by VARNOK_SHOTS, where the tests save frames for looking at; null to save none.</summary>
+    public static string? ShotsFolder => Environment.GetEnvironmentVariable("VARNOK_SHOTS");
+
+    /// <summary>The game in a window, silent, on throwaway preferences, at most 1/60 s of game time a frame.</summary>
+    public static WindowHost Open(VarnokGame game) => new(game, new WindowOptions
+    {
+        Audio = false,
+        Preferences = new MemoryPreferences(),
+        VSync = false,
+        TargetFps = 0,
+        MaxFrameSeconds = 1f / 60,
+    });
+
+    public static void Step(WindowHost host, int frames)
+    {
+        for (var i = 0; i < frames; i++) host.Step();
+    }
+
+    // Frames run as fast as they can, each at most 1/60 s of game time; ten thousand is far beyond any wait here.
+    public static void StepUntil(WindowHost host, Func<bool> condition, string what)
+    {
+        for (var i = 0; i < 10_000 && !condition(); i++) host.Step();
+        Assert.True(condition(), "timed out waiting for " + what);
+    }
+
+    /// <summary>A mouse click at a screen point, pressed and released on consecutive frames.</summary>
+    public static void Click(WindowHost host, Vector2 screen)
+    {
+        host.World.Input.QueuePointerMove(screen);
+        host.World.Input.QueuePointerDown(screen);
+        host.Step();
+        host.World.Input.QueuePointerUp(screen);
+        host.Step();
+    }
+
+    /// <summary>Saves the next frame as a PNG in the shots folder, when one is named.</summary>
+    public static void Capture(WindowHost host, string? folder, string name)
+    {
+        if (string.IsNullOrEmpty(folder)) return;
+        host.RequestCapture(Path.Combine(folder, name));
+        host.Step();
+    }
+
+    /// <summary>Clears a cell and puts there what <paramref name="make"/> makes.</summary>
+    public static CellContent Replace(Grid grid, int x, int y, Func<Cell, CellContent?> make)
+    {
+        var cell = grid.GetCellAt(x, y) ?? throw new InvalidOperationException($"No cell at ({x}, {y}) on this level.");
+        cell.CurrentItem?.RemoveForceWithoutTargetCheck();
+        return make(cell) ?? throw new InvalidOperationException("Nothing was made.");
+    }
+}
