@@ -25,7 +25,9 @@ public class SplashWindowTests
         try
         {
             for (var i = 0; i < 60; i++) host.Step();
-            host.RequestCapture();
+            // Saved for looking at when VARNOK_SHOTS names a folder.
+            var shots = Environment.GetEnvironmentVariable("VARNOK_SHOTS");
+            host.RequestCapture(string.IsNullOrEmpty(shots) ? null : Path.Combine(shots, "splash.png"));
             host.Step();
             var img = host.LastCapture ?? throw new InvalidOperationException("No frame was captured.");
             var title = host.World.Find("SplashCanvas/Logo/Title")!.GetComponent<Label>()!;
