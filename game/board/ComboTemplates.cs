@@ -19,12 +19,6 @@ public static class ComboTemplates
     public const string PinwheelRocket = "Templates/Core/Items/PinwheelRocket";
     public const string DoublePinwheel = "Templates/Core/Items/DoublePinwheel";
 
-    /// <summary>Trails a pinwheel combination can show: more pieces of one colour than a board holds.</summary>
-    public const int ComboTrails = 60;
-
-    private static readonly Color Flame = Color.FromHex("#FFB020");
-    private static readonly Color Smoke = Color.FromHex("#C9CED6");
-
     public static void Register(World world)
     {
         var t = world.Templates;
@@ -144,7 +138,7 @@ public static class ComboTemplates
         item.EndSortingGroup = end.AddComponent<BoardSortingGroup>();
         item.EndBurst = Burst(end, Color.White, Color.White, 0.6f, 2.6f, 3f);
         item.EndEffect = end;
-        item._discoTrailManager = Trails(go, ComboTrails);
+        item._discoTrailManager = Trails(go, PinwheelTrails);
     }
 
     private static DiscoTrailManager Trails(GameObject go, int count)

@@ -20,9 +20,9 @@ public static class PowerUpTemplates
     /// <summary>Trails a pinwheel can show over its life: more than one colour ever has on a board.</summary>
     public const int PinwheelTrails = 60;
 
-    private static readonly Color Flame = Color.FromHex("#FFB020");
+    internal static readonly Color Flame = Color.FromHex("#FFB020");
     private static readonly Color FlameLight = Color.FromHex("#FFF6B0");
-    private static readonly Color Smoke = Color.FromHex("#C9CED6");
+    internal static readonly Color Smoke = Color.FromHex("#C9CED6");
 
     public static void Register(World world)
     {

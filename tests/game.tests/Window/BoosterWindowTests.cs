@@ -19,11 +19,11 @@ public class BoosterWindowTests
     [SkippableFact]
     public void Boosters_are_bought_and_used_by_clicks_in_the_window()
     {
-        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "No display (run under xvfb-run for the window tests).");
+        Skip.If(!HasDisplay, NoDisplay);
         var host = WindowPlay.Open(new VarnokGame { DirectLevel = 20 });
         try
         {
-            var shots = Environment.GetEnvironmentVariable("VARNOK_SHOTS");
+            var shots = ShotsFolder;
             Step(host, 2);
             var c = host.World.Scenes.Active.Context!.Container;
             var level = c.Resolve<LevelManager>();

@@ -16,11 +16,11 @@ public class CombinationWindowTests
     [SkippableFact]
     public void Touching_power_ups_combine_into_all_six_combinations_with_their_effects()
     {
-        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "No display (run under xvfb-run for the window tests).");
+        Skip.If(!HasDisplay, NoDisplay);
         var host = WindowPlay.Open(new VarnokGame { DirectLevel = 1 });
         try
         {
-            var shots = Environment.GetEnvironmentVariable("VARNOK_SHOTS");
+            var shots = ShotsFolder;
             Step(host, 2);
             var c = host.World.Scenes.Active.Context!.Container;
             var level = c.Resolve<LevelManager>();

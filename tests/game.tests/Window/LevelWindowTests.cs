@@ -17,11 +17,11 @@ public class LevelWindowTests
     [SkippableFact]
     public void A_level_is_lost_continued_by_a_click_then_won_back_to_the_map()
     {
-        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "No display (run under xvfb-run for the window tests).");
+        Skip.If(!HasDisplay, NoDisplay);
         var host = WindowPlay.Open(new VarnokGame { DirectLevel = 1 });
         try
         {
-            var shots = Environment.GetEnvironmentVariable("VARNOK_SHOTS");
+            var shots = ShotsFolder;
             Step(host, 2);
             var c = host.World.Scenes.Active.Context!.Container;
             var level = c.Resolve<LevelManager>();

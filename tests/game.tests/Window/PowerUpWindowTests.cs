@@ -16,11 +16,11 @@ public class PowerUpWindowTests
     [SkippableFact]
     public void Rockets_bombs_and_pinwheels_fire_in_the_window()
     {
-        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "No display (run under xvfb-run for the window tests).");
+        Skip.If(!HasDisplay, NoDisplay);
         var host = WindowPlay.Open(new VarnokGame { DirectLevel = 1 });
         try
         {
-            var shots = Environment.GetEnvironmentVariable("VARNOK_SHOTS");
+            var shots = ShotsFolder;
             Step(host, 2);
             var c = host.World.Scenes.Active.Context!.Container;
             var level = c.Resolve<LevelManager>();
@@ -70,11 +70,11 @@ public class PowerUpWindowTests
     [SkippableFact]
     public void A_won_level_with_moves_left_plays_bonus_time_and_the_coin_flight_before_the_win_popup()
     {
-        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "No display (run under xvfb-run for the window tests).");
+        Skip.If(!HasDisplay, NoDisplay);
         var host = WindowPlay.Open(new VarnokGame { DirectLevel = 1 });
         try
         {
-            var shots = Environment.GetEnvironmentVariable("VARNOK_SHOTS");
+            var shots = ShotsFolder;
             Step(host, 2);
             var c = host.World.Scenes.Active.Context!.Container;
             var level = c.Resolve<LevelManager>();

@@ -3,6 +3,8 @@ using Varnok.Engine.Raylib;
 using Varnok.Engine.Rendering;
 using Varnok.Engine.UI;
 
+using static Varnok.Tests.Window.WindowPlay;
+
 namespace Varnok.Tests.Window;
 
 public class SplashWindowTests
@@ -10,7 +12,7 @@ public class SplashWindowTests
     [SkippableFact]
     public void The_splash_draws_its_persian_title_in_the_window()
     {
-        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "No display (run under xvfb-run for the window tests).");
+        Skip.If(!HasDisplay, NoDisplay);
         var host = new WindowHost(new VarnokGame(), new WindowOptions
         {
             Audio = false,
@@ -26,7 +28,7 @@ public class SplashWindowTests
         {
             for (var i = 0; i < 60; i++) host.Step();
             // Saved for looking at when VARNOK_SHOTS names a folder.
-            var shots = Environment.GetEnvironmentVariable("VARNOK_SHOTS");
+            var shots = ShotsFolder;
             host.RequestCapture(string.IsNullOrEmpty(shots) ? null : Path.Combine(shots, "splash.png"));
             host.Step();
             var img = host.LastCapture ?? throw new InvalidOperationException("No frame was captured.");
