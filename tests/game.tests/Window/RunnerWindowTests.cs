@@ -34,6 +34,10 @@ public class RunnerWindowTests
         var ahead = camera.ScreenToWorldPoint(new Vector2(img.Width, screen.Y)).X - car.Position.X;
         Assert.InRange(ahead, 12f, 16f);
 
+        // The rest of the road is driven in a jump: the win is what is looked at next.
+        var root = c().Resolve<Varnok.MiniGame.Screen.MiniGameSceneObjects>().Varnok;
+        var endLine = c().Resolve<PlayerProgressionController>().EndLine!;
+        root.Position = root.Position with { X = endLine.Position.X - 3 };
         var popups = c().Resolve<PopupManager>();
         StepUntil(host, () => popups.Front is WinPopupLogic, "the win popup");
         Step(host, 60);
