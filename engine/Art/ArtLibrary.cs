@@ -87,6 +87,7 @@ public sealed partial class ArtLibrary
         DescribeIcons(b);
         DescribeScenery(b);
         DescribeMap(b);
+        DescribeRunner(b);
     }
 
     internal sealed record Recipe(string Name, int Width, int Height, Action<Canvas> Draw, Vector2 Pivot, Vector4 Border);
