@@ -20,6 +20,9 @@ public sealed class GameArguments
     public int? Level { get; private set; }
     public string? Scene { get; private set; }
 
+    /// <summary>The board level whose runner level opens straight away.</summary>
+    public int? MiniGame { get; private set; }
+
     /// <summary>The folder that keeps the player's data for this run (else VARNOK_DATA_DIR, else the user data folder).</summary>
     public string? DataFolder { get; private set; }
 
@@ -43,6 +46,7 @@ public sealed class GameArguments
         new("--level", "N", "open level N straight away", (a, v) => a.Level = Positive("--level", v!)),
         new("--scene", "NAME", "start in the scene NAME, on a throwaway save: " + string.Join(", ", VarnokGame.SceneNames),
             (a, v) => a.Scene = VarnokGame.SceneNames.Contains(v!) ? v : throw new ArgumentError($"--scene: there is no scene '{v}'; the scenes are {string.Join(", ", VarnokGame.SceneNames)}.")),
+        new("--minigame", "N", "open the runner level of board level N straight away, on a throwaway save", (a, v) => a.MiniGame = Positive("--minigame", v!)),
         new("--data", "DIR", "keep the player's data in DIR (the same as VARNOK_DATA_DIR)", (a, v) => a.DataFolder = v),
     ];
 

@@ -104,8 +104,8 @@ public static class GameProgram
         if (DisplayProbe.Problem() is { } noDisplay) throw new NoDisplayException(noDisplay);
         var options = new WindowOptions
         {
-            // A look at one screen works on a throwaway save, never the player's.
-            Preferences = args.Scene != null ? new MemoryPreferences() : null,
+            // A look at one screen or runner level works on a throwaway save, never the player's.
+            Preferences = args.Scene != null || args.MiniGame != null ? new MemoryPreferences() : null,
             DataFolder = args.DataFolder,
             ResourceRoot = resourceRoot,
             ScreenshotPath = args.ScreenshotPath,
@@ -126,7 +126,7 @@ public static class GameProgram
         LevelRecords.Load(resources, path);
     }
 
-    private static VarnokGame Game(GameArguments args) => new() { DirectLevel = args.Level, StartScene = args.Scene };
+    private static VarnokGame Game(GameArguments args) => new() { DirectLevel = args.Level, StartScene = args.Scene, DirectMiniGame = args.MiniGame };
 
     /// <summary>The exception that says what is wrong: the deepest of the game's own, else the innermost.</summary>
     private static Exception Telling(Exception e)

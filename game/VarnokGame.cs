@@ -6,6 +6,7 @@ using Varnok.Foundation;
 using Varnok.Foundation.Composition;
 using Varnok.Foundation.Session;
 using Varnok.Foundation.Art;
+using Varnok.Foundation.Inventory;
 using Varnok.Foundation.Splash;
 using Varnok.Meta.Cinematic;
 using Varnok.Meta.Map;
@@ -22,13 +23,17 @@ public sealed class VarnokGame : IGameDefinition
     /// <summary>When set, the run starts in this scene (for looking at one screen).</summary>
     public string? StartScene { get; init; }
 
-    public string FirstScene => StartScene ?? (DirectLevel != null ? CoreScene.SceneName : "Scenes/Splash");
+    /// <summary>When set, the run opens the runner level of this board level directly, on a save at that board level.</summary>
+    public int? DirectMiniGame { get; init; }
+
+    public string FirstScene => StartScene ?? (DirectMiniGame != null ? MiniGame.MiniGameScene.SceneName
+        : DirectLevel != null ? CoreScene.SceneName : "Scenes/Splash");
 
     /// <summary>The names of the scenes a run can start in.</summary>
     public static IReadOnlyList<string> SceneNames { get; } = Scenes().Select(s => s.Name).ToArray();
 
     private static SceneDefinition[] Scenes() =>
-        [new SplashScene(), new CinematicScene(), new MetaScene(), new CoreScene(), new UI.Win.WinPopupPreviewScene()];
+        [new SplashScene(), new CinematicScene(), new MetaScene(), new CoreScene(), new MiniGame.MiniGameScene(), new UI.Win.WinPopupPreviewScene()];
 
     public void Configure(World world)
     {
@@ -39,6 +44,7 @@ public sealed class VarnokGame : IGameDefinition
         foreach (var scene in Scenes()) world.Scenes.Register(scene);
         BoardTemplates.Register(world);
         UI.UiTemplates.Register(world);
+        MiniGame.MiniGameScene.RegisterTemplates(world);
         if (DirectLevel is { } level)
         {
             var loader = world.Resources.Load<LevelLoaderConfig>(LevelLoaderConfig.Path);
@@ -49,7 +55,16 @@ public sealed class VarnokGame : IGameDefinition
 
     public IEnumerable<Installer> ProjectInstallers(World world) => [new MainProjectInstaller(), new GameSettingInstaller()];
 
-    public void OnStarted(World world) => FoundationStartup.RunStartupHooks();
+    public void OnStarted(World world)
+    {
+        FoundationStartup.RunStartupHooks();
+        if (DirectMiniGame is { } board)
+        {
+            // Every way into the runner names its level first.
+            GameInventory.Level = board;
+            GameInventory.MiniGameLevelNumber = board;
+        }
+    }
 
     public void OnQuit(World world) => ApplicationQuit.Raise();
 }
