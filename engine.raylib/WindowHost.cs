@@ -70,6 +70,8 @@ public sealed class WindowHost : IDisposable
     {
         _options = options ??= new WindowOptions();
         _game = game;
+        // Before any native window call: without a display the native layer would crash, not fail.
+        if (!DisplayConnection.EnsureOpen()) throw new NoDisplayException();
         var dataFolder = options.DataFolder ?? DataPaths.UserDataFolder;
         var player = options.Preferences == null ? PlayerDataFolder.Open(dataFolder) : null;
         var prefs = options.Preferences ?? player!.Preferences;
@@ -90,7 +92,7 @@ public sealed class WindowHost : IDisposable
         if (!RL.IsWindowReady())
         {
             _ownedPreferences?.Dispose();
-            throw new NoDisplayException("the window could not be opened on this display");
+            throw new NoDisplayException();
         }
         RL.SetWindowMinSize(270, 480);
         RL.SetExitKey(KeyboardKey.Null);

@@ -49,7 +49,7 @@ public static class GameProgram
         }
         catch (NoDisplayException e)
         {
-            error.WriteLine($"Varnok: {e.Message} Set DISPLAY to a running X server, run under xvfb-run (xvfb-run -a dotnet run --project game), or play without a window with --headless N.");
+            error.WriteLine("Varnok: " + e.Message);
             return ExitFailed;
         }
         catch (ArgumentError e)
@@ -100,8 +100,6 @@ public static class GameProgram
 
     private static int RunWindow(GameArguments args, string? resourceRoot)
     {
-        // Asked once, before the window library touches the display: without one it would crash the process.
-        if (DisplayProbe.Problem() is { } noDisplay) throw new NoDisplayException(noDisplay);
         var options = new WindowOptions
         {
             // A look at one screen or runner level works on a throwaway save, never the player's.

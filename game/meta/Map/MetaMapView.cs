@@ -16,6 +16,9 @@ public sealed class MetaMapView : Behaviour
 
     [Inject(Optional = true)] private AbTestLevelController? _abTestLevelController = null;
 
+    /// <summary>The house and yard under this screen.</summary>
+    public MetaMap Map { get; internal set; } = null!;
+
     internal Label Coins = null!;
     internal Label Stars = null!;
     internal Label Hearts = null!;
