@@ -25,6 +25,10 @@ public class LevelValidatorTests
         { "target of nothing", "levelTargetModel.TargetItems[0].Count" },
         { "target colour nowhere", "levelTargetModel.TargetItems[0].Color" },
         { "more than the moves clear", "levelTargetModel.TargetItems[1].Count" },
+        { "unknown kind", "GridRows[1].Cells[2].ContentType" },
+        { "grid too tall", "GridRowCount" },
+        { "grid too wide", "GridColCount" },
+        { "grid of too many cells", "GridRowCount" },
     };
 
     private static LevelModel Broken(string what)
@@ -60,6 +64,10 @@ public class LevelValidatorTests
                 break;
             // Five cells and 20 moves clear at most 100 pieces, whatever the targets split them into.
             case "more than the moves clear": SetTargets(m, (MatchType.Red, 60), (MatchType.Blue, 41)); break;
+            case "unknown kind": m.GridRows[1].Cells[2].ContentType = (ItemType)9999; break;
+            case "grid too tall": m.GridRowCount = 1000; break;
+            case "grid too wide": m.GridColCount = LevelValidator.MaxGridSide + 1; break;
+            case "grid of too many cells": m.GridRowCount = m.GridColCount = 17; break;
         }
         return m;
     }
