@@ -23,6 +23,9 @@ public class LevelValidatorTests
         { "no targets", "levelTargetModel.TargetItems" },
         { "no moves", "MoveCount" },
         { "target of nothing", "levelTargetModel.TargetItems[0].Count" },
+        { "capped easing table", "SpawnModelEasy.RuntimeSpawnItems" },
+        { "capped hard table", "SpawnModelHard.RuntimeSpawnItems" },
+        { "tutorial cell off the board", "TutorialSteps[0].TutorialHighlightedCell[1].Indexes" },
     };
 
     private static LevelModel Broken(string what)
@@ -52,6 +55,24 @@ public class LevelValidatorTests
             case "no targets": m.levelTargetModel.TargetItems.Clear(); break;
             case "no moves": m.MoveCount = 0; break;
             case "target of nothing": m.levelTargetModel.TargetItems[0].Count = 0; break;
+            case "capped easing table":
+                m.HasDDAEasyLevel = true;
+                m.SpawnModelEasy.RuntimeSpawnItems = [capped];
+                break;
+            case "capped hard table":
+                m.HasDDAHardLevel = true;
+                m.SpawnModelHard.RuntimeSpawnItems = [capped, capped];
+                break;
+            case "tutorial cell off the board":
+                m.TutorialSteps.Add(new CoreTutorialStep
+                {
+                    TutorialHighlightedCell =
+                    [
+                        new TutorialHighlighCell { Indexes = new CellIndex { x = 2, y = 1 } },
+                        new TutorialHighlighCell { Indexes = new CellIndex { x = 3, y = 0 } },
+                    ],
+                });
+                break;
         }
         return m;
     }
