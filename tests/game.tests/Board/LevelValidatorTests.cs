@@ -26,6 +26,10 @@ public class LevelValidatorTests
         { "capped easing table", "SpawnModelEasy.RuntimeSpawnItems" },
         { "capped hard table", "SpawnModelHard.RuntimeSpawnItems" },
         { "tutorial cell off the board", "TutorialSteps[0].TutorialHighlightedCell[1].Indexes" },
+        { "unknown kind", "GridRows[1].Cells[2].ContentType" },
+        { "grid too tall", "GridRowCount" },
+        { "grid too wide", "GridColCount" },
+        { "grid of too many cells", "GridRowCount" },
     };
 
     private static LevelModel Broken(string what)
@@ -73,6 +77,10 @@ public class LevelValidatorTests
                     ],
                 });
                 break;
+            case "unknown kind": m.GridRows[1].Cells[2].ContentType = (ItemType)9999; break;
+            case "grid too tall": m.GridRowCount = 1000; break;
+            case "grid too wide": m.GridColCount = LevelValidator.MaxGridSide + 1; break;
+            case "grid of too many cells": m.GridRowCount = m.GridColCount = 17; break;
         }
         return m;
     }
