@@ -11,7 +11,8 @@ namespace Varnok;
 /// <summary>
 /// Entry of the executable: the window by default; "--headless N" runs N frames without one;
 /// "--screenshot PATH [--frames N]" saves a PNG of frame N (120 by default) and exits;
-/// "--level N" starts in level N; "--scene NAME" starts in that scene.
+/// "--level N" starts in level N; "--scene NAME" starts in that scene; "--multisampling" asks for
+/// a 4x multisampled window.
 /// </summary>
 public static class GameProgram
 {
@@ -51,6 +52,7 @@ public static class GameProgram
             ScreenshotPath = shot,
             ScreenshotFrame = IntAfter(args, "--frames") ?? 120,
             MaxFrames = shot == null ? IntAfter(args, "--frames") : null,
+            Multisampling = Has(args, "--multisampling"),
         };
         using var window = new WindowHost(new VarnokGame { DirectLevel = level, StartScene = scene }, options);
         return window.Run();
