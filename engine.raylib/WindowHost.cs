@@ -67,6 +67,8 @@ public sealed class WindowHost : IDisposable
     {
         _options = options ??= new WindowOptions();
         _game = game;
+        // Before any native window call: without a display the native layer would crash, not fail.
+        if (!DisplayConnection.EnsureOpen()) throw new NoDisplayException();
         var prefs = options.Preferences ?? OpenUserPreferences();
         if (options.Preferences == null) _ownedPreferences = prefs as IDisposable;
 

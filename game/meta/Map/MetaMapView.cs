@@ -10,6 +10,9 @@ namespace Varnok.Meta.Map;
 /// <summary>The map screen's counters and its play button, which opens the player's current level.</summary>
 public sealed class MetaMapView : Behaviour
 {
+    /// <summary>The house and yard under this screen.</summary>
+    public MetaMap Map { get; internal set; } = null!;
+
     internal Label Coins = null!;
     internal Label Stars = null!;
     internal Label Hearts = null!;
