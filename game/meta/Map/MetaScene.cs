@@ -42,6 +42,13 @@ public sealed class MetaScene : SceneDefinition
         var playLabel = Text(play.GameObject, "Text", 64, Color.White, Color.FromHex("#2F8A3E"));
         playLabel.Text = "بازی";
         play.GameObject.AddComponent<Button>().OnClick += view.Play;
+
+        var notice = Picture(root, "Notice", "UI/PanelInner");
+        notice.Place(new(0.5f, 0.3f), new(900, 150));
+        notice.GetComponent<Image>()!.Type = ImageType.Sliced;
+        Text(notice.GameObject, "Text", 48, TextBrown, null).Text = MetaMapView.NoMoreLevelsText;
+        view.Notice = notice.GameObject;
+        notice.GameObject.SetActive(false);
     }
 
     private static RectTransform Picture(GameObject parent, string name, string sprite)
