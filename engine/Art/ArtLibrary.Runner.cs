@@ -28,6 +28,84 @@ public sealed partial class ArtLibrary
         b.Add("Runner/HeartEmpty", 128, 128, c => c.Body(Shapes.Heart(64, 66, 110, 6), Palette.Grey.Darker(0.15f), BodyStyle.Default with { Gloss = 0.2f }));
         b.Add("Runner/CheckPointMarker", 64, 64, DrawMarkerFlag);
         b.Add("Runner/Quit", 128, 128, DrawQuit);
+        b.Add("Runner/CoinShadow", 128, 40, c => c.Fill(Shapes.Ellipse(64, 20, 52, 14), Color.Black, 0.3f));
+        b.Add("Runner/Barrier", 200, 200, DrawBarrier, BottomCentre);
+        b.Add("Runner/SpeedTrap", 220, 90, DrawSpeedTrap, BottomCentre);
+        b.Add("Runner/Gas", 140, 170, DrawGas, BottomCentre);
+        b.Add("Runner/Gate", 200, 420, DrawGate, BottomCentre);
+        b.Add("Runner/LightRed", 64, 64, c => DrawLamp(c, Palette.Red));
+        b.Add("Runner/LightGreen", 64, 64, c => DrawLamp(c, Palette.Green));
+        b.Add("Runner/Hand", 160, 200, DrawHand);
+        b.Add("Runner/Hole", 256, 256, DrawHole);
+    }
+
+    /// <summary>A striped road barrier on two legs.</summary>
+    private static void DrawBarrier(Canvas c)
+    {
+        c.Fill(Shapes.Ellipse(100, 190, 90, 8), Color.Black, 0.25f);
+        foreach (var x in new[] { 40, 144 })
+            c.Body(Shapes.RoundedRect(x, 90, 16, 100, 4), Palette.Metal, BodyStyle.Default with { Shadow = false, Outline = 3 });
+        var board = Shapes.RoundedRect(10, 40, 180, 64, 12);
+        c.Body(board, Color.White, BodyStyle.Default with { Outline = 4 });
+        for (var i = -1; i < 6; i++)
+            c.Fill(Shapes.Polygon(new(20 + i * 40, 104), new(44 + i * 40, 40), new(64 + i * 40, 40), new(40 + i * 40, 104)).Intersect(board.Offset(-4)), Palette.Red);
+        c.Body(Shapes.Circle(28, 30, 12), Palette.StarYellow, BodyStyle.Flat with { Outline = 2 });
+        c.Body(Shapes.Circle(172, 30, 12), Palette.StarYellow, BodyStyle.Flat with { Outline = 2 });
+    }
+
+    /// <summary>A low strip of metal spikes lying across a lane.</summary>
+    private static void DrawSpeedTrap(Canvas c)
+    {
+        c.Fill(Shapes.Ellipse(110, 82, 104, 7), Color.Black, 0.25f);
+        for (var i = 0; i < 7; i++)
+            c.Body(Shapes.Polygon(new(14 + i * 28, 66), new(28 + i * 28, 18), new(42 + i * 28, 66)), Palette.Metal, BodyStyle.Default with { Shadow = false, Outline = 3 });
+        c.Body(Shapes.RoundedRect(6, 60, 208, 22, 8), Palette.StarYellow, BodyStyle.Default with { Shadow = false, Outline = 3 });
+        for (var i = 0; i < 5; i++) c.Fill(Shapes.Rect(20 + i * 40, 62, 18, 18), Palette.Ink);
+    }
+
+    /// <summary>A red fuel can with its spout.</summary>
+    private static void DrawGas(Canvas c)
+    {
+        c.Fill(Shapes.Ellipse(70, 162, 60, 7), Color.Black, 0.25f);
+        var can = Shapes.RoundedRect(18, 40, 104, 122, 16);
+        c.Body(can, Palette.Red, BodyStyle.Default with { Outline = 4 });
+        c.Body(Shapes.RoundedRect(34, 18, 40, 26, 8), Palette.Red.Darker(0.2f), BodyStyle.Flat with { Outline = 3 });
+        c.Body(Shapes.Polygon(new(92, 44), new(110, 12), new(124, 18), new(108, 48)), Palette.Metal, BodyStyle.Flat with { Outline = 3 });
+        c.Fill(Shapes.Line(40, 70, 100, 136, 9), Color.White, 0.8f);
+        c.Fill(Shapes.Line(100, 70, 40, 136, 9), Color.White, 0.8f);
+    }
+
+    /// <summary>A gate over the road: two posts and a beam; its lamps are separate sprites.</summary>
+    private static void DrawRunnerGate(Canvas c)
+    {
+        c.Body(Shapes.RoundedRect(16, 40, 22, 380, 6), Palette.Metal, BodyStyle.Default with { Outline = 3 });
+        c.Body(Shapes.RoundedRect(162, 40, 22, 380, 6), Palette.Metal, BodyStyle.Default with { Outline = 3 });
+        var beam = Shapes.RoundedRect(4, 12, 192, 64, 14);
+        c.Body(beam, Palette.Blue, BodyStyle.Default with { Outline = 4 });
+        c.Body(Shapes.Circle(100, 44, 20), Palette.Gold, BodyStyle.Flat with { Outline = 3, OutlineColor = Palette.GoldRim });
+    }
+
+    private static void DrawLamp(Canvas c, Color colour)
+    {
+        c.Fill(Shapes.Circle(32, 32, 30), colour, 0.35f);
+        c.Body(Shapes.Circle(32, 32, 20), colour, BodyStyle.Default with { Shadow = false, Outline = 3, Gloss = 0.7f });
+    }
+
+    /// <summary>A pointing hand for the tutorials.</summary>
+    private static void DrawHand(Canvas c)
+    {
+        var skin = Color.FromHex("#FFD2A6");
+        Shape hand = Shapes.RoundedRect(34, 84, 96, 96, 30).SmoothUnion(Shapes.Capsule(72, 24, 72, 110, 16), 12);
+        c.Body(hand, skin, BodyStyle.Default with { Outline = 5, OutlineColor = Palette.TextBrown });
+        c.Fill(Shapes.Line(88, 100, 88, 132, 4), Palette.TextBrown, 0.5f);
+        c.Fill(Shapes.Line(110, 104, 110, 134, 4), Palette.TextBrown, 0.5f);
+    }
+
+    /// <summary>Dark everywhere but a soft clear circle: the hole the gate tutorial looks through.</summary>
+    private static void DrawHole(Canvas c)
+    {
+        c.Fill(Shapes.Rect(0, 0, 256, 256).Subtract(Shapes.Circle(128, 128, 110)), Color.Black, 0.7f);
+        c.Fill(Shapes.Ring(128, 128, 112, 6), Color.White, 0.8f);
     }
 
     /// <summary>The car in side view, facing right; each dent level adds marks, <paramref name="lost"/> leaves it sooty and tilted.</summary>

@@ -54,10 +54,18 @@ public sealed class MiniGameMainInstaller : Installer
         Expose(binder, s => s.Collision);
         Expose(binder, s => s.ModeLabel);
 
+        Expose(binder, s => s.Tutorials);
         binder.Bind<DefaultSpawnBehavior>().AsSingle();
+        binder.Bind<MultipleSpawnBehavior>().AsSingle();
+        binder.Bind<TopSpawnBehavior>().AsSingle();
         binder.Bind<ItemFactory>().AsSingle();
         var templates = binder.World.Resources.Load<MiniGameTemplatePathContainer>(MiniGameTemplatePathContainer.Path);
         binder.BindFactory<EndLine, EndLine.Factory>().FromSubContainerTemplate(Require(templates.endLine, nameof(templates.endLine)));
+        binder.BindFactory<BlockObstacle, BlockObstacle.Factory>().FromSubContainerTemplate(Require(templates.blockObstaclePath, nameof(templates.blockObstaclePath)));
+        binder.BindFactory<SpeedTrap, SpeedTrap.Factory>().FromSubContainerTemplate(Require(templates.speedTrapObstaclePath, nameof(templates.speedTrapObstaclePath)));
+        binder.BindFactory<MiniCoin, MiniCoin.Factory>().FromSubContainerTemplate(Require(templates.coinPath, nameof(templates.coinPath)));
+        binder.BindFactory<Gas, Gas.Factory>().FromSubContainerTemplate(Require(templates.gasPath, nameof(templates.gasPath)));
+        binder.BindFactory<CheckPoint, CheckPoint.Factory>().FromSubContainerTemplate(Require(templates.checkPointPath, nameof(templates.checkPointPath)));
     }
 
     internal static void Expose<T>(Binder binder, Func<MiniGameSceneObjects, T> part) where T : class =>

@@ -46,6 +46,10 @@ public sealed partial class MiniGameLevelManager : Behaviour
     [Inject] private PlayerVerticalMoveController _verticalMove = null!;
     [Inject] private PlayerHeartController _heartController = null!;
     [Inject] private PlayerInvulnerableModeController _invulnerableMode = null!;
+    [Inject] private MiniGameTutorialManager _tutorialManager = null!;
+
+    /// <summary>Seconds after the run starts (the shout over) before the change-lane tutorial.</summary>
+    public const float ChangeLineTutorialDelay = 1f;
 
     private int coinForLose;
     private int loadingStateLocker;
@@ -132,6 +136,7 @@ public sealed partial class MiniGameLevelManager : Behaviour
         _horizontalMove.StartHorizontalMove();
         _animationController.StartAnimation();
         SetRunning(true);
+        _routineRunner.StartRoutine(_tutorialManager.PlayChangeLineTutorial, ChangeLineTutorialDelay);
     }
 
     private void SetRunning(bool running)

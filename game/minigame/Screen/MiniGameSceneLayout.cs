@@ -7,6 +7,7 @@ using Varnok.Engine.Rendering;
 using Varnok.Engine.UI;
 using Varnok.Foundation.Art;
 using Varnok.MiniGame.Audio;
+using Varnok.Engine.Tweens;
 using Varnok.MiniGame.Items;
 using Varnok.MiniGame.Player;
 using Varnok.UI.Loading;
@@ -96,6 +97,7 @@ public static class MiniGameSceneLayout
         var addCoin = coinLayer.GameObject.AddComponent<VarnokAddCoinAnimationView>();
         addCoin.varnokBody = car.Transform;
         var loading = LoadingTextAniamtion.Create(canvas.GameObject);
+        var tutorials = BuildTutorials(canvas.GameObject, camera);
 
         var services = world.CreateObject("MiniGameServices");
         var heartController = root.AddComponent<PlayerHeartController>();
@@ -144,6 +146,7 @@ public static class MiniGameSceneLayout
             Collision = collision,
             SortingOrder = sorting,
             ModeLabel = modeText,
+            Tutorials = tutorials,
         };
     }
 
@@ -258,6 +261,72 @@ public static class MiniGameSceneLayout
         ui.quitButton = quitRect.GameObject;
         quitRect.GameObject.SetActive(false);
         return (ui, hearts, coins, progress, mode, quit);
+    }
+
+    /// <summary>The three tutorial overlays, hidden until their rule first comes up.</summary>
+    private static MiniGameTutorialManager BuildTutorials(GameObject canvas, Camera camera)
+    {
+        var root = PopupLook.Stretched(canvas, "Tutorials");
+        var manager = root.GameObject.AddComponent<MiniGameTutorialManager>();
+        manager.mainCamera = camera;
+
+        var changeLine = PopupLook.Stretched(root.GameObject, "ChangeLine");
+        Dim(changeLine.GameObject, false);
+        var hand = Picture(changeLine.GameObject, "Hand", "Runner/Hand");
+        hand.Place(new Vector2(0.5f, 0.5f), new Vector2(160, 200), new Vector2(0, -40));
+        // The hand swipes up and down, as the finger should; the run is frozen, so it moves on real time.
+        canvas.World.Tweens.To(() => hand.AnchoredPosition, v => hand.AnchoredPosition = v, new Vector2(0, 160), 0.8f).SetTarget(hand).SetEase(Engine.Tweens.Ease.InOutSine).SetLoops(-1, Engine.Tweens.LoopType.Yoyo).SetUpdate(true);
+        Caption(changeLine.GameObject, "برای عوض کردن خط، انگشتت را بالا یا پایین بکش", new Vector2(0, 320));
+        changeLine.GameObject.SetActive(false);
+        manager.changeLineTutorial = changeLine.GameObject;
+
+        var checkPoint = PopupLook.Stretched(root.GameObject, "CheckPoint");
+        var hole = Picture(checkPoint.GameObject, "Hole", "Runner/Hole");
+        hole.Place(new Vector2(0.5f, 0.5f), new Vector2(520, 520));
+        // Dark panels all round the hole follow it wherever it is moved.
+        foreach (var (anchor, pivot) in new[] { (new Vector2(0, 0.5f), new Vector2(1, 0.5f)), (new Vector2(1, 0.5f), new Vector2(0, 0.5f)), (new Vector2(0.5f, 0), new Vector2(0.5f, 1)), (new Vector2(0.5f, 1), new Vector2(0.5f, 0)) })
+        {
+            var side = (RectTransform)hole.GameObject.CreateChild<RectTransform>("Shade").Transform;
+            side.GameObject.AddComponent<Image>().RaycastTarget = false;
+            var wide = anchor.X is 0 or 1;
+            side.Place(anchor, wide ? new Vector2(6000, 6000) : new Vector2(520, 6000), Vector2.Zero, pivot);
+            side.GetComponent<Image>()!.Color = Color.Black.WithAlpha(0.7f);
+        }
+        Caption(checkPoint.GameObject, "از دروازه‌ها رد شو تا سکه‌ی جایزه بگیری\nبرای ادامه بزن", new Vector2(0, -420));
+        manager.checkPointTutorial = TapToGoOn(checkPoint);
+        manager.checkPointUnMaskedArea = hole;
+
+        var block = PopupLook.Stretched(root.GameObject, "Block");
+        Dim(block.GameObject, true);
+        Caption(block.GameObject, "مراقب مانع‌ها باش! هر برخورد یک جان کم می‌کند\nبرای ادامه بزن", new Vector2(0, 0));
+        manager.blockTutorial = TapToGoOn(block);
+        return manager;
+    }
+
+    private static void Dim(GameObject overlay, bool catchesTaps)
+    {
+        var dim = overlay.AddComponent<Image>();
+        dim.Color = Color.Black.WithAlpha(0.55f);
+        dim.RaycastTarget = catchesTaps;
+    }
+
+    private static Button TapToGoOn(RectTransform overlay)
+    {
+        var image = overlay.GameObject.GetComponent<Image>() ?? overlay.GameObject.AddComponent<Image>();
+        if (image.Sprite == null) image.Color = Color.Black.WithAlpha(0);
+        image.RaycastTarget = true;
+        var button = overlay.GameObject.AddComponent<Button>();
+        button.ScaleFeedback = false;
+        overlay.GameObject.SetActive(false);
+        return button;
+    }
+
+    private static void Caption(GameObject overlay, string text, Vector2 at)
+    {
+        var box = PopupLook.Placed(overlay, "Caption", new Vector2(0.5f, 0.5f), new Vector2(900, 240), at);
+        var label = PopupLook.Text(box.GameObject, "Text", text, 50, Color.White);
+        label.OutlineColor = PopupLook.TextOutline;
+        label.OutlineWidth = 4;
     }
 
     private static RectTransform Picture(GameObject parent, string name, string sprite)

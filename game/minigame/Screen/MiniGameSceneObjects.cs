@@ -38,4 +38,5 @@ public sealed class MiniGameSceneObjects
     public required PlayerCollisionDetector Collision { get; init; }
     public required PlayerSortingOrderController SortingOrder { get; init; }
     public required PlayModeTextChanger ModeLabel { get; init; }
+    public required MiniGameTutorialManager Tutorials { get; init; }
 }

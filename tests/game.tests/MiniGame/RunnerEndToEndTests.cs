@@ -4,6 +4,7 @@ using Varnok.Foundation.Inventory;
 using Varnok.LiveOps.AbTest;
 using Varnok.Tests.Foundation;
 using Varnok.MiniGame;
+using Varnok.MiniGame.Levels;
 using Varnok.MiniGame.Popups;
 using Varnok.UI.Win;
 
@@ -19,11 +20,35 @@ public class RunnerEndToEndTests
         var stars = GameInventory.Star;
         r.UntilRunning();
         Assert.Equal(5, GameInventory.MiniGameLevelNumber);
-        r.Until(() => r.Popups.Front is WinPopupLogic, "the win popup", 120);
+        r.Until(() =>
+        {
+            r.DriveDodging();
+            return r.Popups.Front is WinPopupLogic;
+        }, "the win popup", 120);
         r.TapThroughWinPopup();
         Assert.Equal(stars + 1, GameInventory.Star);
         Assert.Equal(5, GameInventory.Level);
         Assert.Equal(5, GameInventory.MiniGameLastLevelWon);
+    }
+
+    public static TheoryData<int> ShippedBetweenLevels()
+    {
+        var store = new ResourceStore(Path.Combine(AppContext.BaseDirectory, "data"));
+        return new TheoryData<int>(store.LoadAll<MiniGameLevelModel>(MiniGameRepository.BetweenPath).Select(l => l.levelNumber).Order());
+    }
+
+    [Theory]
+    [MemberData(nameof(ShippedBetweenLevels))]
+    public void Every_shipped_runner_level_is_won_by_a_driver_who_steers_round_the_obstacles(int board)
+    {
+        using var r = new RunnerHost(board);
+        r.UntilRunning();
+        r.Until(() =>
+        {
+            r.DriveDodging();
+            return r.Popups.Front is WinPopupLogic || !r.Manager.IsRunning && r.Hearts.HeartCount == 0;
+        }, "the end of the run", 300);
+        Assert.IsType<WinPopupLogic>(r.Popups.Front);
     }
 
     [Fact]

@@ -47,7 +47,8 @@ internal sealed class RunnerHost : IDisposable
     /// Opens the runner at board level <paramref name="board"/>; with <paramref name="level"/> that
     /// test level is added to its mode's folder (its number set to <paramref name="board"/>).
     /// </summary>
-    public RunnerHost(int board, MiniGameLevelModel? level = null, IPreferences? prefs = null)
+    /// <remarks>The three runner tutorials count as seen unless <paramref name="tutorials"/> is set.</remarks>
+    public RunnerHost(int board, MiniGameLevelModel? level = null, IPreferences? prefs = null, bool tutorials = false)
     {
         if (level != null) level.levelNumber = board;
         var cohortMode = level?.miniGamePlayMode ?? MiniGamePlayMode.PlayBetweenCoreGames;
@@ -56,6 +57,9 @@ internal sealed class RunnerHost : IDisposable
             Preferences = prefs ?? new MemoryPreferences(),
             Setup = w => UiSystems.Install(w),
         });
+        if (!tutorials)
+            foreach (var key in new[] { MiniGameTutorialManager.ChangeLineKey, MiniGameTutorialManager.CheckPointKey, MiniGameTutorialManager.BlockKey })
+                Varnok.Foundation.Persistence.DataWrappersController.Save(key, true);
         Host.Step();
     }
 
@@ -70,6 +74,34 @@ internal sealed class RunnerHost : IDisposable
     public PlayerAnimationController Animation => Container.Resolve<PlayerAnimationController>();
     public PopupManager Popups => Container.Resolve<PopupManager>();
     public MiniGameSceneObjects Objects => Container.Resolve<MiniGameSceneObjects>();
+    public MiniGameTutorialManager Tutorials => Container.Resolve<MiniGameTutorialManager>();
+
+    /// <summary>The road's items of a kind, as spawned.</summary>
+    public List<T> Items<T>() where T : Item => World.FindObjectsOfType<T>().ToList();
+
+    /// <summary>The lane (0 far, 2 near) whose height is nearest to <paramref name="y"/>.</summary>
+    public static int LaneOf(float y) =>
+        Enumerable.Range(0, MiniGameSceneLayout.LaneY.Length).MinBy(i => MathF.Abs(MiniGameSceneLayout.LaneY[i] - y));
+
+    /// <summary>
+    /// Steps the run as a careful driver would: when an obstacle lies close ahead on the car's lane,
+    /// it asks for a neighbouring lane that is clear over the same stretch.
+    /// </summary>
+    public void DriveDodging()
+    {
+        if (!Manager.IsRunning) return;
+        var carX = Objects.Varnok.Position.X;
+        var lane = LaneOf(Car.Position.Y);
+        bool Blocked(int l, float from, float to) => World.FindObjectsOfType<RoadObstacle>()
+            .Any(o => LaneOf(o.Transform.Position.Y) == l && o.Transform.Position.X > from && o.Transform.Position.X < to);
+        var ahead = carX + 1.5f + Horizontal.Speed * 0.6f;
+        if (!Blocked(lane, carX - 2.5f, ahead)) return;
+        foreach (var next in new[] { lane - 1, lane + 1 }.Where(l => l is >= 0 and <= 2).OrderBy(l => Blocked(l, carX - 2.5f, ahead + 2) ? 1 : 0))
+        {
+            if (next < lane) Vertical.EnqueueMoveUp(); else Vertical.EnqueueMoveDown();
+            return;
+        }
+    }
     public Transform Car => Vertical.playerTransform;
     public float Time => World.Time.Time;
 
@@ -83,6 +115,9 @@ internal sealed class RunnerHost : IDisposable
     }
 
     public void Until(Func<bool> condition, string what, float timeout = 30f) => Host.RunUntil(condition, timeout, what);
+
+    /// <summary>Until the road has been built (the end line is its last item).</summary>
+    public void UntilBuilt() => Until(() => World.FindObjectOfType<EndLine>() != null, "the road to be built");
 
     public void UntilRunning() => Until(() => Manager.IsRunning, "the run to start");
 
