@@ -30,17 +30,21 @@ public sealed class CoreTutorialDim : Behaviour
     public Color EndColor = new(0.02f, 0.05f, 0.1f, 0.68f);
 
     private readonly Dictionary<RectTransform, Vector3> _anchoredAt = new();
+    private readonly List<(RectTransform Ring, RectTransform Panel)> _panelRings = new();
     private Tweener? _tint;
 
     /// <summary>Rings on panels reach this far past the panel's edge, in canvas units.</summary>
     public const float PanelRingMargin = 14f;
 
-    /// <summary>A hidden ring round a panel of the level screen; the dim leaves the panel clear while it shows.</summary>
+    /// <summary>
+    /// A hidden ring round a panel of the level screen, kept over the panel from this canvas (a ring
+    /// inside the panel would join its layout); the dim leaves the panel clear while it shows.
+    /// </summary>
     public RectTransform RingOn(Transform panel)
     {
-        var rt = MakeRing(panel);
-        rt.Stretch(-PanelRingMargin, -PanelRingMargin, -PanelRingMargin, -PanelRingMargin);
+        var rt = MakeRing(Transform);
         Mask.Holes.Add(rt);
+        if (panel is RectTransform p) _panelRings.Add((rt, p));
         return rt;
     }
 
@@ -98,18 +102,45 @@ public sealed class CoreTutorialDim : Behaviour
         _anchoredAt.Remove(BigCircleItem);
     }
 
-    public void ShowTarget() => Target?.GameObject.SetActive(true);
-    public void ShowMove() => Move?.GameObject.SetActive(true);
-    public void ShowTrowel() => Trowel?.GameObject.SetActive(true);
-    public void ShowRake() => Rake?.GameObject.SetActive(true);
-    public void ShowWaterPipe() => WaterPipe?.GameObject.SetActive(true);
-    public void ShowShuffle() => Shuffle?.GameObject.SetActive(true);
+    public void ShowTarget() => ShowPanel(Target);
+    public void ShowMove() => ShowPanel(Move);
+    public void ShowTrowel() => ShowPanel(Trowel);
+    public void ShowRake() => ShowPanel(Rake);
+    public void ShowWaterPipe() => ShowPanel(WaterPipe);
+    public void ShowShuffle() => ShowPanel(Shuffle);
+
+    private void ShowPanel(RectTransform? ring)
+    {
+        if (ring == null) return;
+        ring.GameObject.SetActive(true);
+        FollowPanels();
+    }
 
     // The camera may still ease or the window change size: keep the rings on their cells.
     protected override void LateUpdate()
     {
         foreach (var (ring, at) in _anchoredAt)
             Place(ring, at, ring == BigCircleItem ? CircleCells : RingCells);
+        FollowPanels();
+    }
+
+    // Each shown panel ring takes its panel's rectangle, mapped into this canvas, and a margin.
+    private void FollowPanels()
+    {
+        if (!Matrix4x4.Invert(Transform.WorldMatrix, out var inv)) return;
+        foreach (var (ring, panel) in _panelRings)
+        {
+            if (!ring.GameObject.ActiveSelf || !panel.IsAlive) continue;
+            var r = panel.Rect;
+            var m = panel.WorldMatrix * inv;
+            var a = Vector3.Transform(new Vector3(r.X, r.Y, 0), m);
+            var b = Vector3.Transform(new Vector3(r.XMax, r.YMax, 0), m);
+            var own = ((RectTransform)Transform).Rect;
+            ring.AnchorMin = ring.AnchorMax = new Vector2(0.5f, 0.5f);
+            ring.Pivot = new Vector2(0.5f, 0.5f);
+            ring.AnchoredPosition = new Vector2((a.X + b.X) / 2 - own.Center.X, (a.Y + b.Y) / 2 - own.Center.Y);
+            ring.SizeDelta = new Vector2(MathF.Abs(b.X - a.X) + 2 * PanelRingMargin, MathF.Abs(b.Y - a.Y) + 2 * PanelRingMargin);
+        }
     }
 
     private void Place(RectTransform ring, Vector3 world, float cells)
