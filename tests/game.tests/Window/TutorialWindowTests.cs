@@ -17,7 +17,7 @@ public class TutorialWindowTests
     public void Level_1_on_a_fresh_save_guides_the_first_tap_and_a_click_on_the_hand_s_cell_plays_it()
     {
         Skip.If(!HasDisplay, NoDisplay);
-        var host = WindowPlay.Open(new VarnokGame { DirectLevel = 1 });
+        var host = WindowPlay.Open(new VarnokGame { DirectLevel = 1 }, freshSave: true);
         try
         {
             Step(host, 2);
