@@ -17,7 +17,7 @@ internal static class WindowPlay
     /// <summary>The folder named by VARNOK_SHOTS, where the tests save frames for looking at; null to save none.</summary>
     public static string? ShotsFolder => Environment.GetEnvironmentVariable("VARNOK_SHOTS");
 
-    /// <summary>The game in a window (540 x 960 unless sized), silent, on throwaway preferences, at most 1/60 s of game time a frame.</summary>
+    /// <summary>The game in a window (540 x 960 unless sized), silent, on throwaway preferences, exactly 1/60 s of game time a frame.</summary>
     public static WindowHost Open(VarnokGame game, int width = 540, int height = 960) => new(game, new WindowOptions
     {
         Width = width,
@@ -26,7 +26,7 @@ internal static class WindowPlay
         Preferences = new MemoryPreferences(),
         VSync = false,
         TargetFps = 0,
-        MaxFrameSeconds = 1f / 60,
+        FixedFrameSeconds = 1f / 60,
     });
 
     public static void Step(WindowHost host, int frames)
@@ -34,7 +34,7 @@ internal static class WindowPlay
         for (var i = 0; i < frames; i++) host.Step();
     }
 
-    // Frames run as fast as they can, each at most 1/60 s of game time; ten thousand is far beyond any wait here.
+    // Frames run as fast as they can, each 1/60 s of game time; ten thousand is far beyond any wait here.
     public static void StepUntil(WindowHost host, Func<bool> condition, string what)
     {
         for (var i = 0; i < 10_000 && !condition(); i++) host.Step();
