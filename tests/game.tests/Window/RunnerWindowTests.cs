@@ -16,6 +16,9 @@ public class RunnerWindowTests
     {
         Skip.If(!HasDisplay, NoDisplay);
         using var host = Open(new VarnokGame { DirectMiniGame = 5 });
+        // The tutorials' overlays have their own test; here the road is looked at unfrozen.
+        foreach (var key in new[] { MiniGameTutorialManager.ChangeLineKey, MiniGameTutorialManager.CheckPointKey, MiniGameTutorialManager.BlockKey })
+            Varnok.Foundation.Persistence.DataWrappersController.Save(key, true);
         var c = () => host.World.Scenes.Active.Context!.Container;
         StepUntil(host, () => host.World.Scenes.Active.Name == MiniGameScene.SceneName && c().Resolve<MiniGameLevelManager>().IsRunning, "the run to start");
         Step(host, 90);
