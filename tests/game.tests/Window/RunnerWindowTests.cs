@@ -21,6 +21,8 @@ public class RunnerWindowTests
             Varnok.Foundation.Persistence.DataWrappersController.Save(key, true);
         var c = () => host.World.Scenes.Active.Context!.Container;
         StepUntil(host, () => host.World.Scenes.Active.Name == MiniGameScene.SceneName && c().Resolve<MiniGameLevelManager>().IsRunning, "the run to start");
+        // A hit would blink the car pale; this test looks at the car, not the obstacles.
+        foreach (var obstacle in host.World.FindObjectsOfType<Varnok.MiniGame.Items.RoadObstacle>()) obstacle.GameObject.Destroy();
         Step(host, 90);
 
         host.RequestCapture(ShotsFolder is { } folder ? Path.Combine(folder, "runner-drive.png") : null);
