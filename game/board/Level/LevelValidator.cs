@@ -44,6 +44,7 @@ public static class LevelValidator
         var runtime = spawn.RuntimeSpawnItems is { Count: > 0 } ? spawn.RuntimeSpawnItems : spawn.SpawnItemModels ?? [];
         if (anyDefaultSpawner || runtime.Count > 0)
             CheckTable(runtime, customTable: false, file, runtimeField);
+        BlockerLevelRules.Check(model, file);
     }
 
     private static void CheckTable(List<SpawnItemModel> table, bool customTable, string file, string field)
