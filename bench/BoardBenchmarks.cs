@@ -21,6 +21,8 @@ public class ChainRecomputeBenchmarks
     [Params(BenchBoards.RandomSix, BenchBoards.OneColour, BenchBoards.Checkerboard, BenchBoards.Stress)]
     public string Board { get; set; } = BenchBoards.RandomSix;
 
+    private ChainFloor _floor = null!;
+
     [GlobalSetup]
     public void Setup()
     {
@@ -28,10 +30,15 @@ public class ChainRecomputeBenchmarks
         _level = new LevelSession(BenchBoards.Number, record: BenchBoards.Named(Board));
         _level.Ready(30f);
         _grid = _level.Grid;
+        _floor = ChainFloor.Of(_grid);
     }
 
     [GlobalCleanup]
     public void Cleanup() => _level.Dispose();
+
+    /// <summary>What this machine needs at least: the same partition as a flood fill over a flat colour array.</summary>
+    [Benchmark(Baseline = true, Description = "Floor: flood fill over int[]")]
+    public int Floor() => _floor.Fill();
 
     [Benchmark(Description = "Chain recompute")]
     public int Recompute()

@@ -5,7 +5,8 @@ namespace Varnok.Engine;
 
 /// <summary>
 /// The one JSON form of the engine: compact, nulls left out, reference loops skipped, enums as
-/// numbers, ISO dates that keep their kind, invariant culture.
+/// numbers, ISO dates that keep their kind, invariant culture. A value read from JSON replaces the
+/// record's default (a pre-filled list is replaced, not appended to), as a stored record means.
 /// </summary>
 public static class Json
 {
@@ -18,6 +19,7 @@ public static class Json
         DateTimeZoneHandling = DateTimeZoneHandling.RoundtripKind,
         Culture = CultureInfo.InvariantCulture,
         FloatParseHandling = FloatParseHandling.Double,
+        ObjectCreationHandling = ObjectCreationHandling.Replace,
     };
 
     private static readonly JsonSerializerSettings Settings = CreateSettings();

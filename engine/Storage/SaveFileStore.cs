@@ -4,17 +4,23 @@ namespace Varnok.Engine;
 
 /// <summary>
 /// A save file of typed values under keys, kept as one JSON object. Every change rewrites the file
-/// through a temporary file that replaces it, so a crash never leaves a half-written save.
+/// through a temporary file that replaces it, so a crash never leaves a half-written save; inside a
+/// <see cref="GroupWrites"/> scope the file is rewritten once, when the scope ends.
 /// </summary>
 public sealed class SaveFileStore
 {
     private JObject _data;
+    private readonly WriteGroup _group;
 
     public SaveFileStore(string path)
     {
         FilePath = Path.GetFullPath(path);
         _data = Read(FilePath);
+        _group = new WriteGroup(Write);
     }
+
+    /// <summary>Holds every rewrite of the file until the returned scope ends; scopes nest.</summary>
+    public IDisposable GroupWrites() => _group.Begin();
 
     public string FilePath { get; }
 
@@ -38,7 +44,7 @@ public sealed class SaveFileStore
     {
         ArgumentNullException.ThrowIfNull(key);
         _data[key] = value == null ? JValue.CreateNull() : JToken.Parse(Json.Serialize(value));
-        Write();
+        _group.Commit();
     }
 
     /// <summary>The value under a key; throws <see cref="KeyNotFoundException"/> naming the key when it is missing.</summary>
@@ -57,7 +63,7 @@ public sealed class SaveFileStore
 
     public void DeleteKey(string key)
     {
-        if (_data.Remove(key)) Write();
+        if (_data.Remove(key)) _group.Commit();
     }
 
     /// <summary>Removes the whole save file.</summary>

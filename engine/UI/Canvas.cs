@@ -6,7 +6,8 @@ namespace Varnok.Engine.UI;
 /// <summary>
 /// A screen-space overlay of UI, drawn after the world cameras. Its rectangle covers the screen
 /// in canvas units: the screen scaled by <see cref="ScaleFactor"/>, which follows the reference
-/// resolution matched by width (0), height (1) or in between. Canvases draw by
+/// resolution matched by width (0), height (1) or in between; a screen wider than the reference
+/// always matches the height, so the whole reference area stays on screen. Canvases draw by
 /// <see cref="SortOrder"/>, then in the order they were first enabled. A canvas inside another is
 /// part of it, unless it sets <see cref="OverrideSorting"/> to draw at its own sort order.
 /// </summary>
@@ -22,6 +23,12 @@ public sealed class Canvas : Behaviour
 
     /// <summary>0 scales with the screen width, 1 with the height; between blends them logarithmically.</summary>
     public float MatchWidthOrHeight { get; set; }
+
+    /// <summary>
+    /// On a screen wider than the reference, the canvas rectangle is the reference width, centred, instead
+    /// of the whole screen: a portrait layout stays together and the sides show what is behind.
+    /// </summary>
+    public bool ClampToReferenceWidth { get; set; }
 
     /// <summary>Screen pixels per canvas unit, as of the last layout.</summary>
     public float ScaleFactor { get; private set; } = 1;
@@ -54,6 +61,15 @@ public sealed class Canvas : Behaviour
         return MathF.Pow(2, lw + (lh - lw) * Math.Clamp(match, 0, 1));
     }
 
+    /// <summary>
+    /// Width in pixels of the part of the screen with the reference's aspect, centred: the whole width on a
+    /// screen narrower than the reference, else the height times the reference aspect.
+    /// </summary>
+    public static float ColumnWidth(Vector2 screen, Vector2 reference) =>
+        reference.Y <= 0 ? screen.X : MathF.Min(screen.X, screen.Y * reference.X / reference.Y);
+
+    private static bool WiderThan(Vector2 screen, Vector2 reference) => screen.X * reference.Y > screen.Y * reference.X;
+
     /// <summary>The match the game picks for a screen: width (0) when width x 9 &lt; height x 16, else height (1).</summary>
     public static float MatchForScreen(Vector2 screen) => screen.X * 9 < screen.Y * 16 ? 0 : 1;
 
@@ -70,10 +86,12 @@ public sealed class Canvas : Behaviour
     internal void FitScreen(Vector2 screen)
     {
         ScreenSize = screen;
-        var s = ScaleFor(screen, ReferenceResolution, MatchWidthOrHeight);
+        var wide = WiderThan(screen, ReferenceResolution);
+        var s = ScaleFor(screen, ReferenceResolution, wide ? 1 : MatchWidthOrHeight);
         ScaleFactor = s;
         var rt = RectTransform;
-        var size = new Vector2(screen.X / s, screen.Y / s);
+        var width = ClampToReferenceWidth && wide ? ColumnWidth(screen, ReferenceResolution) : screen.X;
+        var size = new Vector2(width / s, screen.Y / s);
         if (rt.SizeDelta != size) rt.SizeDelta = size;
         if (rt.Pivot != new Vector2(0.5f, 0.5f)) rt.Pivot = new Vector2(0.5f, 0.5f);
         var pos = new Vector3(screen.X / 2, screen.Y / 2, 0);

@@ -2,6 +2,7 @@ using System.Numerics;
 using GameCode.Core.Items;
 using Varnok.Engine;
 using Varnok.Engine.Rendering;
+using Varnok.Engine.UI;
 
 namespace Varnok.Board;
 
@@ -13,7 +14,7 @@ namespace Varnok.Board;
 public sealed class BoardCamera : Behaviour
 {
     /// <summary>Shares of the screen height kept free above and below the board, and of its width at each side.</summary>
-    public const float TopShare = 0.2f, BottomShare = 0.08f, SideShare = 0.03f;
+    public const float TopShare = 0.2f, BottomShare = 0.1f, SideShare = 0.03f;
 
     /// <summary>Room around the outermost cells for the frame, in world units.</summary>
     public const float FrameMargin = BoardLook.FrameTile + 0.05f;
@@ -84,7 +85,9 @@ public sealed class BoardCamera : Behaviour
 
     private void Frame(RectF board)
     {
-        var aspect = Camera.Aspect;
+        // A wide screen frames the board in the portrait column the level's panels keep to.
+        var screen = Camera.ScreenSize;
+        var aspect = screen.Y > 0 ? Canvas.ColumnWidth(screen, Canvas.DefaultReferenceResolution) / screen.Y : Camera.Aspect;
         var byWidth = board.Width / ((1 - 2 * SideShare) * 2 * aspect);
         var byHeight = board.Height / (2 * (1 - TopShare - BottomShare));
         var size = MathF.Max(byWidth, byHeight);

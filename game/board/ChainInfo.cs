@@ -31,6 +31,10 @@ public sealed class ChainInfo(LevelBuilderConfig levelBuilderConfig)
         SpecialItemType = PowerUpFor(level, Size);
         CanGenerateSpecialItem = SpecialItemType != ItemType.None;
         CanGenerateCombo = canCreateCombo;
+        // Records are reused: nothing of a combination stays from the last chain.
+        ComboItemType = ItemType.None;
+        ComboColor = default;
+        RocketBombDirection = default;
         if (canCreateCombo && Size > 1) ComputeComboState();
         IsValid = true;
     }
@@ -95,7 +99,7 @@ public sealed class ChainInfo(LevelBuilderConfig levelBuilderConfig)
         else if (rockets >= 2) ComboItemType = ItemType.DoubleRocket;
     }
 
-    /// <summary>Makes chain records with the level builder's thresholds (bound to a plain constructor call: a recompute makes one per chain).</summary>
+    /// <summary>Makes chain records with the level builder's thresholds; the chain search reuses them across recomputations.</summary>
     public sealed class Factory : PlaceholderFactory<ChainInfo>
     {
     }

@@ -19,9 +19,18 @@ public sealed class GridChainManager : Behaviour, IGridChaninManager
     [Inject] private ChainInfo.Factory _chainInfoFactory = null!;
     [Inject(Optional = true)] private IBoardShuffle? _shuffle = null;
 
-    private List<Cell> _cellsToMatch = new();
+    private static readonly List<Cell> NoCells = new();
+
+    private List<Cell> _cellsToMatch = NoCells;
     private Grid? _grid;
-    private readonly Dictionary<int, ChainInfo> _currentChains = new();
+    // The chains of the last recomputation; their keys run from _firstKey on, a removed one leaves a null slot.
+    private readonly List<ChainInfo> _chains = new();
+    private ChainInfo?[] _byKey = [];
+    private int _firstKey;
+    private int _keyCount;
+    // Records are reused across recomputations; the one the grid's tap still works on waits for the next.
+    private readonly Stack<ChainInfo> _free = new();
+    private readonly List<ChainInfo> _retired = new();
     private int _lastChainKey;
     private MatchType _cellChainColor = MatchType.None;
     private Action? _onChaninNotFound = () => { };
@@ -30,6 +39,19 @@ public sealed class GridChainManager : Behaviour, IGridChaninManager
     private bool _isUpdateChainFinished;
     private int _powerUpCount;
     public float lastFrameChecked;
+
+    // The labelling's working arrays, one slot per cell in column order (index = x * rows + y).
+    private Cell?[] _cellOf = [];
+    private int[] _colour = [];
+    private int[] _parent = [];
+    private int[] _head = [];
+    private int[] _tail = [];
+    private int[] _next = [];
+    private int[] _size = [];
+    private int[] _keyOfRoot = [];
+
+    private const int NotMatchable = int.MaxValue;
+    private const int PowerUp = int.MinValue;
 
     private Grid Grid => _grid ?? throw new InvalidOperationException("GridChainManager has no grid; the grid gives itself when it starts.");
 
@@ -46,11 +68,24 @@ public sealed class GridChainManager : Behaviour, IGridChaninManager
     public IReadOnlyList<Cell> CellsToMatch => _cellsToMatch;
     public int PowerUpCount => _powerUpCount;
 
-    public ChainInfo GetCurrentChains(int chainKey) =>
-        _currentChains.TryGetValue(chainKey, out var chain) ? chain
-            : throw new KeyNotFoundException($"No chain has the key {chainKey} in the last recomputation.");
+    /// <summary>The chains of the last recomputation, in the order of their last cell; valid until the next one.</summary>
+    public IReadOnlyList<ChainInfo> Chains => _chains;
 
-    public List<int> GetAllChainKey() => _currentChains.Keys.ToList();
+    public ChainInfo GetCurrentChains(int chainKey) =>
+        Find(chainKey) ?? throw new KeyNotFoundException($"No chain has the key {chainKey} in the last recomputation.");
+
+    private ChainInfo? Find(int chainKey)
+    {
+        var i = chainKey - _firstKey;
+        return i >= 0 && i < _keyCount ? _byKey[i] : null;
+    }
+
+    public List<int> GetAllChainKey()
+    {
+        var keys = new List<int>(_chains.Count);
+        foreach (var chain in _chains) keys.Add(chain.Key);
+        return keys;
+    }
 
     public void AddOnChainRecalcutatedFinishedListener(Action action) => _onChainRecalculatedFinished += action;
     public void RemoveOnChainRecalcutatedFinishedListener(Action action) => _onChainRecalculatedFinished -= action;
@@ -60,24 +95,30 @@ public sealed class GridChainManager : Behaviour, IGridChaninManager
     /// <summary>The grid's tap: the cells to process and their colour (a pinwheel made from them takes it).</summary>
     public void UpdateChainFroCheckChain(int chainKey)
     {
-        _cellsToMatch = GetChainCells(chainKey) ?? new List<Cell>();
+        _cellsToMatch = GetChainCells(chainKey) ?? NoCells;
         _cellChainColor = GetChainColor();
     }
 
     private MatchType GetChainColor() =>
         _cellsToMatch.Count == 0 || _cellsToMatch[0].CurrentItem is not { } item ? MatchType.None : item.GetMatchType();
 
-    public List<Cell>? GetChainCells(int chainKey) => _currentChains.TryGetValue(chainKey, out var c) ? c.Cells : null;
+    public List<Cell>? GetChainCells(int chainKey) => Find(chainKey)?.Cells;
 
-    public bool ContainChainKey(int chainKey) => _currentChains.ContainsKey(chainKey);
+    public bool ContainChainKey(int chainKey) => Find(chainKey) != null;
 
-    public void RemoveChainKey(int chainKey) => _currentChains.Remove(chainKey);
+    public void RemoveChainKey(int chainKey)
+    {
+        if (Find(chainKey) is not { } chain) return;
+        _byKey[chainKey - _firstKey] = null;
+        _chains.Remove(chain);
+        _retired.Add(chain);
+    }
 
     public void TryRemoveChain(int chainKey)
     {
-        if (!_currentChains.TryGetValue(chainKey, out var chain)) return;
+        if (Find(chainKey) is not { } chain) return;
         foreach (var cell in chain.Cells) cell.SetHasNoChain();
-        _currentChains.Remove(chainKey);
+        RemoveChainKey(chainKey);
     }
 
     public bool CanMakeChain(Cell? cell) => cell?.CurrentItem is { } item && item.CanBeMatch();
@@ -132,32 +173,80 @@ public sealed class GridChainManager : Behaviour, IGridChaninManager
         return !fall.IsFallBlocked();
     }
 
+    /// <summary>
+    /// Labels the board's chains in one pass over the cells, joining each cell with the chain above it
+    /// and then the one on its left. A chain's cells are listed as that joining makes them: the newest
+    /// cell first, then the chain above, then the chain on the left (combinations read the last
+    /// pinwheel and rocket in that order).
+    /// </summary>
     private void UpdateChains()
     {
         var grid = Grid;
         _isUpdateChainFinished = false;
-        foreach (var key in _currentChains.Keys.ToList()) TryRemoveChain(key);
+        RetireChains();
+        int cols = grid.GridColCount, rows = grid.GridRowCount, n = cols * rows;
+        EnsureCapacity(n);
 
         _powerUpCount = 0;
-        for (var x = 0; x < grid.GridColCount; x++)
-            for (var y = 0; y < grid.GridRowCount; y++)
+        for (var x = 0; x < cols; x++)
+            for (var y = 0; y < rows; y++)
             {
+                var i = x * rows + y;
                 var c = grid.GetCellAt(x, y);
-                if (c == null) continue;
-                if (c.CurrentItem is { } held && CoreTypeHelper.IsSpecialItem(held.GetItemType())) _powerUpCount++;
-                if (!CanMakeChain(c)) continue;
-                var up = y > 0 ? grid.GetCellAt(x, y - 1) : null;
-                var left = x > 0 ? grid.GetCellAt(x - 1, y) : null;
-                var list = new List<Cell> { c };
-                if (up != null && CanMakeChainWithCell(c, up)) Absorb(list, up);
-                if (left != null && CanMakeChainWithCell(c, left)) Absorb(list, left);
-                AddChain(list, c.CurrentItem!.IsSpecialItem());
+                _cellOf[i] = c;
+                var colour = NotMatchable;
+                if (c?.CurrentItem is { } held)
+                {
+                    if (CoreTypeHelper.IsSpecialItem(held.GetItemType())) _powerUpCount++;
+                    if (held.CanBeMatch()) colour = held.IsSpecialItem() ? PowerUp : (int)held.GetMatchType();
+                }
+                _colour[i] = colour;
+                if (colour == NotMatchable) continue;
+                _parent[i] = i;
+                _head[i] = i;
+                _tail[i] = i;
+                _next[i] = -1;
+                _size[i] = 1;
+                if (y > 0 && _colour[i - 1] == colour) Join(i, Root(i - 1));
+                if (x > 0 && _colour[i - rows] == colour)
+                {
+                    var left = Root(i - rows);
+                    if (left != i) Join(i, left);
+                }
             }
 
-        foreach (var key in _currentChains.Keys.ToList())
-            if (_currentChains[key].Cells.Count <= 1) TryRemoveChain(key);
+        var level = grid.CurrentLevelModel?.LevelNumber ?? 0;
+        _firstKey = _lastChainKey + 1;
+        for (var i = 0; i < n; i++)
+        {
+            _keyOfRoot[i] = -1;
+            if (_colour[i] == NotMatchable || _parent[i] != i || _size[i] < 2) continue;
+            var chain = _free.Count > 0 ? _free.Pop() : _chainInfoFactory.Create();
+            chain.Cells.Clear();
+            for (var j = _head[i]; j >= 0; j = _next[j]) chain.Cells.Add(_cellOf[j]!);
+            var key = ++_lastChainKey;
+            chain.Init(level, key, chain.Cells, _colour[i] == PowerUp);
+            _keyOfRoot[i] = key;
+            _byKey[key - _firstKey] = chain;
+            _chains.Add(chain);
+        }
+        _keyCount = _lastChainKey + 1 - _firstKey;
 
-        if (_currentChains.Count > 0 || _powerUpCount > 0)
+        for (var i = 0; i < n; i++)
+        {
+            if (_cellOf[i] is not { } cell) continue;
+            if (_colour[i] == NotMatchable)
+            {
+                cell.SetHasNoChain();
+                continue;
+            }
+            var key = _keyOfRoot[Root(i)];
+            cell.SetChain(key);
+            if (cell.CurrentItem is SolidColor piece)
+                piece.UpdateSprites(key < 0 ? ItemType.None : _byKey[key - _firstKey]!.SpecialItemType);
+        }
+
+        if (_chains.Count > 0 || _powerUpCount > 0)
         {
             _onChainRecalculatedFinished?.Invoke();
             _isUpdateChainFinished = true;
@@ -165,25 +254,57 @@ public sealed class GridChainManager : Behaviour, IGridChaninManager
         else _onChaninNotFound?.Invoke();
     }
 
-    // A neighbour whose chain was already merged (key -1) adds nothing, so shared cells are taken once.
-    private void Absorb(List<Cell> list, Cell neighbour)
+    // The newest cell's chain takes the other's cells after its own: root stays the newest cell.
+    private void Join(int root, int other)
     {
-        var key = neighbour.ChainKey;
-        if (key < 0 || !_currentChains.TryGetValue(key, out var chain)) return;
-        list.AddRange(chain.Cells);
-        TryRemoveChain(key);
+        _next[_tail[root]] = _head[other];
+        _tail[root] = _tail[other];
+        _size[root] += _size[other];
+        _parent[other] = root;
     }
 
-    public void AddChain(List<Cell> cells, bool canCreateCombo)
+    private int Root(int i)
     {
-        var key = ++_lastChainKey;
-        var info = _chainInfoFactory.Create();
-        info.Init(Grid.CurrentLevelModel?.LevelNumber ?? 0, key, cells, canCreateCombo);
-        _currentChains[key] = info;
-        foreach (var cell in cells)
+        var r = i;
+        while (_parent[r] != r) r = _parent[r];
+        while (_parent[i] != r)
         {
-            cell.SetChain(key);
-            if (cell.CurrentItem is SolidColor piece && piece.CanBeMatch()) piece.UpdateSprites(info.SpecialItemType);
+            var up = _parent[i];
+            _parent[i] = r;
+            i = up;
         }
+        return r;
+    }
+
+    private void RetireChains()
+    {
+        foreach (var chain in _chains) _retired.Add(chain);
+        _chains.Clear();
+        Array.Clear(_byKey, 0, _keyCount);
+        _keyCount = 0;
+        var held = _grid?.CurrentChainInfo;
+        for (var i = _retired.Count - 1; i >= 0; i--)
+        {
+            var chain = _retired[i];
+            if (ReferenceEquals(chain, held)) continue;
+            chain.Key = -1;
+            chain.Cells.Clear();
+            _free.Push(chain);
+            _retired.RemoveAt(i);
+        }
+    }
+
+    private void EnsureCapacity(int n)
+    {
+        if (_colour.Length >= n) return;
+        _cellOf = new Cell?[n];
+        _colour = new int[n];
+        _parent = new int[n];
+        _head = new int[n];
+        _tail = new int[n];
+        _next = new int[n];
+        _size = new int[n];
+        _keyOfRoot = new int[n];
+        _byKey = new ChainInfo?[n];
     }
 }

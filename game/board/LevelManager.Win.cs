@@ -1,6 +1,5 @@
 using System.Collections;
 using Varnok.Engine;
-using Varnok.Monetisation.PiggyBank;
 using Varnok.LiveOps.Analytics;
 using Varnok.Foundation.Audio;
 using Varnok.Foundation.Inventory;
@@ -68,23 +67,18 @@ public sealed partial class LevelManager
         BlastMusic.Instance?.StopMusicCore();
         var stars = _levelRuntimeModel!.StarCount;
         var multiplier = winLevelAdvertiseView.GetCoinCoefficient();
+        var watched = winLevelAdvertiseView.watchedAdvertise;
+        // The level, its coins, its stars and the piggy bank's share are stored together before the
+        // popup only shows them, so closing the game while it is up loses nothing.
+        WinReward.PayLevelWin((int)(multiplier * LastRewardCoin), stars, LastRewardCoin);
         var popup = _popupManager.ShowPopup<WinPopupLogic>(PopupList.Win, true)
             ?? throw new InvalidOperationException("The level scene has no win popup.");
-        popup.Init(LastRewardCoin, stars, winLevelAdvertiseView.watchedAdvertise, multiplier,
-            () => FinishWinPopupAndReturnToTheMeta((int)(multiplier * LastRewardCoin), stars));
-        GameInventory.IncreaseLevel();
-        PiggyBankUtility.TryIncreaseCurrentCoins(LastRewardCoin);
+        popup.Init(LastRewardCoin, stars, watched, multiplier, FinishWinPopupAndReturnToTheMeta);
         OnWin();
     }
 
-    public void FinishWinPopupAndReturnToTheMeta(int coin, int star)
+    public void FinishWinPopupAndReturnToTheMeta()
     {
-        GameInventory.Coin += coin;
-        GameInventory.Star += star;
-        GameInventory.StarsCollected += star;
-        GameInventory.UpdateInventory();
-        AnalyticsSourceSink.Source(AnalyticsWrapper.Coin, coin, AnalyticsSourceSink.ItemTypeWin, AnalyticsSourceSink.ItemPartCore);
-        AnalyticsSourceSink.Source(AnalyticsWrapper.Star, star, AnalyticsSourceSink.ItemTypeWin, AnalyticsSourceSink.ItemPartCore);
         _levelLoaderConfig.IsReturnFromLevel = true;
         AnalyticsPref.SaveLastLocation(AnalyticsWrapper.LocationMap);
         LoadMetaScene();

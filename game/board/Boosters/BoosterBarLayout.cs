@@ -28,7 +28,7 @@ public static class BoosterBarLayout
     {
         var world = c.World;
         var screen = c.TryResolve<LevelScreenObjects>();
-        var canvas = screen?.Canvas ?? Canvas.Create(world, "BoosterCanvas", 10).GameObject;
+        var canvas = screen?.Canvas ?? BoosterCanvas(world);
         var bar = Child(canvas, "BoosterBar");
         var width = 4 * SlotSize + 3 * SlotGap;
         // Right of the settings button in the bottom-left corner.
@@ -120,6 +120,13 @@ public static class BoosterBarLayout
         view.SpriteLock = Sprite(world, "UI/SlotLocked");
         view.level = level;
         return view;
+    }
+
+    private static GameObject BoosterCanvas(World world)
+    {
+        var canvas = Canvas.Create(world, "BoosterCanvas", 10);
+        canvas.ClampToReferenceWidth = true;
+        return canvas.GameObject;
     }
 
     private static RectTransform Child(GameObject parent, string name) => (RectTransform)parent.CreateChild<RectTransform>(name).Transform;

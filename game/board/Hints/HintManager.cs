@@ -58,11 +58,8 @@ public sealed class HintManager : Behaviour, IHintManager
     {
         if (_chaninManager == null) return;
         foreach (var list in _hindPriority.Values) list.Clear();
-        foreach (var key in _chaninManager.GetAllChainKey())
-        {
-            var chain = _chaninManager.GetCurrentChains(key);
-            _hindPriority[PriorityOf(chain)].Add(chain);
-        }
+        var chains = _chaninManager.Chains;
+        for (var i = 0; i < chains.Count; i++) _hindPriority[PriorityOf(chains[i])].Add(chains[i]);
         for (var p = 0; p < 4; p++)
         {
             var list = _hindPriority[p];

@@ -46,7 +46,10 @@ public static class LevelScreenLayout
         character.CharacterAnimation = figure;
         character.isDisabled = false;
 
-        var canvas = Canvas.Create(world, "LevelCanvas", 10).GameObject;
+        var levelCanvas = Canvas.Create(world, "LevelCanvas", 10);
+        // The panels keep to the portrait column, so a wide window shows the background at the sides.
+        levelCanvas.ClampToReferenceWidth = true;
+        var canvas = levelCanvas.GameObject;
         var levelUi = canvas.AddComponent<LevelUiManager>();
 
         var (topPanel, targets, topStrip) = BuildTopStrip(canvas);

@@ -36,7 +36,10 @@ public sealed class SolidColor : CellContent
     public void UpdateSprites(ItemType kind)
     {
         if (kind is not (ItemType.None or ItemType.Rocket or ItemType.Bomb or ItemType.Pinwheel)) return;
-        SetSprite(SpriteFor(kind));
+        var look = SpriteFor(kind);
+        // Every chain search passes every piece; most keep their look.
+        if (MainSpriteRenderer != null && MainSpriteRenderer.Sprite == look) return;
+        SetSprite(look);
     }
 
     private Engine.Rendering.Sprite? SpriteFor(ItemType kind)

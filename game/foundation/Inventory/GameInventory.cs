@@ -137,6 +137,16 @@ public static class GameInventory
 
     public static void IncreaseLevel() => Level = Level + 1;
 
+    /// <summary>Adds spendable and collected stars in one commit, so the two never drift apart.</summary>
+    public static void AddStars(int stars)
+    {
+        using (DataWrappersController.GroupWrites())
+        {
+            Star += stars;
+            StarsCollected += stars;
+        }
+    }
+
     public static int GetMaxHeart() => MaxHeart;
 
     public static int NeededHeart()
@@ -149,13 +159,16 @@ public static class GameInventory
     public static void AddInfinitHeart(float min)
     {
         if (min <= 0) return;
-        if (!HeartInfinitActive)
+        using (DataWrappersController.GroupWrites())
         {
-            HeartInfinitDuration = 0;
-            HeartInfinitStartTime = GameClock.UtcNow;
-            HeartInfinitActive = true;
+            if (!HeartInfinitActive)
+            {
+                HeartInfinitDuration = 0;
+                HeartInfinitStartTime = GameClock.UtcNow;
+                HeartInfinitActive = true;
+            }
+            HeartInfinitDuration = HeartInfinitDuration + min;
         }
-        HeartInfinitDuration = HeartInfinitDuration + min;
         AnyHeartStateUpdated();
     }
 

@@ -117,6 +117,12 @@ public static class DataWrappersController
 
     public static string[] GetKeys() => localDataWrapper.GetKeys();
 
+    /// <summary>
+    /// Groups the writes of one unit of progress (a won level, a purchase, a list of rewards): they
+    /// reach storage in one commit when the returned scope is disposed, so a kill keeps all or none.
+    /// </summary>
+    public static IDisposable GroupWrites() => localDataWrapper.GroupWrites();
+
     private static string TextOf(object? value) => value switch
     {
         null => "",

@@ -23,4 +23,10 @@ public interface IDataWrapper
     void DeleteKey(string key);
     void DeleteAll();
     string[] GetKeys();
+
+    /// <summary>
+    /// Holds every commit until the returned scope is disposed, then commits once, so the writes
+    /// inside reach storage together or not at all. Scopes nest; only the outermost one commits.
+    /// </summary>
+    IDisposable GroupWrites();
 }

@@ -6,11 +6,15 @@ namespace Varnok.Foundation.Persistence;
 /// <summary>
 /// The store over the engine's preferences: integers and flags as integers, floats as floats,
 /// 64-bit numbers, doubles and decimals as invariant text, records as compact JSON text.
-/// Every save flushes at once; deletions wait for the next flush.
+/// Every save flushes at once, unless a <see cref="GroupWrites"/> scope holds it; deletions wait for the next flush.
 /// </summary>
 public sealed class KeyValuePrefsWrapper : IDataWrapper
 {
     private static IPreferences Prefs => EnginePrefs.Current;
+
+    private readonly WriteGroup _group;
+
+    public KeyValuePrefsWrapper() => _group = new WriteGroup(() => Prefs.Save());
 
     public void Save(string key, short value) => SetInt(key, value);
     public void Save(string key, int value) => SetInt(key, value);
@@ -19,7 +23,7 @@ public sealed class KeyValuePrefsWrapper : IDataWrapper
     public void Save(string key, float value)
     {
         Prefs.SetFloat(key, value);
-        Prefs.Save();
+        _group.Commit();
     }
 
     // Invariant text, so the JSON read of Load<T> gets the number back under any machine culture.
@@ -45,16 +49,18 @@ public sealed class KeyValuePrefsWrapper : IDataWrapper
 
     public string[] GetKeys() => throw new NotImplementedException("The preferences cannot list their keys.");
 
-    private static void SetInt(string key, int value)
+    public IDisposable GroupWrites() => _group.Begin();
+
+    private void SetInt(string key, int value)
     {
         Prefs.SetInt(key, value);
-        Prefs.Save();
+        _group.Commit();
     }
 
-    private static void SetText(string key, string value)
+    private void SetText(string key, string value)
     {
         Prefs.SetString(key, value);
-        Prefs.Save();
+        _group.Commit();
     }
 
     private static T Parse<T>(string key)

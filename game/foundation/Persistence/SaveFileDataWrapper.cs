@@ -41,6 +41,7 @@ public sealed class SaveFileDataWrapper : IDataWrapper
     public void DeleteKey(string key) => _store.DeleteKey(key);
     public void DeleteAll() => _store.DeleteFile();
     public string[] GetKeys() => _store.GetKeys();
+    public IDisposable GroupWrites() => _store.GroupWrites();
 
     private T Typed<T>(string key, T def)
     {

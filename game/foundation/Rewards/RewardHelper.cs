@@ -1,4 +1,5 @@
 using Varnok.Foundation.Inventory;
+using Varnok.Foundation.Persistence;
 using Varnok.LiveOps.Analytics;
 
 namespace Varnok.Foundation.Rewards;
@@ -13,10 +14,11 @@ public static class RewardHelper
         public string Sku = "";
     }
 
-    /// <summary>Grants each reward in order, then raises the inventory update once.</summary>
+    /// <summary>Grants each reward in order in one store commit, then raises the inventory update once.</summary>
     public static void ClaimAllReward(List<RewardModel> models, AnalyticsInfo? info)
     {
-        foreach (var m in models) ClaimReward(m.Type, m.Value, info);
+        using (DataWrappersController.GroupWrites())
+            foreach (var m in models) ClaimReward(m.Type, m.Value, info);
         GameInventory.UpdateInventory();
     }
 
@@ -26,10 +28,7 @@ public static class RewardHelper
         switch (type)
         {
             case RewardType.Coin: GameInventory.Coin += val; break;
-            case RewardType.Star:
-                GameInventory.Star += val;
-                GameInventory.StarsCollected += val;
-                break;
+            case RewardType.Star: GameInventory.AddStars(val); break;
             case RewardType.Rocket: GameInventory.Rocket += val; break;
             case RewardType.Bomb: GameInventory.Bomb += val; break;
             case RewardType.Pinwheel: GameInventory.Pinwheel += val; break;

@@ -1,4 +1,5 @@
 using Varnok.Foundation.Inventory;
+using Varnok.Foundation.Persistence;
 using Varnok.LiveOps.Analytics;
 using Varnok.Monetisation.Purchase;
 using Varnok.UI.GiftUnpacker;
@@ -8,10 +9,12 @@ namespace Varnok.Foundation.Rewards;
 /// <summary>Puts revealed rewards into the inventory as each lands (the reward reveal's way).</summary>
 public static class RewardUtility
 {
+    /// <summary>Grants every reward in one store commit, then raises the inventory update once.</summary>
     public static void AddRewardsToInventory(RewardModel[] rewards, PurchaseModel purchaseModel)
     {
         ArgumentNullException.ThrowIfNull(purchaseModel);
-        foreach (var r in rewards) AddRewardToInventory(r, purchaseModel);
+        using (DataWrappersController.GroupWrites())
+            foreach (var r in rewards) AddRewardToInventory(r, purchaseModel);
         GameInventory.UpdateInventory();
     }
 
@@ -25,10 +28,7 @@ public static class RewardUtility
         switch (reward.Type)
         {
             case RewardType.Coin: GameInventory.Coin += reward.Value; break;
-            case RewardType.Star:
-                GameInventory.Star += reward.Value;
-                GameInventory.StarsCollected += reward.Value;
-                break;
+            case RewardType.Star: GameInventory.AddStars(reward.Value); break;
             case RewardType.Rocket: GameInventory.Rocket += reward.Value; break;
             case RewardType.Bomb: GameInventory.Bomb += reward.Value; break;
             case RewardType.Pinwheel: GameInventory.Pinwheel += reward.Value; break;

@@ -1,4 +1,3 @@
-using Newtonsoft.Json;
 using Varnok.Foundation.Rewards;
 
 namespace Varnok.LiveOps.Server;
@@ -10,7 +9,6 @@ public sealed class VersionInfo
     public string versionName = "";
     public bool isForceUpdate;
 
-    // Replaced, not appended to, when a record is read: the starting reward is only for new entries.
-    [JsonProperty(ObjectCreationHandling = ObjectCreationHandling.Replace)]
+    // The starting reward is only for new entries: a record's own list replaces it.
     public List<RewardModel> rewards = new() { new RewardModel { Type = RewardType.Coin, Value = 500 } };
 }

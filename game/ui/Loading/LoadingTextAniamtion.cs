@@ -71,10 +71,13 @@ public sealed class LoadingTextAniamtion : Behaviour
 
     public void Deactive() => GameObject.SetActive(false);
 
+    /// <summary>Height of the line's centre over the screen's bottom edge: clear of the level's booster bar, which slides in as the line fades.</summary>
+    public const float CaptionHeight = 260;
+
     /// <summary>Builds the loading line at the bottom of a screen rectangle.</summary>
     public static LoadingTextAniamtion Create(GameObject parent)
     {
-        var rt = Popups.PopupLook.Placed(parent, "LoadingText", new System.Numerics.Vector2(0.5f, 0), new System.Numerics.Vector2(900, 120), new System.Numerics.Vector2(0, 160));
+        var rt = Popups.PopupLook.Placed(parent, "LoadingText", new System.Numerics.Vector2(0.5f, 0), new System.Numerics.Vector2(900, 120), new System.Numerics.Vector2(0, CaptionHeight));
         var group = rt.GameObject.AddComponent<CanvasGroup>();
         var label = Popups.PopupLook.Text(rt.GameObject, "Text", Text, Popups.PopupLook.BodySize, Engine.Rendering.Color.White);
         label.OutlineColor = Popups.PopupLook.TextOutline;

@@ -13,7 +13,8 @@ namespace Varnok.UI.Win;
 /// The level's reward: the panel springs in, then the star flies spinning to the star counter and the
 /// coin to the coin counter, which counts up to what the caller will add. A tap during the animation
 /// shows the end values at once; afterwards the step ends by itself after <see cref="skipAfterSeconds"/>.
-/// The inventory is not changed here.
+/// The reward is already in the inventory when the popup opens: the counters rise from what they were
+/// before it to what they are. The inventory is not changed here.
 /// </summary>
 public sealed class WinPopupLevelReward : BaseWinPopupStepView
 {
@@ -76,8 +77,8 @@ public sealed class WinPopupLevelReward : BaseWinPopupStepView
 
     public override void Init()
     {
-        currentCoinText.Text = Number(GameInventory.Coin);
-        currentStarText.Text = Number(GameInventory.Star);
+        currentCoinText.Text = Number(CoinsBefore);
+        currentStarText.Text = Number(GameInventory.Star - _logic.GetStarReward());
         coinRewardText.Text = Number(_logic.GetTotalCoinReward());
         if (summaryCoinText != null) summaryCoinText.Text = Number(_logic.GetTotalCoinReward());
         if (summaryStarText != null) summaryStarText.Text = Number(_logic.GetStarReward());
@@ -106,8 +107,8 @@ public sealed class WinPopupLevelReward : BaseWinPopupStepView
         audio?.Play(BlastAudio.AudioLibrary.COINS);
         audio?.Play(BlastAudio.AudioLibrary.STAR);
 
-        var coinsBefore = GameInventory.Coin;
-        var coinsAfter = coinsBefore + _logic.GetTotalCoinReward();
+        var coinsBefore = CoinsBefore;
+        var coinsAfter = GameInventory.Coin;
         var s = World.Tweens.Sequence().SetTarget(this);
         s.InsertCallback(0, () => CoinEffect.SetActive(true));
         s.Insert(0, starGlow.TweenFade(0f, GlowFadeSeconds));
@@ -189,9 +190,11 @@ public sealed class WinPopupLevelReward : BaseWinPopupStepView
             summaryGroup.Transform.LocalScale = new Vector3(0.7f, 0.7f, 1);
             summaryGroup.Transform.TweenScale(Vector3.One, SummarySeconds * 1.5f).SetEase(Ease.OutBack);
         }
-        currentCoinText.Text = Number(GameInventory.Coin + _logic.GetTotalCoinReward());
-        currentStarText.Text = Number(GameInventory.Star + _logic.GetStarReward());
+        currentCoinText.Text = Number(GameInventory.Coin);
+        currentStarText.Text = Number(GameInventory.Star);
     }
+
+    private int CoinsBefore => GameInventory.Coin - _logic.GetTotalCoinReward();
 
     // A widget's place between layout passes: lay it out first.
     private static Vector3 PlaceOf(Transform t)

@@ -5,7 +5,8 @@ namespace Varnok.UI.Win;
 
 /// <summary>
 /// The win popup: plays its steps (the reward, the piggy bank's gain, the win streak, a wait for a
-/// tap) and then reports that it is finished; the caller adds the reward and moves on. It never
+/// tap) and then reports that it is finished; the caller has put the reward into the inventory before
+/// opening it (so a kill while it shows loses nothing) and moves on when it ends. It never
 /// closes itself: the scene change removes it. The back key skips like a tap.
 /// </summary>
 public sealed class WinPopupLogic : BasePopupLogic

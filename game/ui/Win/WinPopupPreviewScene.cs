@@ -3,7 +3,6 @@ using Varnok.Engine.Rendering;
 using Varnok.Engine.UI;
 using Varnok.Foundation.Audio;
 using Varnok.Foundation.Inventory;
-using Varnok.Monetisation.PiggyBank;
 using Varnok.UI.Popups;
 using Varnok.UI.Toasts;
 using Varnok.UI.UiElements;
@@ -12,7 +11,7 @@ namespace Varnok.UI.Win;
 
 /// <summary>
 /// A look at the win popup on its own ("--scene Scenes/Preview/Core"): the level's background and a
-/// won level's popup, whose end adds the reward and loads the map. Its name ends in "Core", so the
+/// won level's popup, paid as a level pays it, whose end loads the map. Its name ends in "Core", so the
 /// popup plays the level's steps. It writes the player's level and bank, so run it on a throwaway save.
 /// </summary>
 public sealed class WinPopupPreviewScene : SceneDefinition
@@ -51,12 +50,11 @@ public sealed class WinPopupPreviewScene : SceneDefinition
         protected override void Start()
         {
             GameInventory.Level = PreviewLevel;
+            // As a won level does right before opening its popup.
+            WinReward.PayLevelWin((int)(PreviewCoins * PreviewCoefficient), PreviewStars, PreviewCoins);
             var popup = _popups.ShowPopup<WinPopupLogic>(PopupList.Win, true)
                 ?? throw new InvalidOperationException("The preview scene has no win popup.");
-            popup.Init(PreviewCoins, PreviewStars, true, PreviewCoefficient, WinReward.Completion(World, popup));
-            // As a won level does right after opening its popup.
-            GameInventory.IncreaseLevel();
-            PiggyBankUtility.TryIncreaseCurrentCoins(PreviewCoins);
+            popup.Init(PreviewCoins, PreviewStars, true, PreviewCoefficient, WinReward.BackToMap(World));
         }
     }
 }

@@ -1,11 +1,13 @@
 using Varnok.Board.Level;
 using Varnok.Engine;
 using Varnok.Foundation.Inventory;
+using Varnok.Foundation.Persistence;
 using Varnok.LiveOps.Analytics;
+using Varnok.Monetisation.PiggyBank;
 
 namespace Varnok.UI.Win;
 
-/// <summary>The end of a won level, once the win popup has finished: the reward goes home and the map loads.</summary>
+/// <summary>A won level's progress, stored as one unit before the win popup shows it, and the way back to the map.</summary>
 public static class WinReward
 {
     public const string MapScene = "Scenes/Meta";
@@ -16,9 +18,34 @@ public static class WinReward
     /// </summary>
     public static void AddToInventory(int coin, int star, string itemPart = AnalyticsSourceSink.ItemPartCore)
     {
+        using (DataWrappersController.GroupWrites()) AddCoinsAndStars(coin, star);
+        Report(coin, star, itemPart);
+    }
+
+    /// <summary>
+    /// A won board level in one commit: the level is raised, <paramref name="coin"/> coins and
+    /// <paramref name="star"/> stars are added and the piggy bank takes its share of
+    /// <paramref name="piggyBankCoins"/>; a kill at any moment keeps either all of it or none.
+    /// </summary>
+    public static void PayLevelWin(int coin, int star, int piggyBankCoins)
+    {
+        using (DataWrappersController.GroupWrites())
+        {
+            GameInventory.IncreaseLevel();
+            AddCoinsAndStars(coin, star);
+            PiggyBankUtility.TryIncreaseCurrentCoins(piggyBankCoins);
+        }
+        Report(coin, star, AnalyticsSourceSink.ItemPartCore);
+    }
+
+    private static void AddCoinsAndStars(int coin, int star)
+    {
         GameInventory.Coin += coin;
-        GameInventory.Star += star;
-        GameInventory.StarsCollected += star;
+        GameInventory.AddStars(star);
+    }
+
+    private static void Report(int coin, int star, string itemPart)
+    {
         GameInventory.UpdateInventory();
         AnalyticsSourceSink.Source(AnalyticsWrapper.Coin, coin, AnalyticsSourceSink.ItemTypeWin, itemPart);
         AnalyticsSourceSink.Source(AnalyticsWrapper.Star, star, AnalyticsSourceSink.ItemTypeWin, itemPart);
@@ -32,10 +59,6 @@ public static class WinReward
         return world.Scenes.LoadSceneAsync(MapScene);
     }
 
-    /// <summary>The win popup's completion for a level: the coins as the popup showed them, the stars, then the map.</summary>
-    public static Action Completion(World world, WinPopupLogic popup) => () =>
-    {
-        AddToInventory(popup.GetTotalCoinReward(), popup.GetStarReward());
-        ReturnToMap(world);
-    };
+    /// <summary>The win popup's completion: back to the map (the reward was paid before the popup opened).</summary>
+    public static Action BackToMap(World world) => () => ReturnToMap(world);
 }

@@ -49,6 +49,26 @@ public class LayoutTests
         Assert.Equal(new Vector2(1020, 130), fill.Size);
     }
 
+    [Theory]
+    [InlineData(false, 2880)]
+    [InlineData(true, 1080)]
+    public void A_wide_screen_keeps_the_whole_reference_height_and_can_keep_to_its_width(bool clamp, float width)
+    {
+        using var ui = new UiHost(900, 600);
+        var canvas = ui.Canvas();
+        canvas.ClampToReferenceWidth = clamp;
+        var bottom = UiHost.Rect(canvas, "Bar", new Vector2(0.5f, 0), new Vector2(400, 100), new Vector2(0, 50));
+        var corner = UiHost.Rect(canvas, "Corner", new Vector2(1, 1), new Vector2(100, 100), new Vector2(-50, -50));
+        ui.Host.Step();
+
+        // Matched by height whatever the match says: 600 / 1920 pixels a unit.
+        var s = 600 / 1920f;
+        Assert.Equal(s, canvas.ScaleFactor, 4);
+        Assert.Equal(new Vector2(width, 1920), canvas.RectTransform.Size);
+        AssertRect(new RectF(450 - 200 * s, 600 - 100 * s, 400 * s, 100 * s), bottom.ScreenRect);
+        AssertRect(new RectF(450 + width / 2 * s - 100 * s, 0, 100 * s, 100 * s), corner.ScreenRect);
+    }
+
     [Fact]
     public void Moving_the_local_position_moves_the_anchored_position_and_offsets_round_trip()
     {

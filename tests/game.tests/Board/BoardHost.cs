@@ -46,13 +46,14 @@ public sealed class BoardHost : IDisposable
     /// <summary>
     /// Loads the scene (frame 1); the level starts in frame 2 unless told to wait. With
     /// <paramref name="draw"/> the drawing stack records each frame at the window's size;
-    /// <paramref name="number"/> is the level's number.
+    /// <paramref name="number"/> is the level's number; <paramref name="prefs"/> the store (memory when null).
     /// </summary>
-    public BoardHost(LevelModel level, bool start = true, bool draw = false, int number = 9000)
+    public BoardHost(LevelModel level, bool start = true, bool draw = false, int number = 9000, IPreferences? prefs = null)
     {
         Recorder = draw ? new RecordingRenderer(new Vector2(540, 960)) : null;
         Host = new HeadlessHost(new Game(level, number), new HeadlessOptions
         {
+            Preferences = prefs,
             Setup = draw ? w => { w.AddService<IRenderer>(Recorder!); UiSystems.Install(w); } : null,
         });
         Host.Step();

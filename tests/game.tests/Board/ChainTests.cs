@@ -172,6 +172,47 @@ public class ChainTests
     }
 
     [Fact]
+    public void Recomputes_reuse_their_records_without_allocating_and_keep_nothing_of_a_records_last_chain()
+    {
+        using var b = new BoardHost(BoardText.Level("h b R R\nG R B G\nY Y O P"));
+        b.Ready();
+        var chains = b.Chains;
+        for (var i = 0; i < 3; i++) chains.RecalculateWhenQuiet();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 20; i++) chains.RecalculateWhenQuiet();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        // The records swap between the chains from one recompute to the next.
+        for (var i = 0; i < 2; i++)
+        {
+            chains.RecalculateWhenQuiet();
+            var pair = ChainAt(b, 2, 0);
+            Assert.False(pair.CanGenerateCombo);
+            Assert.Equal(ItemType.None, pair.ComboItemType);
+            Assert.Equal(ItemType.RocketAndBomb, ChainAt(b, 0, 0).ComboItemType);
+            Assert.Equal([(0, 2), (1, 2)], CellsOf(ChainAt(b, 1, 2)));
+        }
+    }
+
+    [Fact]
+    public void A_chain_gathering_into_its_power_up_keeps_its_cells_through_a_recompute()
+    {
+        using var b = new BoardHost(BoardText.Level("R R R R R\nG B Y G B"));
+        b.Ready();
+        b.Tap(0, 0);
+        var gathering = b.Grid.CurrentChainInfo!;
+        var chains = b.Chains;
+        chains.StartRunning();
+        chains.RecalculateWhenQuiet();
+        chains.RecalculateWhenQuiet();
+        Assert.DoesNotContain(gathering, chains.Chains);
+        Assert.Equal(5, gathering.Cells.Count);
+        Assert.Equal(ItemType.Rocket, gathering.SpecialItemType);
+        b.Step(30);
+        Assert.Equal(ItemType.Rocket, b.Item(0, 0).GetItemType());
+    }
+
+    [Fact]
     public void Attempts_are_31_frames_apart_and_one_that_meets_a_fall_block_is_lost()
     {
         using var b = new BoardHost(BoardText.Level("R R\nG B"));

@@ -336,7 +336,7 @@ public class LevelFlowTests
     }
 
     [Fact]
-    public void A_win_pays_the_moves_left_and_the_difficulty_coins_then_returns_to_the_map()
+    public void A_win_pays_the_moves_left_and_the_difficulty_coins_as_its_popup_opens_then_returns_to_the_map()
     {
         using var b = Started(TwoReds(moves: 8, m => m.UiDifficulty = LevelModel.DifficultyUi.Difficult));
         var reward = b.Container.Resolve<LevelRewardConfig>();
@@ -350,18 +350,17 @@ public class LevelFlowTests
         var coins = 5 * 1 + reward.HardLevelCoin;
         Assert.Equal(coins, LevelManager.LastRewardCoin);
         Assert.Equal((coins, 1, false, 1f), (win.GetCoinReward(), win.GetStarReward(), win.WatchedAdvertise(), win.GetCoinCoefficient()));
-        Assert.Equal(8, GameInventory.Level);
-        Assert.Equal(1000, GameInventory.Coin);
+        // The level and its reward are stored before the popup only shows them.
+        Assert.Equal((8, 1000 + coins, 1, 1), (GameInventory.Level, GameInventory.Coin, GameInventory.Star, GameInventory.StarsCollected));
 
-        // Taps (here the back key) take the popup through its steps; its end adds the reward.
+        // Taps (here the back key) take the popup through its steps; its end adds nothing more.
         b.Host.RunUntil(() =>
         {
             win.CloseSelf();
             return win.IsFinished;
         }, 10, "the win popup's steps");
         b.Host.RunUntil(() => b.World.Scenes.Active.Name == MetaScene.SceneName, 3, "the map");
-        Assert.Equal(1000 + coins, GameInventory.Coin);
-        Assert.Equal((1, 1), (GameInventory.Star, GameInventory.StarsCollected));
+        Assert.Equal((8, 1000 + coins, 1, 1), (GameInventory.Level, GameInventory.Coin, GameInventory.Star, GameInventory.StarsCollected));
         Assert.Contains(Source("coin", coins, "Win", "Core"), Record(b));
         Assert.Contains(Source("star", 1, "Win", "Core"), Record(b));
         // The level's static bridge does not outlive its scene.

@@ -169,6 +169,18 @@ public class AbTestAssignmentTests
         Assert.Equal("DEF", AbTestTargetAndCohortController.FlipCoinAndChooseCohort(new AbTestModel { cohorts = [] }));
     }
 
+    [Theory]
+    [InlineData("[{\"cohortName\":\"B\",\"chance\":100}]", 0, 2000, 0)]
+    [InlineData("[{\"cohortName\":\"A\",\"chance\":50},{\"cohortName\":\"B\",\"chance\":25}]", 1000, 500, 500)]
+    public void A_test_read_from_its_record_draws_only_the_cohorts_it_lists(string cohorts, int a, int b, int def)
+    {
+        using var host = new AbTestHost(seed: 11);
+        var test = Json.Deserialize<AbTestModel>($"{{\"abTestName\":\"T\",\"abTestTarget\":{(int)AbTestTargets.Level},\"cohorts\":{cohorts}}}")!;
+        var drawn = Enumerable.Range(0, 2000).Select(_ => AbTestTargetAndCohortController.FlipCoinAndChooseCohort(test)).ToList();
+        foreach (var (name, expected) in new[] { ("A", a), ("B", b), ("DEF", def) })
+            Assert.InRange(drawn.Count(c => c == name), expected * 0.88, expected * 1.12);
+    }
+
     [Fact]
     public void A_target_assignment_stores_test_target_and_cohort_draws_only_running_tests_and_is_kept_until_the_test_ends()
     {

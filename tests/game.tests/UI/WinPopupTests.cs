@@ -109,15 +109,17 @@ public class WinPopupTests
     }
 
     [Fact]
-    public void The_reward_plays_then_waits_and_the_completion_adds_it_once_and_loads_the_map()
+    public void The_reward_paid_before_it_opens_plays_then_waits_and_the_completion_only_loads_the_map()
     {
         using var ui = new WinPopupHost();
         GameInventory.Coin = 1000;
         GameInventory.Star = 2;
         GameInventory.StarsCollected = 7;
+        WinReward.AddToInventory(37, 1);
         var popup = ui.Open();
-        popup.Init(25, 1, true, 1.5f, WinReward.Completion(ui.World, popup));
+        popup.Init(25, 1, true, 1.5f, WinReward.BackToMap(ui.World));
 
+        // The counters start from what the player had before the reward.
         Assert.Equal("1000", ui.CoinCounter);
         Assert.Equal("2", ui.StarCounter);
         Assert.Equal("37", ui.RewardText);
@@ -135,25 +137,20 @@ public class WinPopupTests
         Assert.Equal("3", ui.StarCounter);
         Assert.False(ui.Host.Find(WinPopupHost.Popup + "/Panel/Star", true)!.ActiveSelf);
 
-        // The reward step ends by itself; the popup waits for a tap. Nothing was added yet.
+        // The reward step ends by itself; the popup waits for a tap.
         ui.Advance(SelfSkip + 0.05f);
         Assert.IsType<WaitForClickStep>(ui.View.CurrentStep);
-        Assert.Equal(1000, GameInventory.Coin);
 
         ui.Advance(WaitForClickStep.ButtonFadeSeconds * 2);
         ui.Host.Tap(WinPopupHost.Popup + "/Panel/Continue");
         ui.Host.Tap(WinPopupHost.Popup + "/Panel/Continue");
         ui.Host.PressBack();
         ui.Host.Step();
-        Assert.Equal(1037, GameInventory.Coin);
-        Assert.Equal(3, GameInventory.Star);
-        Assert.Equal(8, GameInventory.StarsCollected);
+        ui.Host.RunUntil(() => ui.World.Scenes.Active.Name == WinPopupHost.Meta, 2f, "the map");
+        Assert.Equal((1037, 3, 8), (GameInventory.Coin, GameInventory.Star, GameInventory.StarsCollected));
         Assert.Equal(
             [[(object?)(int)ResourceFlowType.Source, "coin", 37f, "Win", "Core"], [(int)ResourceFlowType.Source, "star", 1f, "Win", "Core"]],
             ui.Analytics.Game.Log.Named("Resource").Select(c => c.Arguments.ToArray()));
-
-        ui.Host.RunUntil(() => ui.World.Scenes.Active.Name == WinPopupHost.Meta, 2f, "the map");
-        Assert.Equal(1037, GameInventory.Coin);
     }
 
     [Theory]
@@ -164,6 +161,7 @@ public class WinPopupTests
         using var ui = new WinPopupHost();
         GameInventory.Coin = 500;
         GameInventory.Star = 0;
+        WinReward.AddToInventory(40, 1);
         var finished = 0;
         ui.Open().Init(40, 1, false, 3f, () => finished++);
         ui.Advance(FadeIn + afterFadeIn);
@@ -249,8 +247,8 @@ public class WinPopupPiggyBankTests
         using var ui = new WinPopupHost();
         GameInventory.Level = 9;
         var popup = ui.Open();
+        Varnok.Monetisation.PiggyBank.PiggyBankUtility.TryIncreaseCurrentCoins(25); // as the level's win pays it
         popup.Init(25, 1, true, 1.5f, null);
-        Varnok.Monetisation.PiggyBank.PiggyBankUtility.TryIncreaseCurrentCoins(25); // as the level does after opening the popup
         ui.Advance(0.3f + 0.6f + 1f + 1.3f);
         var step = Assert.IsType<Varnok.Monetisation.PiggyBank.PiggyBankCoreAnim>(ui.View.CurrentStep);
 

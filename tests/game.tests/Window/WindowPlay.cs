@@ -17,9 +17,11 @@ internal static class WindowPlay
     /// <summary>The folder named by VARNOK_SHOTS, where the tests save frames for looking at; null to save none.</summary>
     public static string? ShotsFolder => Environment.GetEnvironmentVariable("VARNOK_SHOTS");
 
-    /// <summary>The game in a window, silent, on throwaway preferences, at most 1/60 s of game time a frame.</summary>
-    public static WindowHost Open(VarnokGame game) => new(game, new WindowOptions
+    /// <summary>The game in a window (540 x 960 unless sized), silent, on throwaway preferences, at most 1/60 s of game time a frame.</summary>
+    public static WindowHost Open(VarnokGame game, int width = 540, int height = 960) => new(game, new WindowOptions
     {
+        Width = width,
+        Height = height,
         Audio = false,
         Preferences = new MemoryPreferences(),
         VSync = false,
