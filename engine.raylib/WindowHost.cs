@@ -246,6 +246,8 @@ public sealed class WindowHost : IDisposable
         if (typed != null) input.QueueText(typed.ToString());
         if (RL.IsKeyPressed(KeyboardKey.Backspace) || RL.IsKeyPressedRepeat(KeyboardKey.Backspace)) input.QueueKey(EditKey.Backspace);
         if (RL.IsKeyPressed(KeyboardKey.Enter) || RL.IsKeyPressed(KeyboardKey.KpEnter)) input.QueueKey(EditKey.Enter);
+        if (RL.IsKeyPressed(KeyboardKey.Up)) input.QueueKey(EditKey.Up);
+        if (RL.IsKeyPressed(KeyboardKey.Down)) input.QueueKey(EditKey.Down);
     }
 
     /// <summary>Ends the run as the player closing the window would: the quit hook, then the world and the window.</summary>

@@ -11,7 +11,8 @@ namespace Varnok;
 /// <summary>
 /// Entry of the executable: the window by default; "--headless N" runs N frames without one;
 /// "--screenshot PATH [--frames N]" saves a PNG of frame N (120 by default) and exits;
-/// "--level N" starts in level N; "--scene NAME" starts in that scene.
+/// "--level N" starts in level N; "--minigame N" starts in the runner level of board level N on a
+/// throwaway save; "--scene NAME" starts in that scene.
 /// </summary>
 public static class GameProgram
 {
@@ -20,10 +21,11 @@ public static class GameProgram
         // "--level N" starts straight in level N (for looking at levels and for tests).
         var level = IntAfter(args, "--level");
         var scene = ValueAfter(args, "--scene");
+        var miniGame = IntAfter(args, "--minigame");
         if (Has(args, "--headless"))
         {
             var frames = IntAfter(args, "--headless") ?? 600;
-            using var host = new HeadlessHost(new VarnokGame { DirectLevel = level, StartScene = scene }, new HeadlessOptions
+            using var host = new HeadlessHost(new VarnokGame { DirectLevel = level, StartScene = scene, DirectMiniGame = miniGame }, new HeadlessOptions
             {
                 Setup = w =>
                 {
@@ -47,12 +49,12 @@ public static class GameProgram
         var options = new WindowOptions
         {
             // A look at one screen works on a throwaway save, never the player's.
-            Preferences = scene != null ? new MemoryPreferences() : null,
+            Preferences = scene != null || miniGame != null ? new MemoryPreferences() : null,
             ScreenshotPath = shot,
             ScreenshotFrame = IntAfter(args, "--frames") ?? 120,
             MaxFrames = shot == null ? IntAfter(args, "--frames") : null,
         };
-        using var window = new WindowHost(new VarnokGame { DirectLevel = level, StartScene = scene }, options);
+        using var window = new WindowHost(new VarnokGame { DirectLevel = level, StartScene = scene, DirectMiniGame = miniGame }, options);
         return window.Run();
     }
 

@@ -6,6 +6,7 @@ using Varnok.Foundation;
 using Varnok.Foundation.Composition;
 using Varnok.Foundation.Session;
 using Varnok.Foundation.Art;
+using Varnok.Foundation.Inventory;
 using Varnok.Foundation.Splash;
 using Varnok.Meta.Cinematic;
 using Varnok.Meta.Map;
@@ -22,7 +23,11 @@ public sealed class VarnokGame : IGameDefinition
     /// <summary>When set, the run starts in this scene (for looking at one screen).</summary>
     public string? StartScene { get; init; }
 
-    public string FirstScene => StartScene ?? (DirectLevel != null ? CoreScene.SceneName : "Scenes/Splash");
+    /// <summary>When set, the run opens the runner level of this board level directly, on a save at that board level.</summary>
+    public int? DirectMiniGame { get; init; }
+
+    public string FirstScene => StartScene ?? (DirectMiniGame != null ? MiniGame.MiniGameScene.SceneName
+        : DirectLevel != null ? CoreScene.SceneName : "Scenes/Splash");
 
     public void Configure(World world)
     {
@@ -34,9 +39,11 @@ public sealed class VarnokGame : IGameDefinition
         world.Scenes.Register(new CinematicScene());
         world.Scenes.Register(new MetaScene());
         world.Scenes.Register(new CoreScene());
+        world.Scenes.Register(new MiniGame.MiniGameScene());
         world.Scenes.Register(new UI.Win.WinPopupPreviewScene());
         BoardTemplates.Register(world);
         UI.UiTemplates.Register(world);
+        MiniGame.MiniGameScene.RegisterTemplates(world);
         if (DirectLevel is { } level)
         {
             var loader = world.Resources.Load<LevelLoaderConfig>(LevelLoaderConfig.Path);
@@ -47,7 +54,16 @@ public sealed class VarnokGame : IGameDefinition
 
     public IEnumerable<Installer> ProjectInstallers(World world) => [new MainProjectInstaller(), new GameSettingInstaller()];
 
-    public void OnStarted(World world) => FoundationStartup.RunStartupHooks();
+    public void OnStarted(World world)
+    {
+        FoundationStartup.RunStartupHooks();
+        if (DirectMiniGame is { } board)
+        {
+            // Every way into the runner names its level first.
+            GameInventory.Level = board;
+            GameInventory.MiniGameLevelNumber = board;
+        }
+    }
 
     public void OnQuit(World world) => ApplicationQuit.Raise();
 }

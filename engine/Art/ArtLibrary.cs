@@ -86,6 +86,7 @@ public sealed partial class ArtLibrary
         DescribeUi(b);
         DescribeIcons(b);
         DescribeScenery(b);
+        DescribeRunner(b);
     }
 
     internal sealed record Recipe(string Name, int Width, int Height, Action<Canvas> Draw, Vector2 Pivot, Vector4 Border);

@@ -79,9 +79,11 @@ public sealed class InputState
     private readonly record struct RawEvent(RawKind Kind, Vector2 Position, float Amount = 0, string? Text = null);
 }
 
-/// <summary>Keys a text field reacts to besides typed characters.</summary>
+/// <summary>Keys a text field reacts to besides typed characters, and the arrow keys that stand in for vertical swipes.</summary>
 public enum EditKey
 {
     Backspace,
     Enter,
+    Up,
+    Down,
 }

@@ -30,6 +30,8 @@ public abstract partial class CellContent
         }
         _fallQueue.Enqueue(target);
         if (IsFalling) return;
+        // A push or wobble would carry its offset and tilt down with the fall.
+        EndMotion(falling: true);
         fallManager.IncreaseItemIsFalling();
         _isFallMessageSended = true;
         _fallRoutine = StartRoutine(AnimateFall());

@@ -15,7 +15,6 @@ public abstract partial class CellContent
     public virtual void DoSingleClick()
     {
         if (!CanBeTapped()) return;
-        StopAnimationSequence();
         var seq = new ItemSequence()
             .RotateZ(Transform, 0f, WobbleStep, WobbleAngle)
             .RotateZ(Transform, WobbleStep, WobbleStep, -WobbleAngle)
@@ -23,23 +22,17 @@ public abstract partial class CellContent
             .RotateZ(Transform, 3 * WobbleStep, WobbleStep, -WobbleAngle)
             .RotateZ(Transform, 4 * WobbleStep, WobbleStep, 0f)
             .Scale(Transform, 0f, 0.1f, 0.8f)
-            .Scale(Transform, 0.1f, 0.1f, 1f)
-            .OnComplete(() =>
-            {
-                Transform.LocalPosition = Vector3.Zero;
-                Transform.LocalScale = Vector3.One;
-            });
-        _animationSequence = seq.Play(this);
+            .Scale(Transform, 0.1f, 0.1f, 1f);
+        PlayMotion(seq);
     }
 
     /// <summary>The push of a nearby blast: out along the impulse, then back.</summary>
     public void SetImplus(Vector3 impulse)
     {
-        StopAnimationSequence();
         var seq = new ItemSequence()
             .LocalMove(Transform, 0f, ImpulseOut, impulse, Ease.OutCubic)
             .LocalMove(Transform, ImpulseOut, ImpulseBack, Vector3.Zero);
-        _animationSequence = seq.Play(this);
+        PlayMotion(seq);
     }
 
     /// <summary>A short fading rotation shake about z (up to 45 degrees).</summary>
@@ -49,7 +42,6 @@ public abstract partial class CellContent
         const float strength = 45f;
         var rng = World.Random;
         var seq = new ItemSequence();
-        var start = Transform.LocalEulerAngles.Z;
         var slice = HintShakeDuration / vibrato;
         var sign = 1f;
         for (var i = 0; i < vibrato; i++)
@@ -57,15 +49,44 @@ public abstract partial class CellContent
             var fade = 1f - (float)i / vibrato;
             // Randomness of 90 degrees spreads each kick between half and full strength.
             var angle = i == vibrato - 1 ? 0f : sign * strength * fade * rng.Range(0.5f, 1f);
-            seq.RotateZ(Transform, i * slice, slice, start + angle);
+            seq.RotateZ(Transform, i * slice, slice, angle);
             sign = -sign;
         }
-        seq.Play(this);
+        PlayMotion(seq);
     }
 
-    private void StopAnimationSequence()
+    /// <summary>True while a wobble, a push or a hint shake plays.</summary>
+    public bool IsInMotion => _motion != null;
+
+    /// <summary>
+    /// Ends a wobble, push or hint shake where it stands and puts the item back at rest: upright, full
+    /// size, on its cell (only straightened into its column while it falls, as the fall owns its height).
+    /// </summary>
+    public void EndMotion() => EndMotion(IsFalling);
+
+    private void EndMotion(bool falling)
     {
-        if (_animationSequence != null) StopRoutine(_animationSequence);
-        _animationSequence = null;
+        if (_motion != null) StopRoutine(_motion);
+        _motion = null;
+        ComeToRest(falling);
+    }
+
+    // One motion at a time: a new one ends the last at rest, so none starts from a tilted or pushed pose.
+    private void PlayMotion(ItemSequence seq)
+    {
+        EndMotion();
+        _motion = seq.OnComplete(() =>
+        {
+            _motion = null;
+            ComeToRest(IsFalling);
+        }).Play(this);
+    }
+
+    private void ComeToRest(bool falling)
+    {
+        Transform.LocalEulerAngles = Vector3.Zero;
+        Transform.LocalScale = Vector3.One;
+        if (CurrentCell == null || isMovingToTarget) return;
+        Transform.LocalPosition = falling ? new Vector3(0, Transform.LocalPosition.Y, 0) : Vector3.Zero;
     }
 }

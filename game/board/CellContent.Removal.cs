@@ -20,6 +20,7 @@ public abstract partial class CellContent
     public virtual void RemoveSelf()
     {
         if (isMovingToTarget) return;
+        EndMotion();
         var type = GetItemType();
         var targets = Grid.GetLevelTargetManager();
 

@@ -32,6 +32,7 @@ public abstract partial class CellContent : Behaviour, ICellContent
     public MatchType CurrentMatchType;
     protected Cell? _currentCell;
     protected Routine? _animationSequence;
+    private Routine? _motion;
     protected float _velocity;
     public float acceleration;
     protected bool _isVolecityReacEnd;
@@ -79,7 +80,7 @@ public abstract partial class CellContent : Behaviour, ICellContent
     // 5
     public virtual void OnItemCreated()
     {
-        Transform.LocalScale = Vector3.One;
+        EndMotion();
         ContentObject?.SetActive(true);
         isReCycled = false;
         isMovingToTarget = false;
@@ -91,6 +92,7 @@ public abstract partial class CellContent : Behaviour, ICellContent
     // 6
     public virtual void OnBeforItemRemoved()
     {
+        EndMotion();
         isReCycled = true;
         ContentObject?.SetActive(false);
     }

@@ -25,5 +25,6 @@ public static class LiveOpsStartup
         PiggyBankRepository.ResetForNewRun();
         AdController.ResetForNewRun();
         AbTest.AbTestPlaceHolder.ResetForNewRun();
+        MiniGame.Levels.MiniGameRepository.ResetForNewRun();
     }
 }

@@ -30,6 +30,8 @@ public sealed class HintManager : Behaviour, IHintManager
     // True while a hint animation plays, whatever the name says.
     private bool _isHintNotShowing;
     private bool _disableHint;
+    // The pieces of the last shake, so a hint that moves elsewhere leaves them at rest.
+    private readonly List<GameCode.Core.CellContent> _shaken = new();
 
     public bool IsHintFounded => _isHintFounded;
     public ChainInfo? HintedChain => _foundedChainInfo;
@@ -57,6 +59,7 @@ public sealed class HintManager : Behaviour, IHintManager
     public void FindHint()
     {
         if (_chaninManager == null) return;
+        var previous = _foundedChainInfo;
         foreach (var list in _hindPriority.Values) list.Clear();
         var chains = _chaninManager.Chains;
         for (var i = 0; i < chains.Count; i++) _hindPriority[PriorityOf(chains[i])].Add(chains[i]);
@@ -67,6 +70,7 @@ public sealed class HintManager : Behaviour, IHintManager
             _currentSelected = list[World.Random.Range(0, list.Count)];
             _foundedChainInfo = _currentSelected;
             _isHintFounded = true;
+            if (!ReferenceEquals(previous, _foundedChainInfo)) EndShakes();
             return;
         }
         // Power-ups but no chain: the previous hint stays.
@@ -91,15 +95,32 @@ public sealed class HintManager : Behaviour, IHintManager
     {
         _isHintNotShowing = true;
         yield return null;
+        EndShakes();
         if (_foundedChainInfo != null)
             foreach (var cell in _foundedChainInfo.Cells)
-                cell.CurrentItem?.PlayHintAnimation();
+                if (cell.CurrentItem is { } item)
+                {
+                    item.PlayHintAnimation();
+                    _shaken.Add(item);
+                }
         yield return null;
         _isHintNotShowing = false;
         _lastCheckTime = World.Time.Time;
     }
 
-    public void DisableHint() => _disableHint = true;
+    private void EndShakes()
+    {
+        // A pooled piece has started another life; its pose is already reset.
+        foreach (var item in _shaken)
+            if (!item.isReCycled && item.CurrentCell != null) item.EndMotion();
+        _shaken.Clear();
+    }
+
+    public void DisableHint()
+    {
+        _disableHint = true;
+        EndShakes();
+    }
     public void EnableHint() => _disableHint = false;
     public void Reset() => _lastCheckTime = World.Time.Time;
 

@@ -12,6 +12,7 @@ public sealed class AbTestInstaller : Installer
             .FromMethod((c, kind) => new CohortAssignmentControllerFactory(c).Create(kind)!);
         binder.BindInterfacesAndSelfTo<AbTestLevelController>().AsSingle();
         binder.BindInterfacesAndSelfTo<AbTestMiniGameModeController>().AsSingle();
+        binder.BindInterfacesAndSelfTo<AbTestMiniGameLevelController>().AsSingle();
         binder.BindInterfacesAndSelfTo<AbTestDayRewardController>().AsSingle();
         binder.BindInterfacesAndSelfTo<AbTestCinematicController>().AsSingle();
         binder.BindInterfacesAndSelfTo<AbTestMetaTutorialController>().AsSingle();

@@ -1,0 +1,63 @@
+using Varnok.Foundation.Inventory;
+using Varnok.MiniGame;
+using Varnok.MiniGame.Popups;
+using Varnok.UI.Win;
+
+namespace Varnok.Tests.MiniGame;
+
+/// <summary>Runs as a player plays them, from the runner scene's start to the map.</summary>
+public class RunnerEndToEndTests
+{
+    [Fact]
+    public void The_shipped_runner_level_of_board_level_5_drives_to_its_end_line_and_the_win_pays_a_star_on_the_map()
+    {
+        using var r = new RunnerHost(5);
+        var stars = GameInventory.Star;
+        r.UntilRunning();
+        Assert.Equal(5, GameInventory.MiniGameLevelNumber);
+        r.Until(() => r.Popups.Front is WinPopupLogic, "the win popup", 120);
+        var win = (WinPopupLogic)r.Popups.Front!;
+        r.Until(() =>
+        {
+            if (!win.IsFinished) r.Host.Click(r.Host.ScreenSize / 2);
+            return win.IsFinished;
+        }, "the win popup's steps");
+        r.UntilScene("Scenes/Meta");
+        Assert.Equal(stars + 1, GameInventory.Star);
+        Assert.Equal(5, GameInventory.Level);
+        Assert.Equal(5, GameInventory.MiniGameLastLevelWon);
+    }
+
+    [Fact]
+    public void An_instead_mode_run_lost_on_obstacles_is_continued_for_coins_lost_again_and_left_for_the_map()
+    {
+        using var r = new RunnerHost(4, RunnerHost.Road(6, MiniGamePlayMode.PlayInsteadOfCoreGames));
+        GameInventory.Coin = 5000;
+        var hearts = GameInventory.Heart;
+        r.UntilRunning();
+        foreach (var x in new[] { 8f, 24f, 44f }) r.PlaceObstacle(x);
+        r.Until(() => r.Popups.Front is MiniGameLevelLoseLogic, "the first loss");
+        var lose = (MiniGameLevelLoseLogic)r.Popups.Front!;
+
+        r.Step(30);
+        r.TapButton(lose, MiniGameLevelLoseLogic.PlayAgainButton);
+        r.Until(() => r.Popups.Count == 0, "the lose popup to close");
+        Assert.True(r.Manager.IsRunning);
+        Assert.True(GameInventory.Coin < 5000);
+        r.PlaceObstacle(r.Objects.Varnok.Position.X + 30);
+        r.Until(() => r.Popups.Front is MiniGameLevelLoseLogic p && p != lose, "the second loss");
+
+        var second = (MiniGameLevelLoseLogic)r.Popups.Front!;
+        r.Step(30);
+        r.TapButton(second, MiniGameLevelLoseLogic.ExitButton);
+        Assert.Equal(MiniGameLevelLoseLogic.HeartWarningText, second.View.Body.Text);
+        r.TapButton(second, MiniGameLevelLoseLogic.ExitButton);
+        r.Until(() => r.Popups.Front is MiniGameLevelStartLogic, "the retry popup");
+        var retry = (MiniGameLevelStartLogic)r.Popups.Front!;
+        Assert.Equal(hearts - 1, GameInventory.Heart);
+        r.Step(30);
+        r.TapButton(retry, Varnok.UI.LevelFlow.LevelFlowPopupTemplate.CloseButton);
+        r.UntilScene("Scenes/Meta");
+        Assert.Equal(4, GameInventory.Level);
+    }
+}

@@ -1,0 +1,149 @@
+using System.Numerics;
+using Varnok.Engine;
+using Varnok.Engine.Hosting;
+using Varnok.Engine.Physics;
+using Varnok.Engine.UI;
+using Varnok.LiveOps.AbTest;
+using Varnok.MiniGame;
+using Varnok.MiniGame.Items;
+using Varnok.MiniGame.Levels;
+using Varnok.MiniGame.Player;
+using Varnok.MiniGame.Screen;
+using Varnok.Tests.Foundation;
+using Varnok.UI.Popups;
+
+namespace Varnok.Tests.MiniGame;
+
+/// <summary>The game opened straight in the runner scene on a throwaway save, as "--minigame N" opens it.</summary>
+internal sealed class RunnerHost : IDisposable
+{
+    public const int TestLevelNumber = 9000;
+
+    private sealed class Game(VarnokGame inner, MiniGameLevelModel? level, MiniGamePlayMode cohortMode) : IGameDefinition
+    {
+        public string FirstScene => inner.FirstScene;
+
+        public void Configure(World world)
+        {
+            inner.Configure(world);
+            if (level != null)
+            {
+                var folder = level.miniGamePlayMode == MiniGamePlayMode.PlayInsteadOfCoreGames ? MiniGameRepository.InsteadPath : MiniGameRepository.BetweenPath;
+                world.Resources.Register(folder + "/Level " + level.levelNumber, level);
+            }
+            if (cohortMode != MiniGamePlayMode.PlayBetweenCoreGames)
+                world.Resources.Register(AbTestMiniGameModeController.FallbackPath, new AbTestMiniGameModeRepository
+                {
+                    cohortMiniGameModeConfigs = [new CohortMiniGameModeConfig { cohortName = "DEF", playMode = cohortMode }],
+                });
+        }
+
+        public IEnumerable<Installer> ProjectInstallers(World world) => inner.ProjectInstallers(world);
+        public void OnStarted(World world) => inner.OnStarted(world);
+        public void OnQuit(World world) => inner.OnQuit(world);
+    }
+
+    /// <summary>
+    /// Opens the runner at board level <paramref name="board"/>; with <paramref name="level"/> that
+    /// test level is added to its mode's folder (its number set to <paramref name="board"/>).
+    /// </summary>
+    public RunnerHost(int board, MiniGameLevelModel? level = null, IPreferences? prefs = null)
+    {
+        if (level != null) level.levelNumber = board;
+        var cohortMode = level?.miniGamePlayMode ?? MiniGamePlayMode.PlayBetweenCoreGames;
+        Host = new HeadlessHost(new Game(new VarnokGame { DirectMiniGame = board }, level, cohortMode), new HeadlessOptions
+        {
+            Preferences = prefs ?? new MemoryPreferences(),
+            Setup = w => UiSystems.Install(w),
+        });
+        Host.Step();
+    }
+
+    public HeadlessHost Host { get; }
+    public World World => Host.World;
+    public DiContainer Container => World.Scenes.Active.Context!.Container;
+    public MiniGameLevelManager Manager => Container.Resolve<MiniGameLevelManager>();
+    public PlayerHorizontalMoveController Horizontal => Container.Resolve<PlayerHorizontalMoveController>();
+    public PlayerVerticalMoveController Vertical => Container.Resolve<PlayerVerticalMoveController>();
+    public PlayerHeartController Hearts => Container.Resolve<PlayerHeartController>();
+    public PlayerCoinController Coins => Container.Resolve<PlayerCoinController>();
+    public PlayerAnimationController Animation => Container.Resolve<PlayerAnimationController>();
+    public PopupManager Popups => Container.Resolve<PopupManager>();
+    public MiniGameSceneObjects Objects => Container.Resolve<MiniGameSceneObjects>();
+    public Transform Car => Vertical.playerTransform;
+    public float Time => World.Time.Time;
+
+    public void Step(int frames = 1) => Host.Step(frames);
+
+    /// <summary>Runs scaled game time forward by <paramref name="seconds"/>.</summary>
+    public void Advance(float seconds)
+    {
+        var until = World.Time.TimeAsDouble + seconds;
+        while (World.Time.TimeAsDouble < until - 1e-6) Host.Step();
+    }
+
+    public void Until(Func<bool> condition, string what, float timeout = 30f) => Host.RunUntil(condition, timeout, what);
+
+    public void UntilRunning() => Until(() => Manager.IsRunning, "the run to start");
+
+    public void UntilScene(string scene) => Until(() => World.Scenes.Active.Name == scene, "scene " + scene);
+
+    /// <summary>A test-only obstacle on a lane of the road (0 far, 2 near) at world x.</summary>
+    public TestObstacle PlaceObstacle(float x, int lane = 1)
+    {
+        var go = World.CreateObject("TestObstacle");
+        go.Transform.Position = new Vector3(x, MiniGameSceneLayout.LaneY[lane] + 0.7f, 1);
+        var trigger = go.AddComponent<BoxCollider2D>();
+        trigger.IsTrigger = true;
+        trigger.Size = new Vector2(0.8f, 1f);
+        var obstacle = go.AddComponent<TestObstacle>();
+        obstacle.Hearts = Hearts;
+        obstacle.Invulnerable = Container.Resolve<PlayerInvulnerableModeController>();
+        obstacle.Camera = Container.Resolve<PlayerCameraController>();
+        return obstacle;
+    }
+
+    /// <summary>Clicks a popup's button where it shows on the screen.</summary>
+    public void TapButton(Varnok.UI.LevelFlow.LevelFlowPopupLogic popup, string button)
+    {
+        var locator = World.GetService<IScreenLocator>() ?? throw new InvalidOperationException("No screen locator is installed.");
+        var point = locator.ScreenPointOf(popup.View.Buttons[button].GameObject) ?? throw new InvalidOperationException($"Button '{button}' is not on screen.");
+        Host.Click(point);
+    }
+
+    public void Dispose() => Host.Dispose();
+
+    /// <summary>A straight road of <paramref name="segments"/> empty segments.</summary>
+    public static MiniGameLevelModel Road(int segments, MiniGamePlayMode mode = MiniGamePlayMode.PlayBetweenCoreGames, int hearts = 3) => new()
+    {
+        roadInfos = Enumerable.Range(0, segments).Select(_ => new RoadInfoModel()).ToList(),
+        heartCount = hearts,
+        miniGamePlayMode = mode,
+        velocityDataModel = new MiniGameVelocityDataModel
+        {
+            startVelocity = 4, mediumVelocity = 8, endVelocity = 12, invulnerableVelocityDelta = 2,
+            startToMidGrowthRate = 1, midToEndGrowthRate = 2,
+        },
+    };
+}
+
+/// <summary>An obstacle with the obstacle hit rule: nothing while the car blinks, else a shake and a runner heart.</summary>
+internal sealed class TestObstacle : Item
+{
+    public PlayerHeartController Hearts = null!;
+    public PlayerInvulnerableModeController Invulnerable = null!;
+    public PlayerCameraController Camera = null!;
+    public int Hits;
+
+    public override void PlayerHitItem()
+    {
+        if (Invulnerable.IsInInvulnerableMode()) return;
+        Hits++;
+        Camera.ShakeCamera();
+        Hearts.DecreaseHeart();
+    }
+
+    public override ISpawnableBehavior GetSpawnBehaviorStrategy() => throw new NotSupportedException("Placed by the test.");
+
+    public override void SetItemModel(ItemDataModel itemDataModel) { }
+}
