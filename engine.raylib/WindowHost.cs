@@ -35,8 +35,11 @@ public sealed class WindowOptions
     /// <summary>End the run after this many frames (tests, timed looks).</summary>
     public int? MaxFrames { get; init; }
 
-    /// <summary>Defaults to the SQLite store in the player's data folder.</summary>
+    /// <summary>Defaults to the SQLite store in <see cref="DataFolder"/>.</summary>
     public IPreferences? Preferences { get; init; }
+
+    /// <summary>The player's data folder; null is <see cref="DataPaths.UserDataFolder"/>.</summary>
+    public string? DataFolder { get; init; }
     public string? ResourceRoot { get; init; }
     public IClock? Clock { get; init; }
     public DeviceInfo? Device { get; init; }
@@ -67,7 +70,11 @@ public sealed class WindowHost : IDisposable
     {
         _options = options ??= new WindowOptions();
         _game = game;
-        var prefs = options.Preferences ?? OpenUserPreferences();
+        // Before any native window call: without a display the native layer would crash, not fail.
+        if (!DisplayConnection.EnsureOpen()) throw new NoDisplayException();
+        var dataFolder = options.DataFolder ?? DataPaths.UserDataFolder;
+        var player = options.Preferences == null ? PlayerDataFolder.Open(dataFolder) : null;
+        var prefs = options.Preferences ?? player!.Preferences;
         if (options.Preferences == null) _ownedPreferences = prefs as IDisposable;
 
         RaylibLog.Quiet();
@@ -82,7 +89,11 @@ public sealed class WindowHost : IDisposable
             RL.SetConfigFlags(flags & ~ConfigFlags.Msaa4xHint);
             RL.InitWindow(options.Width, options.Height, options.Title);
         }
-        if (!RL.IsWindowReady()) throw new InvalidOperationException("The game window could not be opened (is there a display?).");
+        if (!RL.IsWindowReady())
+        {
+            _ownedPreferences?.Dispose();
+            throw new NoDisplayException();
+        }
         RL.SetWindowMinSize(270, 480);
         RL.SetExitKey(KeyboardKey.Null);
         if (options.TargetFps > 0) RL.SetTargetFPS(options.TargetFps);
@@ -94,9 +105,9 @@ public sealed class WindowHost : IDisposable
                 Clock = options.Clock ?? new SystemClock(),
                 Preferences = prefs,
                 ResourceRoot = options.ResourceRoot ?? Path.Combine(AppContext.BaseDirectory, "data"),
-                Device = options.Device ?? new DeviceInfo { DeviceId = InstallIdentity.LoadOrCreate(DataPaths.UserDataFolder) },
+                Device = options.Device ?? new DeviceInfo { DeviceId = player?.DeviceId ?? InstallIdentity.LoadOrCreate(dataFolder) },
                 // A player's run keeps the platform stand-ins' logs beside its preferences; runs given their own preferences keep them in memory.
-                DataFolder = options.Preferences == null ? DataPaths.UserDataFolder : null,
+                DataFolder = player?.Folder,
             });
             _previousContext = SynchronizationContext.Current;
             SynchronizationContext.SetSynchronizationContext(World.MainThread);
@@ -278,18 +289,4 @@ public sealed class WindowHost : IDisposable
     }
 
     public void Dispose() => Close();
-
-    private static IPreferences OpenUserPreferences()
-    {
-        var path = Path.Combine(DataPaths.UserDataFolder, "prefs.db");
-        try
-        {
-            return new SqlitePreferences(path);
-        }
-        catch (Exception e)
-        {
-            Log.Error($"Preferences at {path} could not be opened ({e.Message}); this run keeps them in memory only.");
-            return new MemoryPreferences();
-        }
-    }
 }

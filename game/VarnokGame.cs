@@ -29,18 +29,19 @@ public sealed class VarnokGame : IGameDefinition
     public string FirstScene => StartScene ?? (DirectMiniGame != null ? MiniGame.MiniGameScene.SceneName
         : DirectLevel != null ? CoreScene.SceneName : "Scenes/Splash");
 
+    /// <summary>The names of the scenes a run can start in.</summary>
+    public static IReadOnlyList<string> SceneNames { get; } = Scenes().Select(s => s.Name).ToArray();
+
+    private static SceneDefinition[] Scenes() =>
+        [new SplashScene(), new CinematicScene(), new MetaScene(), new CoreScene(), new MiniGame.MiniGameScene(), new UI.Win.WinPopupPreviewScene()];
+
     public void Configure(World world)
     {
         FoundationStartup.Configure(world);
         LiveOpsStartup.ResetStatics();
         GameArt.Install(world);
         SplashLayout.Register(world);
-        world.Scenes.Register(new SplashScene());
-        world.Scenes.Register(new CinematicScene());
-        world.Scenes.Register(new MetaScene());
-        world.Scenes.Register(new CoreScene());
-        world.Scenes.Register(new MiniGame.MiniGameScene());
-        world.Scenes.Register(new UI.Win.WinPopupPreviewScene());
+        foreach (var scene in Scenes()) world.Scenes.Register(scene);
         BoardTemplates.Register(world);
         UI.UiTemplates.Register(world);
         MiniGame.MiniGameScene.RegisterTemplates(world);

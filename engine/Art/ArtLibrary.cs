@@ -86,6 +86,7 @@ public sealed partial class ArtLibrary
         DescribeUi(b);
         DescribeIcons(b);
         DescribeScenery(b);
+        DescribeMap(b);
         DescribeRunner(b);
     }
 

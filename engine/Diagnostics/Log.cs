@@ -15,11 +15,14 @@ public static class Log
     /// <summary>Also echo lines to standard output (off in tests, where the host captures them).</summary>
     public static bool ToConsole { get; set; } = true;
 
+    /// <summary>Echo an exception's stack to the console too (off: its first line only; a file and listeners still get all).</summary>
+    public static bool StacksToConsole { get; set; } = true;
+
     public static void Info(string message) => Write("INFO", message);
     public static void Warning(string message) => Write("WARN", message);
     public static void Error(string message) => Write("ERROR", message);
     public static void Exception(Exception e, string? context = null) =>
-        Write("ERROR", (context != null ? context + ": " : "") + e);
+        Write("ERROR", (context != null ? context + ": " : "") + e, (context != null ? context + ": " : "") + e.GetType().Name + ": " + e.Message);
 
     /// <summary>Starts appending to a log file (replacing any earlier one).</summary>
     public static void OpenFile(string path)
@@ -48,19 +51,22 @@ public static class Log
             _capture = null;
             Enabled = true;
             ToConsole = true;
+            StacksToConsole = true;
         }
     }
 
-    private static void Write(string level, string message)
+    private static void Write(string level, string message, string? shortMessage = null)
     {
         if (!Enabled) return;
         lock (Gate)
         {
-            var line = $"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} {level} {message}";
+            var stamp = $"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} {level} ";
+            var line = stamp + message;
             if (ToConsole)
             {
-                if (level == "INFO") Console.Out.WriteLine(line);
-                else Console.Error.WriteLine(line);
+                var echo = StacksToConsole || shortMessage == null ? line : stamp + shortMessage;
+                if (level == "INFO") Console.Out.WriteLine(echo);
+                else Console.Error.WriteLine(echo);
             }
             _file?.WriteLine(line);
             _capture?.Invoke(level, message);

@@ -27,7 +27,7 @@ public sealed class ServiceCallLog
                 Directory.CreateDirectory(folder);
                 _file = Path.Combine(folder, service + ".log");
             }
-            catch (IOException e)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 Log.Warning($"{service} stand-in cannot write its log in {folder}: {e.Message}");
             }
@@ -54,7 +54,7 @@ public sealed class ServiceCallLog
         {
             File.AppendAllText(_file, line + "\n");
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"{Service} stand-in could not append to {_file}: {e.Message}");
         }

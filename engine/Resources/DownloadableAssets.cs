@@ -35,7 +35,7 @@ public sealed class DownloadableAssets
             {
                 try
                 {
-                    request.Finish((T)ResourceStore.Parse(k, File.ReadAllText(file), typeof(T)), fromDownload: true, error: null);
+                    request.Finish((T)ResourceStore.Parse(k, File.ReadAllText(file), typeof(T), file), fromDownload: true, error: null);
                     return;
                 }
                 catch (Exception e) when (e is ResourceException or IOException)

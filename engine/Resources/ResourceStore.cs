@@ -37,7 +37,7 @@ public sealed class ResourceStore
         if (_cache.TryGetValue((p, type), out var cached)) return cached;
         var file = FileOf(p);
         if (!File.Exists(file)) throw new ResourceException(p, $"Resource '{p}' is missing (looked for {file}).");
-        var value = Parse(p, File.ReadAllText(file), type);
+        var value = Parse(p, File.ReadAllText(file), type, file);
         _cache[(p, type)] = value;
         return value;
     }
@@ -72,15 +72,17 @@ public sealed class ResourceStore
     /// <summary>Drops cached records, so the next load reads the files again.</summary>
     public void ClearCache() => _cache.Clear();
 
-    internal static object Parse(string path, string text, Type type)
+    /// <summary>The record in <paramref name="text"/>; errors name the path and, when given, the file it was read from.</summary>
+    internal static object Parse(string path, string text, Type type, string? file = null)
     {
+        var where = file != null ? $"Resource '{path}' ({file})" : $"Resource '{path}'";
         try
         {
-            return Json.Deserialize(text, type) ?? throw new ResourceException(path, $"Resource '{path}' is empty.");
+            return Json.Deserialize(text, type) ?? throw new ResourceException(path, $"{where} is empty.");
         }
         catch (JsonException e)
         {
-            throw new ResourceException(path, $"Resource '{path}' is malformed: {e.Message}", e);
+            throw new ResourceException(path, $"{where} is malformed: {e.Message}", e);
         }
     }
 

@@ -18,7 +18,7 @@ public static class InstallIdentity
             File.WriteAllText(file, made);
             return made;
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"Install identifier could not be kept in {file} ({e.Message}); using one for this run only.");
             return Guid.NewGuid().ToString("N");

@@ -6,11 +6,22 @@ namespace Varnok.Board.Level;
 /// <summary>Rejects level records the board code cannot play, naming the file and field.</summary>
 public static class LevelValidator
 {
+    /// <summary>The most cells a board is made for: 16 x 16, the largest shipped board (9 x 9) with room to spare.</summary>
+    public const int MaxGridCells = 256;
+
+    /// <summary>The most columns or rows of one board (a tall single column still fits).</summary>
+    public const int MaxGridSide = 64;
+
     public static void Validate(LevelModel model, string file)
     {
         ArgumentNullException.ThrowIfNull(model);
         if (model.GridRowCount < 1) throw new LevelDataException(file, "GridRowCount", $"must be at least 1, is {model.GridRowCount}");
         if (model.GridColCount < 1) throw new LevelDataException(file, "GridColCount", $"must be at least 1, is {model.GridColCount}");
+        // Checked before anything is built: a huge grid would stall the level start.
+        if (model.GridRowCount > MaxGridSide) throw new LevelDataException(file, "GridRowCount", $"must be at most {MaxGridSide}, is {model.GridRowCount}");
+        if (model.GridColCount > MaxGridSide) throw new LevelDataException(file, "GridColCount", $"must be at most {MaxGridSide}, is {model.GridColCount}");
+        if (model.GridRowCount * model.GridColCount > MaxGridCells)
+            throw new LevelDataException(file, "GridRowCount", $"{model.GridRowCount} rows of {model.GridColCount} columns make more than the {MaxGridCells} cells a board is made for");
         var rows = model.GridRows ?? [];
         if (rows.Count < model.GridRowCount)
             throw new LevelDataException(file, "GridRows", $"has {rows.Count} rows, fewer than GridRowCount {model.GridRowCount}");
@@ -27,6 +38,8 @@ public static class LevelValidator
                 var at = $"GridRows[{y}].Cells[{x}]";
                 if (c.HasContent && c.ContentType == ItemType.None)
                     throw new LevelDataException(file, at + ".ContentType", "an existing cell needs an item kind (Empty for a cell without an item)");
+                if (c.HasContent && !Enum.IsDefined(c.ContentType))
+                    throw new LevelDataException(file, at + ".ContentType", $"{(int)c.ContentType} is no item kind");
                 if (!c.HasContent && c.CoverType == CoverType.Bubble)
                     throw new LevelDataException(file, at + ".CoverType", "a bubble cannot cover a missing cell");
                 // Spawner flags are only read from existing cells.

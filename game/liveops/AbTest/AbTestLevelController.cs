@@ -59,6 +59,13 @@ public sealed class AbTestLevelController : AbTestBaseController
         return LevelRecords.Load(World.Resources, path);
     }
 
+    /// <summary>Whether <see cref="LoadMapLevel"/> finds a record for the level.</summary>
+    public static bool HasMapLevel(AbTestLevelController? controller, ResourceStore resources, int levelNum)
+    {
+        var path = controller == null ? LevelPaths.Default(levelNum) : LevelPath(controller._abTestMiniGameModeController._playMode, levelNum);
+        return path != null && resources.Exists(path);
+    }
+
     /// <summary>
     /// The record of a level started from the map: the cohort's when the A/B services run, the default
     /// set's in a level scene composed without them (the board's own test host).

@@ -4,16 +4,26 @@ using Varnok.Engine;
 using Varnok.Engine.UI;
 using Varnok.Foundation.Audio;
 using Varnok.Foundation.Inventory;
+using Varnok.LiveOps.AbTest;
 
 namespace Varnok.Meta.Map;
 
 /// <summary>The map screen's counters and its play button, which opens the player's current level.</summary>
 public sealed class MetaMapView : Behaviour
 {
+    /// <summary>Shown by the play button past the last level of this build.</summary>
+    public const string NoMoreLevelsText = "مرحله‌های تازه به‌زودی از راه می‌رسند!";
+
+    [Inject(Optional = true)] private AbTestLevelController? _abTestLevelController = null;
+
+    /// <summary>The house and yard under this screen.</summary>
+    public MetaMap Map { get; internal set; } = null!;
+
     internal Label Coins = null!;
     internal Label Stars = null!;
     internal Label Hearts = null!;
     internal Label LevelText = null!;
+    internal GameObject Notice = null!;
     private bool _leaving;
 
     protected override void OnEnable()
@@ -36,10 +46,16 @@ public sealed class MetaMapView : Behaviour
 
     private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>Opens the level scene on the player's level.</summary>
+    /// <summary>Opens the level scene on the player's level; past the last level it says so and stays.</summary>
     public void Play()
     {
         if (_leaving) return;
+        // Until the level-update popup exists, a level without a record is announced here.
+        if (!AbTestLevelController.HasMapLevel(_abTestLevelController, World.Resources, GameInventory.Level))
+        {
+            Notice.SetActive(true);
+            return;
+        }
         _leaving = true;
         var loader = World.Resources.Load<LevelLoaderConfig>(LevelLoaderConfig.Path);
         loader.IsLoadFromMeta = true;

@@ -6,8 +6,8 @@ using Varnok.Foundation.Art;
 namespace Varnok.Meta.Map;
 
 /// <summary>
-/// "Scenes/Meta": for now a simple map screen with the player's level, coins, stars and hearts and a
-/// play button; the story map of the house replaces it.
+/// "Scenes/Meta": the house and yard under the tilted map camera, with the player's level, coins,
+/// stars and hearts and the play button over it.
 /// </summary>
 public sealed class MetaScene : SceneDefinition
 {
@@ -19,14 +19,11 @@ public sealed class MetaScene : SceneDefinition
     public override void Build(SceneBuildContext context)
     {
         var root = Canvas.Create(context.World, "MetaCanvas").GameObject;
-        Picture(root, "Sky", "Scenery/Sky").Stretch();
-        Picture(root, "Cloud", "Scenery/Cloud").Place(new(0.75f, 0.8f), new(320, 160));
-        Picture(root, "Tree", "Scenery/Tree").Place(new(0.17f, 0.33f), new(360, 500), pivot: new(0.5f, 0));
-        Picture(root, "House", "Scenery/House").Place(new(0.6f, 0.3f), new(680, 660), pivot: new(0.5f, 0));
-
+        var map = MetaMap.Build(context.World, root);
         var hud = root.CreateChild<RectTransform>("Hud");
         ((RectTransform)hud.Transform).Place(new(0.5f, 1), new(1040, 150), new(0, -20), new(0.5f, 1));
         var view = root.AddComponent<MetaMapView>();
+        view.Map = map;
         view.Coins = Counter(hud, "Coins", "Icons/Coin", -340);
         view.Stars = Counter(hud, "Stars", "Icons/Star", 0);
         view.Hearts = Counter(hud, "Hearts", "Icons/Heart", 340);
@@ -45,6 +42,13 @@ public sealed class MetaScene : SceneDefinition
         var playLabel = Text(play.GameObject, "Text", 64, Color.White, Color.FromHex("#2F8A3E"));
         playLabel.Text = "بازی";
         play.GameObject.AddComponent<Button>().OnClick += view.Play;
+
+        var notice = Picture(root, "Notice", "UI/PanelInner");
+        notice.Place(new(0.5f, 0.3f), new(900, 150));
+        notice.GetComponent<Image>()!.Type = ImageType.Sliced;
+        Text(notice.GameObject, "Text", 48, TextBrown, null).Text = MetaMapView.NoMoreLevelsText;
+        view.Notice = notice.GameObject;
+        notice.GameObject.SetActive(false);
     }
 
     private static RectTransform Picture(GameObject parent, string name, string sprite)

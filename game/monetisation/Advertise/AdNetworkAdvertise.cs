@@ -34,7 +34,7 @@ public sealed class AdNetworkAdvertise : IAdvertise, IRewardedVideoListener
         foreach (var type in Enum.GetValues<VideoAdType>())
         {
             _placementIds[type] = config.placementIds[type];
-            _network.NamePlacement(config.placementIds[type], type.ToString());
+            _network.NamePlacement(config.placementIds[type], VideoAdRewardText.For(type));
             _onError[type] = null;
             _onReward[type] = null;
             _onOpen[type] = null;

@@ -47,7 +47,7 @@ public class RewardedVideoNetworkTests
         Assert.Equal("shown p1", listener.Events[^1]);
         Assert.False(network.IsLoaded("p1"));
         ui.Host.Step();
-        Assert.NotNull(ui.Recorder.FindText("WinLevel"));
+        Assert.NotNull(ui.Recorder.FindText(string.Format(RewardedVideoModal.RewardLineFormat, "WinLevel")));
         ui.Host.Advance(5.1f);
         Assert.True(network.ActiveVideo!.Finished);
         ui.Host.Tap(RewardedVideoModal.ObjectName + "/Panel/Close");

@@ -148,4 +148,17 @@ public class WindowTests
         }
         Assert.True(host.ShouldClose);
     }
+
+    [SkippableFact]
+    public void Windows_opened_and_closed_one_after_another_all_open()
+    {
+        // A server that resets when its last client leaves used to refuse the next window, which then crashed the process.
+        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "No display (run under xvfb-run for the window tests).");
+        for (var i = 0; i < 25; i++)
+        {
+            using var host = new WindowHost(null, new WindowOptions { Audio = false, Preferences = new MemoryPreferences(), VSync = false, TargetFps = 0 });
+            host.Step();
+            Assert.Equal(1, host.Frames);
+        }
+    }
 }

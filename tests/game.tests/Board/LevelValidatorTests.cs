@@ -23,6 +23,10 @@ public class LevelValidatorTests
         { "no targets", "levelTargetModel.TargetItems" },
         { "no moves", "MoveCount" },
         { "target of nothing", "levelTargetModel.TargetItems[0].Count" },
+        { "unknown kind", "GridRows[1].Cells[2].ContentType" },
+        { "grid too tall", "GridRowCount" },
+        { "grid too wide", "GridColCount" },
+        { "grid of too many cells", "GridRowCount" },
     };
 
     private static LevelModel Broken(string what)
@@ -52,6 +56,10 @@ public class LevelValidatorTests
             case "no targets": m.levelTargetModel.TargetItems.Clear(); break;
             case "no moves": m.MoveCount = 0; break;
             case "target of nothing": m.levelTargetModel.TargetItems[0].Count = 0; break;
+            case "unknown kind": m.GridRows[1].Cells[2].ContentType = (ItemType)9999; break;
+            case "grid too tall": m.GridRowCount = 1000; break;
+            case "grid too wide": m.GridColCount = LevelValidator.MaxGridSide + 1; break;
+            case "grid of too many cells": m.GridRowCount = m.GridColCount = 17; break;
         }
         return m;
     }

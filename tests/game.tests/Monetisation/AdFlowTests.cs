@@ -137,9 +137,13 @@ public class AdFlowTests
         Assert.Empty(ads.Calls); // the open event waits for the end of the frame
         ads.Host.Step();
         Assert.Equal([("open", true)], ads.Calls);
-        Assert.True(ads.ShowsText("WinLevel"));
+        // The video speaks Persian: what it gives, the countdown in the timers' form, then the reward line.
+        Assert.True(ads.ShowsText(string.Format(RewardedVideoModal.RewardLineFormat, VideoAdRewardText.For(VideoAdType.WinLevel))));
+        Assert.True(ads.ShowsText(string.Format(RewardedVideoModal.CountdownFormat, "0:00:05")));
+        Assert.All(ads.Recorder.Texts(), t => Assert.DoesNotMatch("[A-Za-z]", t.Source));
 
         ads.Host.Advance(5.1f);
+        Assert.True(ads.ShowsText(RewardedVideoModal.EarnedText));
         ads.CloseVideo();
         Assert.Equal([("open", true), ("reward", true)], ads.Calls);
         var watch = Assert.Single(AdvertiseDataManager.GetAdvertiseList(), a => a.AdType == VideoAdType.WinLevel);

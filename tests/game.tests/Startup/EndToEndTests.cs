@@ -70,4 +70,25 @@ public class EndToEndTests
         Assert.Equal(coinsAfter, GameInventory.Coin);
         Assert.Equal(starsAfter, GameInventory.Star);
     }
+
+    [Fact]
+    public void Past_the_last_level_of_the_build_the_play_button_says_so_and_the_map_stays()
+    {
+        var prefs = new MemoryPreferences();
+        using var host = Start(prefs);
+        UntilScene(host, "Scenes/Meta");
+        GameInventory.Level = 99999;
+        host.Step(2);
+        Assert.False(host.World.Find("MetaCanvas/Notice")?.ActiveSelf ?? false);
+        host.Tap("MetaCanvas/Play");
+        host.Step(30);
+        Assert.Equal("Scenes/Meta", host.World.Scenes.Active.Name);
+        Assert.True(host.World.Find("MetaCanvas/Notice")!.ActiveSelf);
+        Assert.Empty(host.World.Errors);
+
+        // A level of the build still opens.
+        GameInventory.Level = 1;
+        host.Tap("MetaCanvas/Play");
+        UntilScene(host, "Scenes/Core");
+    }
 }

@@ -1,0 +1,36 @@
+using Varnok.Engine;
+using Varnok.Engine.Hosting;
+using Varnok.Engine.Raylib;
+using Varnok.Engine.UI;
+using Varnok.Foundation.Inventory;
+
+using static Varnok.Tests.Window.WindowPlay;
+
+namespace Varnok.Tests.Window;
+
+public class LastLevelWindowTests
+{
+    [SkippableFact]
+    public void Past_the_last_level_the_map_shows_its_notice_in_the_window_and_stays()
+    {
+        Skip.If(!HasDisplay, NoDisplay);
+        var host = Open(new VarnokGame { StartScene = "Scenes/Meta" });
+        try
+        {
+            Step(host, 5);
+            GameInventory.Level = 99999;
+            var play = host.World.Find("MetaCanvas/Play")!;
+            Click(host, host.World.GetService<IScreenLocator>()!.ScreenPointOf(play)!.Value);
+            Step(host, 20);
+            Capture(host, ShotsFolder, "last-level.png");
+            Assert.Equal("Scenes/Meta", host.World.Scenes.Active.Name);
+            var notice = host.World.Find("MetaCanvas/Notice/Text")!.GetComponent<Label>()!;
+            Assert.True(notice.GameObject.ActiveInHierarchy);
+            Assert.Empty(host.World.Errors);
+        }
+        finally
+        {
+            host.Close();
+        }
+    }
+}
