@@ -7,7 +7,8 @@ using Varnok.Bench;
 // dotnet run -c Release --project bench -- bdn        the BenchmarkDotNet benchmarks (any further arguments go to it, e.g. --filter *Chain*)
 // dotnet run -c Release --project bench -- window     frame cost in the window (under Xvfb when there is no display)
 // dotnet run -c Release --project bench -- startup    start-up to an interactive map and peak memory
-// dotnet run -c Release --project bench -- soak [N]   the long autoplay soak on N seeds (5 by default)
+// dotnet run -c Release --project bench -- soak [N] [L,L..]  the long autoplay soak on N seeds (20 by default), all shipped levels or the listed ones
+// dotnet run -c Release --project bench -- curve [N] [L,L..] the moves the target player needs per level (for tuning move counts)
 // The game's log lines would bury the tables.
 Varnok.Engine.Log.ToConsole = false;
 var command = args.Length > 0 ? args[0] : "all";
@@ -18,7 +19,12 @@ switch (command)
     case "window": return WindowCommand.UnderXvfbIfNeeded(args) ?? WindowCommand.Frames();
     case "startup": return WindowCommand.UnderXvfbIfNeeded(args) ?? WindowCommand.Startup();
     case "startup-probe": return WindowCommand.StartupProbe();
-    case "soak": return SoakCommand.Run(rest.Length > 0 ? int.Parse(rest[0], CultureInfo.InvariantCulture) : SoakCommand.DefaultSeeds);
+    case "curve":
+        return SoakCommand.Curve(rest.Length > 0 ? int.Parse(rest[0], CultureInfo.InvariantCulture) : SoakCommand.DefaultSeeds,
+            rest.Length > 1 ? rest[1].Split(',').Select(l => int.Parse(l, CultureInfo.InvariantCulture)).ToHashSet() : null);
+    case "soak":
+        return SoakCommand.Run(rest.Length > 0 ? int.Parse(rest[0], CultureInfo.InvariantCulture) : SoakCommand.DefaultSeeds,
+            rest.Length > 1 ? rest[1].Split(',').Select(l => int.Parse(l, CultureInfo.InvariantCulture)).ToHashSet() : null);
     case "all":
     {
         var failed = Benchmarks([]);

@@ -53,7 +53,7 @@ public static class WindowCommand
             Setup = w => w.Resources.Register(LevelPaths.Default(BenchBoards.Number), BenchBoards.Named(BenchBoards.ThreeColours)),
         });
         var board = new LevelBoard(window.World);
-        var player = new Autoplayer(board);
+        var player = new Autoplayer(board, GreedyProfile.Instance);
         for (var i = 0; i < WarmupFrames; i++)
         {
             window.Step();

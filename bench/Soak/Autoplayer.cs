@@ -6,13 +6,22 @@ using Varnok.Board;
 namespace Varnok.Bench.Soak;
 
 /// <summary>
-/// A player that taps whenever the board takes taps: a group of power-ups (a combination) first,
-/// then a lone power-up, then the board's hinted chain, then the largest chain.
-/// Taps go in as a cell's view hands them on.
+/// A player that taps whenever the board takes taps. It lists the moves the board takes (chains,
+/// groups of power-ups, lone power-ups, keeping to the tutorial's cells while a tutorial locks the
+/// rest) and lets its profile pick one. Taps go in as a cell's view hands them on.
 /// </summary>
-public sealed class Autoplayer(LevelBoard session)
+public sealed class Autoplayer(LevelBoard session, IPlayProfile? profile = null)
 {
-    public int Taps { get; private set; }
+    private readonly List<Move> _moves = new();
+    private readonly HashSet<int> _seenChains = new();
+    private readonly List<(int X, int Y)> _tapped = new();
+
+    public IPlayProfile Profile { get; } = profile ?? TargetProfile.Instance;
+
+    public int Taps => _tapped.Count;
+
+    /// <summary>The cells tapped so far, in order.</summary>
+    public IReadOnlyList<(int X, int Y)> Tapped => _tapped;
 
     /// <summary>Taps on a power-up or a group of them.</summary>
     public int PowerUpTaps { get; private set; }
@@ -29,48 +38,49 @@ public sealed class Autoplayer(LevelBoard session)
                && !fall.IsAnyItemFalling() && !fall.IsFallBlocked() && session.Chains.IsChaninUpdateFinished();
     }
 
-    /// <summary>Taps the best cell when the board takes a tap; false when it does not or nothing is worth a tap.</summary>
+    /// <summary>Taps the profile's choice when the board takes a tap; false when it does not or nothing is worth a tap.</summary>
     public bool TryTap()
     {
         if (!CanTap()) return false;
-        var cell = Choose();
-        if (cell == null) return false;
-        if (cell.CurrentItem!.IsSpecialItem()) PowerUpTaps++;
-        cell.OnCellClicked();
-        Taps++;
+        var moves = ListMoves();
+        if (moves.Count == 0) return false;
+        var move = Profile.Choose(session, moves);
+        if (move == null) return false;
+        if (move.Tap.CurrentItem!.IsSpecialItem()) PowerUpTaps++;
+        _tapped.Add((move.Tap.X, move.Tap.Y));
+        move.Tap.OnCellClicked();
         return true;
     }
 
-    private static bool Tappable(Cell cell, LevelManager level) =>
+    /// <summary>A cell a tap may go to now: it holds a settled item, and a tutorial's lock allows it.</summary>
+    public static bool Tappable(Cell cell, LevelManager level) =>
         cell.HasContent() && !cell.IsReservedToChangeContent && cell.CurrentItem is { isMovingToTarget: false }
         && (!level.IsTutorialLockCells || level.IsCellAllowToSelect(cell));
 
-    private Cell? Choose()
+    /// <summary>Every move the board takes now, columns left to right, rows top down; a chain is tapped at its first such cell.</summary>
+    public IReadOnlyList<Move> ListMoves()
     {
         var grid = session.Grid;
         var chains = session.Chains;
         var level = session.Level;
-        Cell? combo = null, big = null, lonePowerUp = null;
-        int comboSize = 0, bigSize = 0;
+        _moves.Clear();
+        _seenChains.Clear();
         for (var x = 0; x < grid.GridColCount; x++)
             for (var y = 0; y < grid.GridRowCount; y++)
             {
                 var cell = grid.GetCellAt(x, y);
-                if (cell?.CurrentItem is not { } item || !cell.HasContent() || item.isMovingToTarget || cell.IsReservedToChangeContent) continue;
-                if (level.IsTutorialLockCells && !level.IsCellAllowToSelect(cell)) continue;
+                if (cell?.CurrentItem is not { } item || !Tappable(cell, level)) continue;
                 if (cell.IsIncludedInAnyChain() && chains.ContainChainKey(cell.ChainKey))
                 {
-                    var size = chains.GetCurrentChains(cell.ChainKey).Cells.Count;
-                    if (item.IsSpecialItem()) { if (size > comboSize) (combo, comboSize) = (cell, size); }
-                    else if (size > bigSize) (big, bigSize) = (cell, size);
+                    if (!_seenChains.Add(cell.ChainKey)) continue;
+                    var chain = chains.GetCurrentChains(cell.ChainKey);
+                    _moves.Add(item.IsSpecialItem()
+                        ? new Move(MoveKind.PowerUpGroup, cell, chain.Cells, chain.ComboColor, chain.ComboItemType) { Chain = chain }
+                        : new Move(MoveKind.Chain, cell, chain.Cells, item.GetMatchType(), chain.SpecialItemType) { Chain = chain });
                 }
-                else if (lonePowerUp == null && CoreTypeHelper.IsSpecialItem(item.GetItemType()) && item.CanBeTapped()) lonePowerUp = cell;
+                else if (CoreTypeHelper.IsSpecialItem(item.GetItemType()) && item.CanBeTapped())
+                    _moves.Add(new Move(MoveKind.PowerUp, cell, [cell], item.GetMatchType(), item.GetItemType()));
             }
-        if (combo != null) return combo;
-        if (lonePowerUp != null) return lonePowerUp;
-        // The board's own hint: a chain that makes a power-up, or a big one, when there is one.
-        if (grid.HintManager is { IsHintFounded: true, HintedChain: { } hinted } && chains.ContainChainKey(hinted.Key)
-            && chains.IsChainStillWhole(hinted) && Tappable(hinted.Cells[0], level)) return hinted.Cells[0];
-        return big;
+        return _moves;
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using GameCode.Core;
 using GameCode.Core.Items;
 using Varnok.Board;
@@ -11,7 +12,7 @@ namespace Varnok.Bench.Soak;
 
 /// <summary>
 /// The whole game on the headless host, opened straight on one level of the default set. A given
-/// record replaces the shipped one under the level's path; the seed changes both the world's
+/// record replaces the shipped one under the level's paths; the seed changes both the world's
 /// generator and the board's (which the level seeds from the clock).
 /// </summary>
 public sealed class LevelSession : IDisposable
@@ -28,7 +29,12 @@ public sealed class LevelSession : IDisposable
             Clock = new ManualClock(Epoch.AddSeconds(seed * 7919.0)),
             Setup = w =>
             {
-                if (record != null) w.Resources.Register(LevelPaths.Default(level), record);
+                // The cohort picks the folder a level loads from; both hold the same levels.
+                if (record != null)
+                {
+                    w.Resources.Register(LevelPaths.Default(level), record);
+                    w.Resources.Register(ResourcePath.Normalize(LevelPaths.BetweenModeSet + level.ToString(CultureInfo.InvariantCulture)), record);
+                }
                 AudioToolkit.Install(w, new RecordingAudioBackend());
                 UiSystems.Install(w);
                 setup?.Invoke(w);

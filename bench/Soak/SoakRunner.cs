@@ -9,7 +9,12 @@ using Varnok.Engine;
 namespace Varnok.Bench.Soak;
 
 /// <summary>What one soaked level did.</summary>
-public sealed record SoakResult(int Level, int Seed, int Frames, int Taps, bool Won, double WallSeconds, double WorstFrameMs, bool WorstFrameCollected, int SlowFrames);
+public sealed record SoakResult(int Level, int Seed, string Profile, int Frames, int Taps, bool Won, int MovesLeft, int TargetsLeft,
+    double WallSeconds, double WorstFrameMs, bool WorstFrameCollected, int SlowFrames)
+{
+    /// <summary>The cells tapped, in order: two plays of one seed and profile tap the same cells.</summary>
+    public IReadOnlyList<(int X, int Y)> Tapped { get; init; } = [];
+}
 
 /// <summary>A board that stopped taking taps, or was left with a lock held or a cell reserved.</summary>
 public sealed class SoakFailure(string message) : Exception(message);
@@ -29,6 +34,13 @@ public static class SoakRunner
     public const int FramesPerSecond = 60;
 
     /// <summary>Shipped level numbers of the default set, found through its path, from 1 up to the first gap.</summary>
+    /// <summary>A fresh copy of a shipped level's record, to change before playing it.</summary>
+    public static LevelModel ShippedRecord(int level)
+    {
+        using var session = new LevelSession(level);
+        return LevelRecords.Load(session.World.Resources, LevelPaths.Default(level));
+    }
+
     public static List<int> ShippedLevels()
     {
         var levels = new List<int>();
@@ -37,9 +49,10 @@ public static class SoakRunner
         return levels;
     }
 
-    public static SoakResult Play(int level, int seed, int maxFrames = 60 * 60 * 30)
+    /// <summary>Plays one level on one seed with a profile (the target player by default) until decided and released.</summary>
+    public static SoakResult Play(int level, int seed, IPlayProfile? profile = null, int maxFrames = 60 * 60 * 30, LevelModel? record = null)
     {
-        using var session = new LevelSession(level, seed);
+        using var session = new LevelSession(level, seed, record);
         var wall = Stopwatch.StartNew();
         var frame = new Stopwatch();
         var worst = 0.0;
@@ -58,7 +71,7 @@ public static class SoakRunner
         }
 
         session.Ready();
-        var player = new Autoplayer(session.Board);
+        var player = new Autoplayer(session.Board, profile);
         var idleFrames = 0;
         var start = session.Host.Frames;
         while (true)
@@ -74,7 +87,10 @@ public static class SoakRunner
             Step();
         }
 
-        var won = session.Grid.GetLevelTargetManager().IsWinGame();
+        var targets = session.Grid.GetLevelTargetManager();
+        var won = targets.IsWinGame();
+        var movesLeft = session.Level.MoveCount;
+        var targetsLeft = targets.GetTargets().Values.Sum(t => t.ColorData.Values.Sum(n => Math.Max(n, 0)));
         // A win decides as the last target lands, while the board may still move; the end of level runs on.
         var quiet = 0;
         var decidedAt = session.Host.Frames;
@@ -89,8 +105,8 @@ public static class SoakRunner
             Step();
         }
         CheckReleased(session, level, seed);
-        return new SoakResult(level, seed, session.Host.Frames - start, player.Taps, won,
-            wall.Elapsed.TotalSeconds, worst, worstCollected, slow);
+        return new SoakResult(level, seed, player.Profile.Name, session.Host.Frames - start, player.Taps, won, movesLeft, targetsLeft,
+            wall.Elapsed.TotalSeconds, worst, worstCollected, slow) { Tapped = player.Tapped };
     }
 
     private static bool IsQuiet(LevelSession s) =>

@@ -5,39 +5,116 @@ namespace Varnok.Engine;
 /// <summary>
 /// Preferences in one SQLite file. Values are held in memory and written by <see cref="Save"/>
 /// in a single transaction, so a crash leaves either the old or the new state, never half of it.
+/// A last good copy beside the file (<see cref="LastGoodSuffix"/>) is refreshed whenever the store
+/// opens readable and when it is closed; a file that cannot be read is restored from it.
 /// </summary>
 public sealed class SqlitePreferences : IPreferences, IDisposable
 {
     private const int KindInt = 0, KindFloat = 1, KindText = 2;
 
+    /// <summary>Added to the file's name for its last good copy.</summary>
+    public const string LastGoodSuffix = ".last-good";
+
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
     private readonly HashSet<string> _dirty = new(StringComparer.Ordinal);
     private readonly SqliteConnection _connection;
     private bool _clearAll;
+    private bool _disposed;
 
-    /// <summary>Opens (or creates) the store. An unreadable file is moved aside, logged, and a new store started.</summary>
+    /// <summary>
+    /// Opens (or creates) the store. A file that cannot be read is left untouched and moved aside,
+    /// then the last good copy takes its place; only when no copy can be read does a new store start.
+    /// </summary>
     public SqlitePreferences(string path)
     {
         FilePath = Path.GetFullPath(path);
         Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-        try
-        {
-            _connection = Open(FilePath);
-            Load();
-        }
-        catch (SqliteException e)
-        {
-            var aside = FilePath + ".unreadable-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss");
-            Log.Error($"Preferences store {FilePath} could not be read ({e.Message}); it was kept as {aside} and a new store started.");
-            SqliteConnection.ClearAllPools();
-            File.Move(FilePath, aside);
-            _values.Clear();
-            _connection = Open(FilePath);
-            Load();
-        }
+        if (File.Exists(FilePath) && Unreadable(FilePath) is { } problem) Recover(problem);
+        _connection = Open(FilePath);
+        Load();
+        KeepLastGood();
     }
 
     public string FilePath { get; }
+
+    public string LastGoodPath => FilePath + LastGoodSuffix;
+
+    // Checked on a read-only connection, so a damaged file is never written to (no journal switch, no table).
+    private static string? Unreadable(string path)
+    {
+        // The check may make the journal's side files; only those it made are removed after it.
+        var made = SideFiles.Where(side => !File.Exists(path + side)).ToList();
+        try
+        {
+            using var c = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString());
+            c.Open();
+            using var check = c.CreateCommand();
+            check.CommandText = "PRAGMA integrity_check";
+            var verdict = check.ExecuteScalar() as string;
+            if (verdict != "ok") return verdict ?? "the integrity check gave no answer";
+            using var read = c.CreateCommand();
+            read.CommandText = "SELECT name FROM sqlite_master WHERE type = 'table' AND name = 'prefs'";
+            if (read.ExecuteScalar() == null) return null; // an empty database: the table is made on open
+            read.CommandText = "SELECT key, kind, ivalue, fvalue, svalue FROM prefs";
+            using var r = read.ExecuteReader();
+            while (r.Read()) { }
+            return null;
+        }
+        catch (SqliteException e)
+        {
+            return e.Message;
+        }
+        finally
+        {
+            foreach (var side in made) File.Delete(path + side);
+        }
+    }
+
+    private static readonly string[] SideFiles = ["-wal", "-shm"];
+
+    private void Recover(string problem)
+    {
+        var aside = FilePath + ".unreadable-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        try
+        {
+            File.Move(FilePath, aside);
+            foreach (var side in SideFiles)
+                if (File.Exists(FilePath + side)) File.Move(FilePath + side, aside + side);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new IOException($"Preferences store {FilePath} could not be read ({problem}) nor moved aside ({e.Message}); it was left as it is.", e);
+        }
+        if (File.Exists(LastGoodPath) && Unreadable(LastGoodPath) == null)
+        {
+            File.Copy(LastGoodPath, FilePath);
+            Log.Error($"Preferences store {FilePath} could not be read ({problem}); it was kept as {aside} and the last good copy was restored.");
+        }
+        else
+        {
+            Log.Error($"Preferences store {FilePath} could not be read ({problem}); it was kept as {aside}, and with no readable copy a new store was started.");
+        }
+    }
+
+    /// <summary>Writes the committed state to the last good copy (through a temporary file, so a kill never leaves half a copy).</summary>
+    private void KeepLastGood()
+    {
+        var temp = LastGoodPath + ".tmp";
+        try
+        {
+            File.Delete(temp);
+            using (var copy = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = temp, Pooling = false }.ToString()))
+            {
+                copy.Open();
+                _connection.BackupDatabase(copy);
+            }
+            File.Move(temp, LastGoodPath, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or SqliteException)
+        {
+            Log.Warning($"The last good copy of {FilePath} could not be written ({e.Message}); the older copy stays.");
+        }
+    }
 
     private static SqliteConnection Open(string path)
     {
@@ -148,6 +225,12 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
         _clearAll = false;
     }
 
-    /// <summary>Closes the file without saving pending changes (a normal quit calls Save first).</summary>
-    public void Dispose() => _connection.Dispose();
+    /// <summary>Closes the file without saving pending changes (a normal quit calls Save first); the committed state becomes the last good copy.</summary>
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        KeepLastGood();
+        _connection.Dispose();
+    }
 }

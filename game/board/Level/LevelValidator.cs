@@ -51,6 +51,7 @@ public static class LevelValidator
         }
 
         CheckTargets(model, file);
+        CheckReachable(model, file);
 
         var spawn = model.SpawnModel ?? new SpwanDataModel();
         var runtimeField = spawn.RuntimeSpawnItems is { Count: > 0 } ? "SpawnModel.RuntimeSpawnItems" : "SpawnModel.SpawnItemModels";
@@ -87,6 +88,46 @@ public static class LevelValidator
             if (items.Take(i).Any(o => o.Type == t.Type && o.Color == other))
                 throw new LevelDataException(file, $"levelTargetModel.TargetItems[{i}].Color",
                     $"{t.Type} has both a None and an All target; one item would count for both");
+        }
+    }
+
+    private static readonly MatchType[] PieceColours =
+        [MatchType.Yellow, MatchType.Red, MatchType.Blue, MatchType.Green, MatchType.Purple, MatchType.Orange];
+
+    /// <summary>
+    /// Colour-piece targets the level can never deliver: a colour neither on the board nor in a spawn
+    /// table, or more pieces than its moves can clear on a board that spawners refill.
+    /// </summary>
+    private static void CheckReachable(LevelModel model, string file)
+    {
+        var cells = new List<GridCellModel>();
+        for (var y = 0; y < model.GridRowCount; y++)
+            for (var x = 0; x < model.GridColCount; x++)
+                if (model.GridRows[y].Cells[x] is { HasContent: true } c) cells.Add(c);
+        var spawn = model.SpawnModel ?? new SpwanDataModel();
+        var tables = new List<List<SpawnItemModel>> { spawn.SpawnItemModels ?? [], spawn.RuntimeSpawnItems ?? [] };
+        tables.AddRange(cells.Where(c => c.IsSpawner && c.SpawnItemModels != null).Select(c => c.SpawnItemModels!));
+        bool Spawns(MatchType colour) => tables.Any(t => t.Any(e => e is { Type: ItemType.SolidColor, percent: > 0 }
+                                                                 && (e.MatchType == colour || !PieceColours.Contains(e.MatchType))));
+        bool OnBoard(MatchType colour) => cells.Any(c => c.ContentType == ItemType.SolidColor
+                                                         && (c.ContentColor == colour || c.ContentColor == MatchType.All && Spawns(colour)
+                                                             || c.ContentColors?.Contains(colour) == true));
+
+        // A move clears the board at most, and spawners refill it; a board without spawners is not bounded here.
+        long? capacity = cells.Any(c => c.IsSpawner) ? (long)cells.Count * model.MoveCount : null;
+        long wanted = 0;
+        var items = model.levelTargetModel.TargetItems;
+        for (var i = 0; i < items.Count; i++)
+        {
+            var t = items[i];
+            if (t.Type != ItemType.SolidColor) continue;
+            var at = $"levelTargetModel.TargetItems[{i}]";
+            if (PieceColours.Contains(t.Color) && !Spawns(t.Color) && !OnBoard(t.Color))
+                throw new LevelDataException(file, at + ".Color", $"{t.Color} pieces are neither on the board nor in a spawn table, so this target can never be reached");
+            wanted += t.Count;
+            if (wanted > capacity)
+                throw new LevelDataException(file, at + ".Count",
+                    $"the colour targets ask for {wanted} pieces, more than the {capacity} that {model.MoveCount} moves on {cells.Count} cells can clear");
         }
     }
 }

@@ -81,25 +81,77 @@ public class PreferencesTests
         }
     }
 
-    [Fact]
-    public void An_unreadable_store_is_kept_aside_and_a_new_one_starts()
+    public static TheoryData<string> Damages => ["truncated", "garbage", "bad pages"];
+
+    private static void Damage(string path, string how)
+    {
+        var bytes = File.ReadAllBytes(path);
+        switch (how)
+        {
+            case "truncated": File.WriteAllBytes(path, bytes[..(bytes.Length / 2)]); break;
+            case "garbage": File.WriteAllText(path, "this is not a database, but someone's data"); break;
+            case "bad pages":
+                // The 100-byte header stays; every page after the first is scribbled over.
+                var rng = new Random(7);
+                var pageSize = bytes[16] << 8 | bytes[17];
+                for (var i = pageSize; i < bytes.Length; i++) bytes[i] = (byte)rng.Next(256);
+                File.WriteAllBytes(path, bytes);
+                break;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public void A_damaged_store_is_kept_aside_unchanged_and_the_last_good_copy_restored(string how)
     {
         using var dir = new TempDir();
         var path = dir.File("prefs.db");
-        File.WriteAllText(path, "this is not a database, but someone's data");
+        using (var p = new SqlitePreferences(path))
+        {
+            for (var i = 0; i < 200; i++) p.SetString("key" + i, new string('x', 40));
+            p.SetInt("inv_level", 12);
+            p.Save();
+        }
+        Damage(path, how);
+        var found = File.ReadAllBytes(path);
         var lines = new List<string>();
         Log.Capture((level, msg) => lines.Add(msg));
         try
         {
             using var p = new SqlitePreferences(path);
+            Assert.Equal(12, p.GetInt("inv_level"));
+            p.SetInt("inv_level", 13);
+            p.Save();
+        }
+        finally { Log.Capture(null); }
+        var aside = Assert.Single(Directory.GetFiles(dir.Path, "prefs.db.unreadable-*"));
+        Assert.Equal(found, File.ReadAllBytes(aside));
+        Assert.Contains(lines, l => l.Contains(path) && l.Contains("kept as " + aside) && l.Contains("last good copy was restored"));
+        using var again = new SqlitePreferences(path);
+        Assert.Equal(13, again.GetInt("inv_level"));
+    }
+
+    [Fact]
+    public void With_no_readable_copy_an_unreadable_store_is_kept_aside_and_a_new_one_starts()
+    {
+        using var dir = new TempDir();
+        var path = dir.File("prefs.db");
+        File.WriteAllText(path, "this is not a database, but someone's data");
+        File.WriteAllText(path + SqlitePreferences.LastGoodSuffix, "nor is this");
+        var lines = new List<string>();
+        Log.Capture((level, msg) => lines.Add(msg));
+        try
+        {
+            using var p = new SqlitePreferences(path);
+            Assert.False(p.HasKey("inv_level"));
             p.SetInt("x", 1);
             p.Save();
         }
         finally { Log.Capture(null); }
-        Assert.Contains(lines, l => l.Contains(path) && l.Contains("unreadable"));
-        var aside = Directory.GetFiles(dir.Path, "prefs.db.unreadable-*");
-        Assert.Single(aside);
-        Assert.Equal("this is not a database, but someone's data", File.ReadAllText(aside[0]));
+        Assert.Contains(lines, l => l.Contains(path) && l.Contains("no readable copy"));
+        var aside = Assert.Single(Directory.GetFiles(dir.Path, "prefs.db.unreadable-*"));
+        Assert.Equal("this is not a database, but someone's data", File.ReadAllText(aside));
+        Assert.Equal(1, new SqlitePreferences(path).GetInt("x"));
     }
 }
 

@@ -23,6 +23,8 @@ public class LevelValidatorTests
         { "no targets", "levelTargetModel.TargetItems" },
         { "no moves", "MoveCount" },
         { "target of nothing", "levelTargetModel.TargetItems[0].Count" },
+        { "target colour nowhere", "levelTargetModel.TargetItems[0].Color" },
+        { "more than the moves clear", "levelTargetModel.TargetItems[1].Count" },
         { "unknown kind", "GridRows[1].Cells[2].ContentType" },
         { "grid too tall", "GridRowCount" },
         { "grid too wide", "GridColCount" },
@@ -56,12 +58,26 @@ public class LevelValidatorTests
             case "no targets": m.levelTargetModel.TargetItems.Clear(); break;
             case "no moves": m.MoveCount = 0; break;
             case "target of nothing": m.levelTargetModel.TargetItems[0].Count = 0; break;
+            case "target colour nowhere":
+                m.SpawnModel.SpawnItemModels = [Red()];
+                SetTargets(m, (MatchType.Blue, 5));
+                break;
+            // Five cells and 20 moves clear at most 100 pieces, whatever the targets split them into.
+            case "more than the moves clear": SetTargets(m, (MatchType.Red, 60), (MatchType.Blue, 41)); break;
             case "unknown kind": m.GridRows[1].Cells[2].ContentType = (ItemType)9999; break;
             case "grid too tall": m.GridRowCount = 1000; break;
             case "grid too wide": m.GridColCount = LevelValidator.MaxGridSide + 1; break;
             case "grid of too many cells": m.GridRowCount = m.GridColCount = 17; break;
         }
         return m;
+    }
+
+    private static SpawnItemModel Red() => new() { Type = ItemType.SolidColor, MatchType = MatchType.Red, percent = 10 };
+
+    private static void SetTargets(LevelModel m, params (MatchType Colour, int Count)[] targets)
+    {
+        m.levelTargetModel.TargetItems.Clear();
+        foreach (var (colour, count) in targets) m.levelTargetModel.TargetItems.Add(BoardText.Target(ItemType.SolidColor, colour, count));
     }
 
     [Theory]
@@ -81,6 +97,23 @@ public class LevelValidatorTests
         m.SpawnModel.SpawnItemModels.Add(new SpawnItemModel { Type = ItemType.SolidColor, MatchType = MatchType.Red, percent = 5, hasMax = true, max = 3 });
         m.levelTargetModel.TargetItems.Add(BoardText.Target(ItemType.SolidColor, MatchType.None, 5));
         m.levelTargetModel.TargetItems.Add(BoardText.Target(ItemType.SolidColor, MatchType.Red, 5));
+        LevelValidator.Validate(m, File);
+    }
+
+    [Theory]
+    [InlineData("colour only on the board")]
+    [InlineData("exactly what the moves clear")]
+    public void Targets_at_the_edge_of_reach_pass(string what)
+    {
+        var m = BoardText.Level("R^ # R\nR R R");
+        switch (what)
+        {
+            case "colour only on the board":
+                m.SpawnModel.SpawnItemModels = [new SpawnItemModel { Type = ItemType.SolidColor, MatchType = MatchType.Blue, percent = 10 }];
+                SetTargets(m, (MatchType.Red, 5));
+                break;
+            case "exactly what the moves clear": SetTargets(m, (MatchType.Red, 60), (MatchType.Blue, 40)); break;
+        }
         LevelValidator.Validate(m, File);
     }
 

@@ -1,0 +1,64 @@
+using GameCode.Core;
+using GameCode.Core.Items;
+using Varnok.Board;
+using MatchType = GameCode.Core.MatchType;
+
+namespace Varnok.Bench.Soak;
+
+/// <summary>
+/// A scratch copy of the level's remaining targets: what a set of cleared cells would deliver,
+/// with the target panel's colour fallbacks (own colour, then None and All together, then All).
+/// </summary>
+public sealed class TargetNeeds
+{
+    private readonly Dictionary<ItemType, Dictionary<MatchType, int>> _left = new();
+
+    public void Reset(LevelTargetManager targets)
+    {
+        foreach (var d in _left.Values) d.Clear();
+        foreach (var (type, ct) in targets.GetTargets())
+        {
+            if (!_left.TryGetValue(type, out var d)) _left[type] = d = new Dictionary<MatchType, int>();
+            foreach (var (color, n) in ct.ColorData) d[color] = n;
+        }
+    }
+
+    /// <summary>The cell's item (and its bubble) as they would count if the cell were hit away now: 0, 1 or 2.</summary>
+    public int TakeCell(Cell cell)
+    {
+        var n = 0;
+        if (cell.CurrentItem is { } item && !item.IsSpecialItem() && Take(item.GetItemType(), item.GetMatchType())) n++;
+        if (cell.HasBubble && Take(ItemType.Bubble, MatchType.None)) n++;
+        return n;
+    }
+
+    /// <summary>Counts one item against what is left; false when it would not count.</summary>
+    public bool Take(ItemType type, MatchType color)
+    {
+        if (!_left.TryGetValue(type, out var d) || d.Count == 0) return false;
+        if (color == MatchType.None) return Dec(d, MatchType.None);
+        if (d.ContainsKey(color)) return Dec(d, color);
+        if (d.TryGetValue(MatchType.None, out var none) && none > 0)
+        {
+            d[MatchType.None] = none - 1;
+            if (d.TryGetValue(MatchType.All, out var all)) d[MatchType.All] = all - 1;
+            return true;
+        }
+        return Dec(d, MatchType.All);
+    }
+
+    /// <summary>Still wanted of this kind in this colour (own entry, else None, else All).</summary>
+    public int Wanted(ItemType type, MatchType color)
+    {
+        if (!_left.TryGetValue(type, out var d)) return 0;
+        if (d.TryGetValue(color, out var v) || d.TryGetValue(MatchType.None, out v) || d.TryGetValue(MatchType.All, out v)) return Math.Max(v, 0);
+        return 0;
+    }
+
+    private static bool Dec(Dictionary<MatchType, int> d, MatchType key)
+    {
+        if (!d.TryGetValue(key, out var v) || v <= 0) return false;
+        d[key] = v - 1;
+        return true;
+    }
+}
