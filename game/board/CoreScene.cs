@@ -16,6 +16,7 @@ public sealed class CoreScene : SceneDefinition
         binder.Install<CoreBoardServicesInstaller>();
         binder.Install<BoardHelpersInstaller>();
         binder.Install<Screen.LevelScreenInstaller>();
+        binder.Install<Difficulty.DifficultyInstaller>();
     }
 
     public override void Build(SceneBuildContext context)
@@ -23,6 +24,8 @@ public sealed class CoreScene : SceneDefinition
         // The screen first (camera, panels): the level controller starts with the scene and uses them.
         context.Container.Resolve<Screen.LevelScreenObjects>();
         context.Container.Resolve<CoreSceneRoot>();
+        context.Container.Resolve<Difficulty.DifficultyManager>();
+        context.Container.Resolve<Difficulty.DifficultyDebugger>();
     }
 }
 

@@ -146,9 +146,6 @@ public sealed partial class Grid : Behaviour, IGrid
                 if (GetCellAt(x, y) is { } c) yield return c;
     }
 
-    /// <summary>Win-streak boosters: nothing happens while no win-streak session is active.</summary>
-    public void SpawnHotStreakItems(bool reset, float waitTime) { }
-
     /// <summary>Starts the shuffle once nothing moves, when the scene has a shuffle.</summary>
     public void ShuffleBoard(bool showShuffleText) => _shuffleManager?.ShuffleAfterMovmentFinished(showShuffleText);
 

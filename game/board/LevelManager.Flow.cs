@@ -2,10 +2,12 @@ using System.Collections;
 using GameCode.Core;
 using Varnok.Board.BonusTime;
 using Varnok.Board.Character;
+using Varnok.Board.Difficulty;
 using Varnok.Board.Level;
 using Varnok.Board.Screen;
 using GameCode.Core.Items;
 using Varnok.Engine;
+using Varnok.Foundation;
 using Varnok.Foundation.Audio;
 using Varnok.LiveOps.AbTest;
 using Varnok.LiveOps.Analytics;
@@ -41,11 +43,14 @@ public sealed partial class LevelManager
     [Inject] private FallManager _fallManager = null!;
     [Inject] private IBoardAudio _audio = null!;
     [Inject(Optional = true)] private AbTestLevelController? _abTestLevelController = null;
+    [Inject(Optional = true)] private DifficultyManager? _difficultyManager = null;
+    [Inject(Optional = true)] private DifficultyDebugger? _difficultyDebugger = null;
 
     private LevelRuntimeModel? _levelRuntimeModel;
     private int _loadingStateLocker;
     private float _lastCameraSize;
     private Routine? _loadingRoutine;
+    private int _movesAtStart;
 
     /// <summary>The banner telling the targets are done, shown at the win.</summary>
     public GameObject YouDoneTargets => _screenObjects.YouDoneTargets;
@@ -114,7 +119,9 @@ public sealed partial class LevelManager
         BlastMusic.Instance?.PlayMusicCore(0.5f, true);
         LoadSelectedLevel();
         CreateCurrentLevel();
-        // The grid's enter tween and dynamic difficulty join here once they exist.
+        _difficultyManager?.Running();
+        // A rich player's start lost one move: "no move made yet" is measured from here.
+        _movesAtStart = _move;
     }
 
     /// <summary>Chooses and converts the level record the loader record names.</summary>
@@ -145,6 +152,7 @@ public sealed partial class LevelManager
         if (_move >= 0) MoveCountUpdated();
 
         _grid.ConfigGrid(level);
+        _grid.AddInitBooster(_levelLoaderConfig.HasBoosterRocket, _levelLoaderConfig.HasBoosterBomb, _levelLoaderConfig.HasBoosterPinwheel, 1, 0f);
         _grid.SpawnHotStreakItems(true, 3f);
         _grid.SetCurrentState(GridState.Init);
         _grid.StartRuning();
@@ -174,7 +182,8 @@ public sealed partial class LevelManager
 
     public void OnBoardCreatedAndShown()
     {
-        // The difficulty record's last start time and its debugger join here with dynamic difficulty.
+        DifficultyPref.LastGameStartTime = GameClock.UtcNow;
+        _difficultyDebugger?.ShowIfNeed();
     }
 
     public void ClearLevelBoosterFromConfig()

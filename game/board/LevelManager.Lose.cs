@@ -1,5 +1,6 @@
 using System.Collections;
 using GameCode.Core;
+using Varnok.Board.Difficulty;
 using Varnok.Engine;
 using Varnok.Monetisation.SpecialOffer;
 using Varnok.Foundation.Audio;
@@ -151,7 +152,8 @@ public sealed partial class LevelManager
         ShowRetryLevelStart();
     }
 
-    private bool HasMadeAMove => _move != (_levelRuntimeModel?.NumOfMoves ?? _move);
+    /// <summary>Measured from the moves after the difficulty ran, so a rich player's quit before a move is no loss.</summary>
+    private bool HasMadeAMove => _move != _movesAtStart;
 
     private void WidenView()
     {
@@ -175,7 +177,8 @@ public sealed partial class LevelManager
     {
         AnalyticsWrapper.LevelLose(new AnalyticsLevelParam { level = LevelNumber });
         SendPowerupAnalytics();
-        // The dynamic-difficulty win and loss counts join here with that feature.
+        DifficultyPref.ResetWinCount();
+        DifficultyPref.IncreaseLoseCount(LevelNumber);
         OnLose();
     }
 

@@ -1,3 +1,4 @@
+using Varnok.Board.Difficulty;
 using System.Collections;
 using Varnok.Engine;
 using Varnok.LiveOps.Analytics;
@@ -48,6 +49,8 @@ public sealed partial class LevelManager
         if (GameInventory.Level == 1) AnalyticsWrapper.SendTutorialEvent("T01", 3, "");
         AnalyticsWrapper.LevelWin(new AnalyticsLevelParam { level = LevelNumber });
         coreCharacterSkeleton.VictoryExpression(true);
+        DifficultyPref.IncreaseWinCount();
+        DifficultyPref.ClearDataInWin();
         if (SettingPanelManager.IsPannelOpen) SettingPanelManager.ClosePanel();
         BlastMusic.Instance?.SetVolumeCore(0.1f);
         _audio.Play(nameof(BlastAudio.AudioLibrary.PRE_WIN));

@@ -58,7 +58,40 @@ public static class LevelValidator
         var runtime = spawn.RuntimeSpawnItems is { Count: > 0 } ? spawn.RuntimeSpawnItems : spawn.SpawnItemModels ?? [];
         if (anyDefaultSpawner || runtime.Count > 0)
             CheckTable(runtime, customTable: false, file, runtimeField);
+        CheckDifficultyTables(model, file);
+        CheckTutorialCells(model, file);
         BlockerLevelRules.Check(model, file);
+    }
+
+    // An easing or hard table replaces the refill table, so it must be able to make something.
+    private static void CheckDifficultyTables(LevelModel model, string file)
+    {
+        foreach (var (has, table, field) in new[]
+                 {
+                     (model.HasDDAEasiestLevel, model.SpawnModelEasiest, nameof(model.SpawnModelEasiest)),
+                     (model.HasDDAEasyLevel, model.SpawnModelEasy, nameof(model.SpawnModelEasy)),
+                     (model.HasDDAHardLevel, model.SpawnModelHard, nameof(model.SpawnModelHard)),
+                 })
+            if (has && table?.RuntimeSpawnItems is { Count: > 0 } items)
+                CheckTable(items, customTable: false, file, field + ".RuntimeSpawnItems");
+    }
+
+    private static void CheckTutorialCells(LevelModel model, string file)
+    {
+        var steps = model.TutorialSteps ?? [];
+        for (var i = 0; i < steps.Count; i++)
+        {
+            var cells = steps[i]?.TutorialHighlightedCell ?? [];
+            for (var j = 0; j < cells.Count; j++)
+            {
+                var c = cells[j];
+                if (c == null || c.isSelectPreviousCell) continue;
+                var (x, y) = (c.Indexes.x, c.Indexes.y);
+                if (x < 0 || x >= model.GridColCount || y < 0 || y >= model.GridRowCount)
+                    throw new LevelDataException(file, $"TutorialSteps[{i}].TutorialHighlightedCell[{j}].Indexes",
+                        $"({x}, {y}) is off the {model.GridColCount} x {model.GridRowCount} board");
+            }
+        }
     }
 
     private static void CheckTable(List<SpawnItemModel> table, bool customTable, string file, string field)

@@ -21,7 +21,7 @@ public sealed class BoardHost : IDisposable
 {
     public const string FixturePath = "Configs/Core/Levels/Default/Level 9000";
 
-    private sealed class Game(LevelModel level, int number) : IGameDefinition
+    private sealed class Game(LevelModel level, int number, Action<World>? configure, Installer[] project) : IGameDefinition
     {
         public string FirstScene => CoreScene.SceneName;
 
@@ -38,22 +38,27 @@ public sealed class BoardHost : IDisposable
             var loader = world.Resources.Load<LevelLoaderConfig>(LevelLoaderConfig.Path);
             loader.IsLoadFromMeta = true;
             loader.LoadedLevelNumber = number;
+            configure?.Invoke(world);
         }
 
-        public IEnumerable<Installer> ProjectInstallers(World world) => [];
+        public IEnumerable<Installer> ProjectInstallers(World world) => project;
     }
 
     /// <summary>
     /// Loads the scene (frame 1); the level starts in frame 2 unless told to wait. With
     /// <paramref name="draw"/> the drawing stack records each frame at the window's size;
-    /// <paramref name="number"/> is the level's number; <paramref name="prefs"/> the store (memory when null).
+    /// <paramref name="number"/> is the level's number. <paramref name="prefs"/> and <paramref name="clock"/>
+    /// carry a player's stored values and time from one play to the next; <paramref name="configure"/>
+    /// registers records after the game's own; <paramref name="project"/> binds project services (fakes).
     /// </summary>
-    public BoardHost(LevelModel level, bool start = true, bool draw = false, int number = 9000, IPreferences? prefs = null)
+    public BoardHost(LevelModel level, bool start = true, bool draw = false, int number = 9000,
+        IPreferences? prefs = null, IClock? clock = null, Action<World>? configure = null, Installer[]? project = null)
     {
         Recorder = draw ? new RecordingRenderer(new Vector2(540, 960)) : null;
-        Host = new HeadlessHost(new Game(level, number), new HeadlessOptions
+        Host = new HeadlessHost(new Game(level, number, configure, project ?? []), new HeadlessOptions
         {
             Preferences = prefs,
+            Clock = clock,
             Setup = draw ? w => { w.AddService<IRenderer>(Recorder!); UiSystems.Install(w); } : null,
         });
         Host.Step();

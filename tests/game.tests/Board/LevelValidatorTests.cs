@@ -29,6 +29,9 @@ public class LevelValidatorTests
         { "grid too tall", "GridRowCount" },
         { "grid too wide", "GridColCount" },
         { "grid of too many cells", "GridRowCount" },
+        { "capped easing table", "SpawnModelEasy.RuntimeSpawnItems" },
+        { "capped hard table", "SpawnModelHard.RuntimeSpawnItems" },
+        { "tutorial cell off the board", "TutorialSteps[0].TutorialHighlightedCell[1].Indexes" },
     };
 
     private static LevelModel Broken(string what)
@@ -68,6 +71,24 @@ public class LevelValidatorTests
             case "grid too tall": m.GridRowCount = 1000; break;
             case "grid too wide": m.GridColCount = LevelValidator.MaxGridSide + 1; break;
             case "grid of too many cells": m.GridRowCount = m.GridColCount = 17; break;
+            case "capped easing table":
+                m.HasDDAEasyLevel = true;
+                m.SpawnModelEasy.RuntimeSpawnItems = [capped];
+                break;
+            case "capped hard table":
+                m.HasDDAHardLevel = true;
+                m.SpawnModelHard.RuntimeSpawnItems = [capped, capped];
+                break;
+            case "tutorial cell off the board":
+                m.TutorialSteps.Add(new CoreTutorialStep
+                {
+                    TutorialHighlightedCell =
+                    [
+                        new TutorialHighlighCell { Indexes = new CellIndex { x = 2, y = 1 } },
+                        new TutorialHighlighCell { Indexes = new CellIndex { x = 3, y = 0 } },
+                    ],
+                });
+                break;
         }
         return m;
     }
