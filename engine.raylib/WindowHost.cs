@@ -22,6 +22,12 @@ public sealed class WindowOptions
     public bool VSync { get; init; } = true;
     public int TargetFps { get; init; } = 60;
 
+    /// <summary>
+    /// Ask the driver for a 4x multisampled surface. Off by default: every sprite is anti-aliased
+    /// when it is drawn, and the extra samples cost most of a software-rendered frame.
+    /// </summary>
+    public bool Multisampling { get; init; }
+
     /// <summary>Longest frame passed to the world, so a stall (a dragged window) does not jump the game ahead.</summary>
     public float MaxFrameSeconds { get; init; } = 0.1f;
 
@@ -78,12 +84,12 @@ public sealed class WindowHost : IDisposable
         if (options.Preferences == null) _ownedPreferences = prefs as IDisposable;
 
         RaylibLog.Quiet();
-        var flags = ConfigFlags.Msaa4xHint;
+        var flags = options.Multisampling ? ConfigFlags.Msaa4xHint : 0;
         if (options.Resizable) flags |= ConfigFlags.ResizableWindow;
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
         RL.SetConfigFlags(flags);
         RL.InitWindow(options.Width, options.Height, options.Title);
-        if (!RL.IsWindowReady())
+        if (!RL.IsWindowReady() && options.Multisampling)
         {
             // Some drivers offer no multisampled context; a plain one will do.
             RL.SetConfigFlags(flags & ~ConfigFlags.Msaa4xHint);

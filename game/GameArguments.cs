@@ -23,6 +23,9 @@ public sealed class GameArguments
     /// <summary>The board level whose runner level opens straight away.</summary>
     public int? MiniGame { get; private set; }
 
+    /// <summary>Ask for a 4x multisampled window (off: the sprites are anti-aliased when drawn).</summary>
+    public bool Multisampling { get; private set; }
+
     /// <summary>The folder that keeps the player's data for this run (else VARNOK_DATA_DIR, else the user data folder).</summary>
     public string? DataFolder { get; private set; }
 
@@ -47,6 +50,7 @@ public sealed class GameArguments
         new("--scene", "NAME", "start in the scene NAME, on a throwaway save: " + string.Join(", ", VarnokGame.SceneNames),
             (a, v) => a.Scene = VarnokGame.SceneNames.Contains(v!) ? v : throw new ArgumentError($"--scene: there is no scene '{v}'; the scenes are {string.Join(", ", VarnokGame.SceneNames)}.")),
         new("--minigame", "N", "open the runner level of board level N straight away, on a throwaway save", (a, v) => a.MiniGame = Positive("--minigame", v!)),
+        new("--multisampling", "", "ask the driver for a 4x multisampled window", (a, _) => a.Multisampling = true),
         new("--data", "DIR", "keep the player's data in DIR (the same as VARNOK_DATA_DIR)", (a, v) => a.DataFolder = v),
     ];
 

@@ -109,6 +109,7 @@ public static class GameProgram
             ScreenshotPath = args.ScreenshotPath,
             ScreenshotFrame = args.Frames ?? GameArguments.DefaultScreenshotFrame,
             MaxFrames = args.ScreenshotPath == null ? args.Frames : null,
+            Multisampling = args.Multisampling,
         };
         using var window = new WindowHost(Game(args), options);
         return window.Run();

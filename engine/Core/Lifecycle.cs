@@ -57,23 +57,39 @@ internal sealed class Lifecycle
     public void HierarchyActiveChanged(GameObject go)
     {
         DrawOrderVersion++;
-        Visit(go, b =>
+        // Snapshot first: a hook may add or remove components or children while we walk. Hooks
+        // may also switch other objects, so each nesting level has its own reused buffer.
+        if (_visitDepth == _visitBuffers.Count) _visitBuffers.Add(new List<Behaviour>());
+        var snapshot = _visitBuffers[_visitDepth++];
+        try
         {
-            if (_deferDepth > 0) _deferred.Add(b);
-            else RefreshActive(b);
-        });
+            CollectBehaviours(go, snapshot);
+            foreach (var b in snapshot)
+            {
+                if (b.IsDestroyed) continue;
+                if (_deferDepth > 0) _deferred.Add(b);
+                else RefreshActive(b);
+            }
+        }
+        finally
+        {
+            snapshot.Clear();
+            _visitDepth--;
+        }
     }
 
     public void ParentChanged(GameObject go) => HierarchyActiveChanged(go);
 
-    private static void Visit(GameObject go, Action<Behaviour> action)
+    private readonly List<List<Behaviour>> _visitBuffers = new();
+    private int _visitDepth;
+
+    private static void CollectBehaviours(GameObject go, List<Behaviour> into)
     {
-        // Copy: a hook may add or remove components while we walk.
-        var comps = go.Components.ToArray();
-        foreach (var c in comps)
-            if (c is Behaviour b && !b.IsDestroyed) action(b);
-        var children = go.Transform.Children.ToArray();
-        foreach (var child in children) Visit(child.GameObject, action);
+        var comps = go.Components;
+        for (var i = 0; i < comps.Count; i++)
+            if (comps[i] is Behaviour b && !b.IsDestroyed) into.Add(b);
+        var children = go.Transform.Children;
+        for (var i = 0; i < children.Count; i++) CollectBehaviours(children[i].GameObject, into);
     }
 
     /// <summary>Brings a behaviour's lifecycle state in line with its object's and its own flags.</summary>
@@ -85,7 +101,7 @@ internal sealed class Lifecycle
         if (activeInHierarchy && !b.Awakened)
         {
             b.Awakened = true;
-            Guard(b, "Awake", () => b.Awake());
+            Guard(b, "Awake", static b => b.Awake());
             if (b.IsDestroyed) return;
             activeInHierarchy = go.ActiveInHierarchy;
         }
@@ -98,7 +114,7 @@ internal sealed class Lifecycle
             if (b.Flags.LateUpdate) _late.Add(b);
             if (b.Flags.FixedUpdate) _fixed.Add(b);
             if (!b.Started) _startQueue.Add(b);
-            Guard(b, "OnEnable", () => b.OnEnable());
+            Guard(b, "OnEnable", static b => b.OnEnable());
         }
         else if (!shouldEnable && b.EnabledCalled)
         {
@@ -114,7 +130,7 @@ internal sealed class Lifecycle
         _update.Remove(b);
         _late.Remove(b);
         _fixed.Remove(b);
-        Guard(b, "OnDisable", () => b.OnDisable());
+        Guard(b, "OnDisable", static b => b.OnDisable());
     }
 
     public void RunStarts()
@@ -125,7 +141,7 @@ internal sealed class Lifecycle
         {
             if (b.Started || !b.EnabledCalled || b.IsDestroyed) continue;
             b.Started = true;
-            Guard(b, "Start", () => b.Start());
+            Guard(b, "Start", static b => b.Start());
         }
         _startSwap.Clear();
     }
@@ -189,7 +205,7 @@ internal sealed class Lifecycle
         {
             if (b.EnabledCalled) Disable(b);
             b.StopAllRoutines();
-            if (b.Awakened) Guard(b, "OnDestroy", () => b.OnDestroy());
+            if (b.Awakened) Guard(b, "OnDestroy", static b => b.OnDestroy());
         }
         c.IsDestroyed = true;
         c.GameObject.RemoveComponent(c);
@@ -212,7 +228,7 @@ internal sealed class Lifecycle
                 }
         foreach (var o in all)
             foreach (var c in o.Components.ToArray())
-                if (c is Behaviour b && !b.IsDestroyed && b.Awakened) Guard(b, "OnDestroy", () => b.OnDestroy());
+                if (c is Behaviour b && !b.IsDestroyed && b.Awakened) Guard(b, "OnDestroy", static b => b.OnDestroy());
         foreach (var o in all)
         {
             o.IsDestroyed = true;
@@ -235,9 +251,10 @@ internal sealed class Lifecycle
         foreach (var c in go.Transform.Children) Collect(c.GameObject, into);
     }
 
-    private void Guard(Behaviour b, string hook, Action action)
+    // Hooks are static lambdas over the behaviour: activating pooled objects must not allocate.
+    private void Guard(Behaviour b, string hook, Action<Behaviour> action)
     {
-        try { action(); }
+        try { action(b); }
         catch (Exception e) { _world.ReportException(e, $"{hook} of {b}"); }
     }
 

@@ -74,7 +74,9 @@ public class SpriteRenderer : WorldRenderer, IColorTarget, IWorldCentre, ISprite
         TryGetLocalRect(out var x0, out var y0, out var x1, out var y1);
         if (DrawMode == SpriteDrawMode.Simple || s.Border == Vector4.Zero)
         {
-            ctx.Renderer.DrawQuad(s.Texture, s.Rect, ctx.Project(Transform, x0, y0, x1, y1), Color, s.Name);
+            var source = s.Rect;
+            if (!float.IsPositiveInfinity(ClipTop) && !CutAtClipTop(ref source, ref y0, ref y1)) return;
+            ctx.Renderer.DrawQuad(s.Texture, source, ctx.Project(Transform, x0, y0, x1, y1), Color, s.Name);
             return;
         }
         // Slice the unflipped rectangle, then mirror each piece, so flipped corners stay corners.
@@ -87,5 +89,29 @@ public class SpriteRenderer : WorldRenderer, IColorTarget, IWorldCentre, ISprite
             var p = pieces[i];
             ctx.Renderer.DrawQuad(s.Texture, p.Source, ctx.Project(Transform, p.X0 * fx, p.Y0 * fy, p.X1 * fx, p.Y1 * fy), Color, s.Name);
         }
+    }
+
+    // The texture's top row is drawn at local y1 (at y0 when flipped vertically). False: all of it is cut.
+    private bool CutAtClipTop(ref RectF source, ref float y0, ref float y1)
+    {
+        var m = Transform.WorldMatrix;
+        // A turned picture would need a slanted cut; those are left whole.
+        if (MathF.Abs(m.M12) > 1e-4f || MathF.Abs(m.M21) > 1e-4f || m.M22 <= 0) return true;
+        var cut = (ClipTop - m.M42) / m.M22;
+        float top = MathF.Max(y0, y1), bottom = MathF.Min(y0, y1);
+        if (top <= cut) return true;
+        if (bottom >= cut) return false;
+        var kept = (cut - bottom) / (top - bottom);
+        if (y1 > y0)
+        {
+            source = new RectF(source.X, source.Y + source.Height * (1 - kept), source.Width, source.Height * kept);
+            y1 = cut;
+        }
+        else
+        {
+            source = source with { Height = source.Height * kept };
+            y0 = cut;
+        }
+        return true;
     }
 }

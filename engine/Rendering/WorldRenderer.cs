@@ -27,6 +27,12 @@ public abstract class WorldRenderer : Behaviour, ISortingOrderSource
     /// <summary>Order within the sorting layer; higher draws on top.</summary>
     public int SortingOrder { get; set; }
 
+    /// <summary>
+    /// World y above which nothing of this renderer is drawn (positive infinity: no cut). Pictures
+    /// honour it when unrotated: the part above is cut away with its share of the texture.
+    /// </summary>
+    public float ClipTop { get; set; } = float.PositiveInfinity;
+
     /// <summary>The world rectangle covered (X, Y bottom-left, y up), for culling; false when nothing would be drawn.</summary>
     public abstract bool TryGetWorldBounds(out RectF bounds);
 

@@ -3,6 +3,7 @@ using System.Numerics;
 using GameCode.Core.Items;
 using Varnok.Board;
 using Varnok.Engine;
+using Varnok.Engine.Rendering;
 
 namespace GameCode.Core;
 
@@ -41,6 +42,8 @@ public abstract partial class CellContent
     {
         OnFallingStart();
         IsFalling = true;
+        // New pieces come in from above the board: nothing of them shows over the board's frame.
+        ClipPictures(_currentCell is { } home ? Grid.ColumnTopY(home.X) : float.PositiveInfinity);
         _currentFallTarget = _fallQueue.Peek();
         yield return null;
         while (true)
@@ -73,6 +76,7 @@ public abstract partial class CellContent
                     _velocity = 0;
                     _isVolecityReacEnd = false;
                     Transform.Position = p with { Y = _currentFallTarget.Y };
+                    ClipPictures(float.PositiveInfinity);
                     OnFallingEnd();
                     IsFalling = false;
                     SpawnRecently = false;
@@ -85,6 +89,7 @@ public abstract partial class CellContent
             Transform.Position = p with { Y = newY };
             if (!IsFalling)
             {
+                ClipPictures(float.PositiveInfinity);
                 ReleaseFallCount();
                 _fallRoutine = null;
                 yield break;
@@ -130,9 +135,19 @@ public abstract partial class CellContent
     {
         if (!IsFalling) return;
         IsFalling = false;
+        ClipPictures(float.PositiveInfinity);
         ReleaseFallCount();
         if (_fallRoutine != null) StopRoutine(_fallRoutine);
         _fallRoutine = null;
+    }
+
+    private List<SpriteRenderer>? _pictures;
+
+    /// <summary>Cuts every picture of the item at a world y (positive infinity: whole again).</summary>
+    private void ClipPictures(float top)
+    {
+        _pictures ??= GetComponentsInChildren<SpriteRenderer>(includeInactive: true);
+        foreach (var picture in _pictures) picture.ClipTop = top;
     }
 
     /// <summary>Gives back this item's count of falling items, once per registered fall.</summary>

@@ -80,6 +80,7 @@ public abstract partial class CellContent : Behaviour, ICellContent
     // 5
     public virtual void OnItemCreated()
     {
+        ClipPictures(float.PositiveInfinity);
         EndMotion();
         ContentObject?.SetActive(true);
         isReCycled = false;

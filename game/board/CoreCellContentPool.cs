@@ -4,8 +4,8 @@ using Varnok.Engine;
 namespace Varnok.Board;
 
 /// <summary>
-/// Idle board items per kind. Only the kinds that get a pool are reused; other kinds are made new
-/// and, once handed back, stay inactive under the pool.
+/// Idle board items per kind. Kinds given a pool start with copies made ahead; any other kind gets
+/// its pool when its first item is handed back, so play makes each item once and reuses it.
 /// </summary>
 public sealed class CoreCellContentPool : Behaviour, ICoreItemPool
 {
@@ -51,8 +51,9 @@ public sealed class CoreCellContentPool : Behaviour, ICoreItemPool
         {
             while (list.Count > 0 && item == null)
             {
-                var first = list[0];
-                list.RemoveAt(0);
+                // The last one in: taking from the end moves nothing.
+                var first = list[^1];
+                list.RemoveAt(list.Count - 1);
                 if (first.IsAlive) item = first;
             }
         }
@@ -72,7 +73,8 @@ public sealed class CoreCellContentPool : Behaviour, ICoreItemPool
             return;
         }
         item.Transform.SetParent(Transform, worldPositionStays: false);
-        if (_currentPools.TryGetValue(type, out var list)) list.Add(item);
+        if (!_currentPools.TryGetValue(type, out var list)) _currentPools[type] = list = new List<CellContent>();
+        list.Add(item);
         _currentActiveItem.Remove(item);
         item.GameObject.SetActive(false);
     }

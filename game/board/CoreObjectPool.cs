@@ -33,8 +33,9 @@ public sealed class CoreObjectPool : Behaviour, ICoreObjectPool
         {
             while (list.Count > 0 && copy == null)
             {
-                var first = list[0];
-                list.RemoveAt(0);
+                // The last one in: taking from the end moves nothing.
+                var first = list[^1];
+                list.RemoveAt(list.Count - 1);
                 if (!first.IsDestroyed) copy = first;
             }
         }

@@ -138,6 +138,14 @@ public sealed partial class Grid : Behaviour, IGrid
 
     public bool IsCellExist(int x, int y) => GetCellAt(x, y) is { IsExist: true };
 
+    /// <summary>World y of the board's top edge over column x (the top of its highest cell); positive infinity for a column without cells.</summary>
+    public float ColumnTopY(int x)
+    {
+        for (var y = 0; y < GridRowCount; y++)
+            if (GetCellAt(x, y) is { IsExist: true } c) return c.Transform.Position.Y + 0.5f * _gridCellCreator.offset;
+        return float.PositiveInfinity;
+    }
+
     /// <summary>Every cell, columns left to right, rows top to bottom.</summary>
     public IEnumerable<Cell> AllCells()
     {

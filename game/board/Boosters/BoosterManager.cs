@@ -31,6 +31,9 @@ public sealed class BoosterManager : Behaviour
 
     public BoosterItemView rake = null!, trowel = null!, waterpipe = null!, shuffle = null!;
 
+    /// <summary>The line over the bar while a booster waits for a cell; it says what to pick for that booster.</summary>
+    public Engine.UI.Label? selectCaption;
+
     /// <summary>Icons in the order trowel, rake, water pipe, dice.</summary>
     public Sprite?[] Boosters = new Sprite?[4];
 
@@ -113,6 +116,7 @@ public sealed class BoosterManager : Behaviour
             return;
         }
         row.View.SetChecked(true, row.Count());
+        if (selectCaption != null) selectCaption.Text = BoosterTexts.Prompt(row.Type);
         row.Select();
     }
 
@@ -127,7 +131,9 @@ public sealed class BoosterManager : Behaviour
         }
         var notice = _popupManager.ShowPopup<PurchaseNoticeLogic>(PopupList.PurchaseNotice, true);
         if (notice == null) return;
-        notice.Init(row.Title, row.Icon, "x" + row.Amount.ToString(CultureInfo.InvariantCulture), row.Title, row.Price);
+        notice.Init(row.Title, row.Icon, "×" + row.Amount.ToString(CultureInfo.InvariantCulture), BoosterTexts.Description(row.Type), row.Price);
+        // Buying needs more coins than the price (see Buy); a dimmed price still opens the shop when tapped.
+        notice.SetAffordable(GameInventory.Coin - row.Price > 0);
         notice.OnButtonClicked = () => Buy(row);
     }
 

@@ -36,6 +36,50 @@ public class LifecycleTests
         Assert.Equal(["OnDisable", "OnDestroy"], r.Calls.TakeLast(2));
     }
 
+    private sealed class Counter : Behaviour
+    {
+        public int Enables, Disables;
+        public GameObject? AlsoSwitch;
+        protected internal override void OnEnable()
+        {
+            Enables++;
+            AlsoSwitch?.SetActive(true);
+        }
+        protected internal override void OnDisable()
+        {
+            Disables++;
+            AlsoSwitch?.SetActive(false);
+        }
+    }
+
+    [Fact]
+    public void Switching_a_pooled_tree_off_and_on_allocates_nothing_even_when_a_hook_switches_another_tree()
+    {
+        using var host = new HeadlessHost(null);
+        var other = host.World.CreateObject("other");
+        var inOther = other.AddComponent<Counter>();
+        var root = host.World.CreateObject("root");
+        var top = root.AddComponent<Counter>();
+        top.AlsoSwitch = other;
+        var child = root.CreateChild("child").AddComponent<Counter>();
+        var grandchild = child.GameObject.CreateChild("grandchild").AddComponent<Counter>();
+        host.Step();
+        for (var i = 0; i < 3; i++)
+        {
+            root.SetActive(false);
+            root.SetActive(true);
+        }
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 50; i++)
+        {
+            root.SetActive(false);
+            root.SetActive(true);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        foreach (var c in new[] { top, child, grandchild, inOther })
+            Assert.Equal((54, 53), (c.Enables, c.Disables));
+    }
+
     [Fact]
     public void Deactivating_a_parent_disables_children_and_reactivating_does_not_awake_again()
     {

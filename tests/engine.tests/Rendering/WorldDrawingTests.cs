@@ -74,6 +74,32 @@ public class WorldDrawingTests
         Assert.Equal(122.88f, b.Width, 2);
     }
 
+    [Theory]
+    // A 64 px sprite, 0.64 units tall, centred at y = 0: its top is at 0.32.
+    [InlineData(false, 1f, 0f, 64f)]
+    [InlineData(false, 0.16f, 16f, 48f)]
+    [InlineData(true, 0.16f, 0f, 48f)]
+    [InlineData(false, -0.32f, 0f, 0f)]
+    public void A_picture_is_cut_at_its_clip_top_with_its_share_of_the_texture(bool flipY, float clipTop, float sourceY, float sourceHeight)
+    {
+        using var ui = new UiHost(1080, 1920);
+        MakeCamera(ui.World);
+        var sr = MakeSprite(ui.World, "piece");
+        sr.FlipY = flipY;
+        sr.ClipTop = clipTop;
+        ui.Host.Step();
+        if (sourceHeight == 0)
+        {
+            Assert.Empty(ui.Recorder.Draws);
+            return;
+        }
+        var d = Assert.Single(ui.Recorder.Draws);
+        Assert.Equal(new RectF(0, sourceY, 64, sourceHeight), d.Source);
+        // 192 px per unit: the drawn part's top is the cut (or the picture's own top) and its bottom stays.
+        Assert.Equal(960 - 192 * MathF.Min(clipTop, 0.32f), d.Bounds.Y, 2);
+        Assert.Equal(960 + 192 * 0.32f, d.Bounds.YMax, 2);
+    }
+
     [Fact]
     public void Flipped_sprite_mirrors_its_quad_and_a_sliced_sprite_keeps_its_corners()
     {

@@ -33,6 +33,28 @@ public class BoardDrawingTests
     }
 
     [Fact]
+    public void Pieces_falling_in_from_above_are_not_drawn_above_the_boards_top_edge()
+    {
+        using var b = Drawn("R^ R^ B^\nG B G\nY G Y");
+        b.Ready();
+        var edge = b.Camera.WorldToScreenPoint(new Vector3(0, b.Grid.ColumnTopY(0), 0)).Y;
+        b.Tap(0, 0);
+        var cut = 0;
+        for (var frame = 0; frame < 60; frame++)
+        {
+            b.Step();
+            foreach (var d in b.Recorder!.Quads().Where(d => d.Label?.StartsWith("Pieces/", StringComparison.Ordinal) == true))
+            {
+                // A landed piece's springy stretch may rise a little past its cell; a falling one never.
+                Assert.True(d.Bounds.Y >= edge - 0.1f * b.Camera.PixelsPerUnit, $"a piece drawn from y {d.Bounds.Y} over the edge at {edge} in frame {frame}");
+                if (d.Bounds.Height < b.Camera.PixelsPerUnit - 1) cut++;
+            }
+        }
+        Assert.True(cut > 0, "no piece came in through the top edge");
+        b.Settle();
+    }
+
+    [Fact]
     public void Each_existing_cell_draws_one_tile_and_each_piece_its_colour_at_its_cell()
     {
         // One pair, so the board has something to play and is not shuffled under the drawing.

@@ -46,6 +46,18 @@ public class PoolTests
     }
 
     [Fact]
+    public void A_fired_power_up_of_a_kind_without_a_pool_is_reused_by_the_next_of_its_kind()
+    {
+        using var b = new BoardHost(BoardText.Level("b G\nY B"));
+        b.Ready();
+        var bomb = b.Item(0, 0);
+        b.Tap(0, 0);
+        b.Host.RunUntil(() => !bomb.GameObject.ActiveSelf, 5f, "the bomb to go back to its pool");
+        Assert.Equal(1, b.Pool.IdleCount(ItemType.Bomb));
+        Assert.Same(bomb, b.Pool.Spwn(ItemType.Bomb));
+    }
+
+    [Fact]
     public void A_piece_burst_recycles_itself_on_the_first_frame_after_two_seconds()
     {
         using var b = new BoardHost(BoardText.Level("R B"));
