@@ -4,6 +4,7 @@ using GameCode.Core.Items;
 using Varnok.Engine;
 using Varnok.Engine.Rendering;
 using Varnok.Foundation.Inventory;
+using Varnok.Foundation.Persistence;
 using Varnok.LiveOps.Analytics;
 using Varnok.UI.Popups;
 using Varnok.UI.PurchaseNotice;
@@ -145,8 +146,12 @@ public sealed class BoosterManager : Behaviour
             ShowShopPopup();
             return;
         }
-        row.Add(row.Amount);
-        GameInventory.Coin -= row.Price;
+        // The booster and its price are one commit: a kill between them would give it away.
+        using (DataWrappersController.GroupWrites())
+        {
+            row.Add(row.Amount);
+            GameInventory.Coin -= row.Price;
+        }
         GameInventory.UpdateInventory();
         _popupManager?.RemoveLastDialog(true);
     }
