@@ -13,8 +13,11 @@ namespace Varnok.Board;
 /// </summary>
 public sealed class BoardCamera : Behaviour
 {
-    /// <summary>Shares of the screen height kept free above and below the board, and of its width at each side.</summary>
-    public const float TopShare = 0.2f, BottomShare = 0.1f, SideShare = 0.03f;
+    /// <summary>
+    /// Shares of the screen height kept free above and below the board (below: the booster bar and the one-line
+    /// tip over it), and of its width at each side.
+    /// </summary>
+    public const float TopShare = 0.2f, BottomShare = 0.15f, SideShare = 0.03f;
 
     /// <summary>Room around the outermost cells for the frame, in world units.</summary>
     public const float FrameMargin = BoardLook.FrameTile + 0.05f;

@@ -28,12 +28,14 @@ public sealed class BoosterItemView : Behaviour
     public Image centerImage = null!;
     public CanvasGroup tips = null!;
     public GameObject hintEffect = null!;
+    /// <summary>The lock and unlock level shown on a tile before its level.</summary>
+    public GameObject? lockMark;
     /// <summary>0: none owned, 1: owned, 2: selected.</summary>
     public List<Sprite?> numberBackgroundSprites = new();
     public Sprite? SpriteLock;
     public Sprite? SpriteNormal;
     public Color NormalColor = Color.White;
-    public Color LockColor = new(0.45f, 0.45f, 0.45f, 0.8f);
+    public Color LockColor = new(0.45f, 0.45f, 0.45f, 0.45f);
     public int level;
     public bool isChecked;
 
@@ -49,9 +51,11 @@ public sealed class BoosterItemView : Behaviour
         if (currentLevel < level || lockedForLevel)
         {
             Lock();
+            lockMark?.SetActive(currentLevel < level);
             return;
         }
         IsLocked = false;
+        lockMark?.SetActive(false);
         background.Sprite = SpriteNormal;
         centerImage.Color = NormalColor;
         numberContainer.SetActive(true);

@@ -4,6 +4,7 @@ using GameCode.Core.Items;
 using Varnok.Engine;
 using Varnok.Engine.Rendering;
 using Varnok.Foundation.Inventory;
+using Varnok.Foundation.Persistence;
 using Varnok.LiveOps.Analytics;
 using Varnok.UI.Popups;
 using Varnok.UI.PurchaseNotice;
@@ -30,6 +31,9 @@ public sealed class BoosterManager : Behaviour
     [Inject(Optional = true)] private IBoosterTutorial? _tutorial = null;
 
     public BoosterItemView rake = null!, trowel = null!, waterpipe = null!, shuffle = null!;
+
+    /// <summary>The line over the bar while a booster waits for a cell; it says what to pick for that booster.</summary>
+    public Engine.UI.Label? selectCaption;
 
     /// <summary>Icons in the order trowel, rake, water pipe, dice.</summary>
     public Sprite?[] Boosters = new Sprite?[4];
@@ -113,6 +117,7 @@ public sealed class BoosterManager : Behaviour
             return;
         }
         row.View.SetChecked(true, row.Count());
+        if (selectCaption != null) selectCaption.Text = BoosterTexts.Prompt(row.Type);
         row.Select();
     }
 
@@ -127,7 +132,9 @@ public sealed class BoosterManager : Behaviour
         }
         var notice = _popupManager.ShowPopup<PurchaseNoticeLogic>(PopupList.PurchaseNotice, true);
         if (notice == null) return;
-        notice.Init(row.Title, row.Icon, "x" + row.Amount.ToString(CultureInfo.InvariantCulture), row.Title, row.Price);
+        notice.Init(row.Title, row.Icon, "×" + row.Amount.ToString(CultureInfo.InvariantCulture), BoosterTexts.Description(row.Type), row.Price);
+        // Buying needs more coins than the price (see Buy); a dimmed price still opens the shop when tapped.
+        notice.SetAffordable(GameInventory.Coin - row.Price > 0);
         notice.OnButtonClicked = () => Buy(row);
     }
 
@@ -139,8 +146,12 @@ public sealed class BoosterManager : Behaviour
             ShowShopPopup();
             return;
         }
-        row.Add(row.Amount);
-        GameInventory.Coin -= row.Price;
+        // The booster and its price are one commit: a kill between them would give it away.
+        using (DataWrappersController.GroupWrites())
+        {
+            row.Add(row.Amount);
+            GameInventory.Coin -= row.Price;
+        }
         GameInventory.UpdateInventory();
         _popupManager?.RemoveLastDialog(true);
     }

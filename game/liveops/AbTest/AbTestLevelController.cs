@@ -3,7 +3,6 @@ using System.Globalization;
 using Varnok.Board.Level;
 using Varnok.Engine;
 using Varnok.Foundation.Build;
-using Varnok.Foundation.Inventory;
 using Varnok.Foundation.Routines;
 using Varnok.LiveOps.Server;
 using Varnok.MiniGame;
@@ -24,7 +23,7 @@ public sealed class AbTestLevelController : AbTestBaseController
     private readonly GameBuildInfo _gameBuildInfo;
     private readonly AbTestMiniGameModeController _abTestMiniGameModeController;
     private AbTestLevelsRepository? _repository;
-    private Dictionary<int, LevelModel> _cachedLevels = new();
+    private readonly CohortLevelCache<LevelModel> _cache = new();
 
     public AbTestLevelController(ServerController serverController, AbTestRepositoriesController abTestRepositoriesController,
         ProjectRoutineRunner projectRoutineRunner, AbTestReferenceContainer abTestReferenceContainer,
@@ -40,7 +39,7 @@ public sealed class AbTestLevelController : AbTestBaseController
     public event Action<AbTestLevelsRepository> OnAbTestLevelRepositoriesFetched = _ => { };
 
     /// <summary>The cohort's level records cached by the last pass, by level number.</summary>
-    public IReadOnlyDictionary<int, LevelModel> CachedLevels => _cachedLevels;
+    public IReadOnlyDictionary<int, LevelModel> CachedLevels => _cache.Cached;
 
     /// <summary>The resource path of a board level under a play mode; null for a mode without a folder.</summary>
     public static string? LevelPath(MiniGamePlayMode mode, int levelNum) => mode switch
@@ -93,33 +92,7 @@ public sealed class AbTestLevelController : AbTestBaseController
     private IEnumerator CacheLevels(AbTestLevelsRepository repository)
     {
         yield return new WaitUntil(IsCohortAssigned);
-        while (true)
-        {
-            var from = GameInventory.Level;
-            var to = Math.Min(_gameBuildInfo.maxLevel, from + repository.countLevelCachePerUpdate);
-            _cachedLevels = new Dictionary<int, LevelModel>();
-            for (var level = from; level <= to; level++)
-            {
-                CacheLevel(repository, level);
-                yield return new WaitForSeconds(1f);
-            }
-            yield return new WaitForSeconds(repository.updateCoolDown);
-        }
-    }
-
-    private void CacheLevel(AbTestLevelsRepository repository, int levelNumber)
-    {
-        if (!ValidToGetData()) return;
-        var map = repository.GetLevelCohortsDictionary();
-        var stored = AbTestDatabase.GetCohort();
-        var cohort = map.ContainsKey(stored) ? stored : AbTestDatabase.DefaultCohort;
-        if (!map.TryGetValue(cohort, out var levels) || !levels.TryGetValue(levelNumber, out var reference)) return;
-        var cache = _cachedLevels;
-        var request = World.Downloads.Load<LevelModel>(reference, reference);
-        request.Completed += r =>
-        {
-            if (r.Result != null) cache[levelNumber] = r.Result;
-        };
+        yield return _cache.Run(World, repository.GetLevelCohortsDictionary(), repository.countLevelCachePerUpdate, repository.updateCoolDown, _gameBuildInfo.maxLevel);
     }
 
     /// <summary>Whether the player's assignment concerns the level sets.</summary>

@@ -1,7 +1,6 @@
 using System.Collections;
 using Varnok.Engine;
 using Varnok.Foundation.Build;
-using Varnok.Foundation.Inventory;
 using Varnok.Foundation.Routines;
 using Varnok.LiveOps.Server;
 using Varnok.MiniGame;
@@ -19,7 +18,7 @@ public sealed class AbTestMiniGameLevelController : AbTestBaseController
 
     private readonly GameBuildInfo _gameBuildInfo;
     private readonly AbTestMiniGameModeController _abTestMiniGameModeController;
-    private Dictionary<int, MiniGameLevelModel> _cachedLevels = new();
+    private readonly CohortLevelCache<MiniGameLevelModel> _cache = new();
     private bool _configReceived;
 
     public AbTestMiniGameLevelController(ServerController serverController, AbTestRepositoriesController abTestRepositoriesController,
@@ -33,7 +32,7 @@ public sealed class AbTestMiniGameLevelController : AbTestBaseController
     }
 
     /// <summary>The cohort's runner records cached by the last pass, by board level number.</summary>
-    public IReadOnlyDictionary<int, MiniGameLevelModel> CachedLevels => _cachedLevels;
+    public IReadOnlyDictionary<int, MiniGameLevelModel> CachedLevels => _cache.Cached;
 
     /// <summary>True once the first cache pass has ended.</summary>
     public bool HasConfigReceived() => _configReceived;
@@ -66,33 +65,7 @@ public sealed class AbTestMiniGameLevelController : AbTestBaseController
     private IEnumerator CacheLevels(AbTestMiniGameLevelsRepository repository)
     {
         yield return new WaitUntil(IsCohortAssigned);
-        while (true)
-        {
-            var from = GameInventory.Level;
-            var to = Math.Min(_gameBuildInfo.maxLevel, from + repository.countLevelCachePerUpdate);
-            _cachedLevels = new Dictionary<int, MiniGameLevelModel>();
-            for (var level = from; level <= to; level++)
-            {
-                CacheLevel(repository, level);
-                yield return new WaitForSeconds(1f);
-            }
-            _configReceived = true;
-            yield return new WaitForSeconds(repository.updateCoolDown);
-        }
-    }
-
-    private void CacheLevel(AbTestMiniGameLevelsRepository repository, int levelNumber)
-    {
-        if (!AbTestLevelController.ValidToGetData()) return;
-        var map = repository.GetLevelCohortsDictionary();
-        var stored = AbTestDatabase.GetCohort();
-        var cohort = map.ContainsKey(stored) ? stored : AbTestDatabase.DefaultCohort;
-        if (!map.TryGetValue(cohort, out var levels) || !levels.TryGetValue(levelNumber, out var reference)) return;
-        var cache = _cachedLevels;
-        var request = World.Downloads.Load<MiniGameLevelModel>(reference, reference);
-        request.Completed += r =>
-        {
-            if (r.Result != null) cache[levelNumber] = r.Result;
-        };
+        yield return _cache.Run(World, repository.GetLevelCohortsDictionary(), repository.countLevelCachePerUpdate, repository.updateCoolDown,
+            _gameBuildInfo.maxLevel, () => _configReceived = true);
     }
 }

@@ -26,15 +26,8 @@ public class AbTestMiniGameLevelsRepository
     private Dictionary<string, Dictionary<int, string>> _map = new(StringComparer.Ordinal);
 
     /// <summary>Merges the entries of each cohort name; a later reference for the same level replaces the earlier one.</summary>
-    public void InitializeData()
-    {
-        _map = new Dictionary<string, Dictionary<int, string>>(StringComparer.Ordinal);
-        foreach (var cohort in cohortMiniGameLevels)
-        {
-            if (!_map.TryGetValue(cohort.cohortName, out var levels)) _map[cohort.cohortName] = levels = new Dictionary<int, string>();
-            foreach (var level in cohort.cohortLevels) levels[level.levelNumber] = level.assetReference;
-        }
-    }
+    public void InitializeData() =>
+        _map = CohortLevelCache<object>.Merge(cohortMiniGameLevels, c => c.cohortName, c => c.cohortLevels, l => l.levelNumber, l => l.assetReference);
 
     public Dictionary<string, Dictionary<int, string>> GetLevelCohortsDictionary() => _map;
 }

@@ -162,10 +162,10 @@ public static class MiniGameSceneLayout
 
         var exhaust = car.CreateChild("Exhaust");
         exhaust.Transform.LocalPosition = new Vector3(-1.6f, 0.35f, 0);
-        Smoke(exhaust, Color.White.WithAlpha(0.7f), 180, 8, 0.6f);
+        Smoke(exhaust, Color.White.WithAlpha(0.6f), 180, 10, 1.6f);
         var collapse = car.CreateChild("CollapseSmoke");
         collapse.Transform.LocalPosition = new Vector3(0.2f, 1.4f, 0);
-        Smoke(collapse, Color.FromHex("#6B7280", 0.8f), 90, 12, 1.4f);
+        Smoke(collapse, Color.FromHex("#6B7280", 0.8f), 90, 12, 2.6f);
         collapse.SetActive(false);
 
         var body = car.CreateChild("Body").AddComponent<SpriteRenderer>();
@@ -189,7 +189,10 @@ public static class MiniGameSceneLayout
         e.StartSpeed = new FloatRange(0.6f, 1.2f);
         e.Lifetime = new FloatRange(0.5f, 0.9f);
         e.StartSize = new FloatRange(size * 0.5f, size);
-        e.StartColor = colour;
+        e.StartColor = Color.White;
+        // Puffs grow and fade as they drift up and back.
+        e.ColorOverLife = Gradient.Between(colour, colour.WithAlpha(0));
+        e.SizeOverLife = Curve.Linear(0.6f, 1.8f);
         e.Gravity = new Vector2(0, 0.8f);
         e.SimulationSpace = SimulationSpace.World;
     }
@@ -246,7 +249,7 @@ public static class MiniGameSceneLayout
         var mode = PopupLook.Text(top.GameObject, "Mode", "", 40, Color.White);
         mode.OutlineColor = PopupLook.TextOutline;
         mode.OutlineWidth = 3;
-        ((RectTransform)mode.Transform).Place(new Vector2(0.5f, 1), new Vector2(520, 64), new Vector2(0, -122));
+        ((RectTransform)mode.Transform).Place(new Vector2(0.5f, 0), new Vector2(520, 64), new Vector2(0, -50));
 
         var quitRect = Picture(canvas, "Quit", "Runner/Quit");
         quitRect.Place(new Vector2(0, 1), new Vector2(120, 120), new Vector2(90, -420));

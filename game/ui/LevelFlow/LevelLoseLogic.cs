@@ -6,7 +6,7 @@ using Varnok.Engine.Tweens;
 using Varnok.Foundation.Audio;
 using Varnok.Foundation.Inventory;
 using Varnok.Monetisation.Advertise;
-using Varnok.UI.LogToUser;
+using Varnok.UI.Shop;
 using Varnok.UI.Popups;
 
 namespace Varnok.UI.LevelFlow;
@@ -27,7 +27,6 @@ public sealed class LevelLoseLogic : LevelFlowPopupLogic
     public const string ContinueButton = "Continue", VideoButton = "Video";
     public const string TitleText = "حرکت‌ها تمام شد";
     public const string VideoCaption = "ویدیو";
-    public const string NotEnoughCoins = "سکه‌ی کافی ندارید.";
 
     /// <summary>Seconds the heart takes to leave before giving up goes through.</summary>
     public const float HeartLossTime = 0.5f;
@@ -54,7 +53,8 @@ public sealed class LevelLoseLogic : LevelFlowPopupLogic
         BoosterCount = boosterCount;
         LostCount = lostCount;
         View.ShowTargets(targets);
-        View.SetButtonCaption(ContinueButton, "+" + Number(_levelManager.MoveAddedInLose) + " حرکت  " + Number(continuePrice));
+        View.SetButtonCaption(ContinueButton, "+" + Number(_levelManager.MoveAddedInLose) + " حرکت");
+        ((LevelLoseView)View).ContinuePrice.Show(continuePrice, GameInventory.Coin >= continuePrice);
         View.Body.Text = OfferText();
         _audio.Play(nameof(BlastAudio.AudioLibrary.LOSE_POP_UP));
     }
@@ -65,7 +65,7 @@ public sealed class LevelLoseLogic : LevelFlowPopupLogic
         if (HasRocket) parts.Add("موشک");
         if (HasBomb) parts.Add("بمب");
         if (HasPinwheel) parts.Add("فرفره");
-        return parts.Count == 0 ? "ادامه می‌دهید؟" : "ادامه با " + string.Join("، ", parts) + " ×" + Number(BoosterCount);
+        return parts.Count == 0 ? "ادامه می‌دهی؟" : "ادامه با " + string.Join("، ", parts) + " ×" + Number(BoosterCount);
     }
 
     public override void OnButton(string name)
@@ -80,13 +80,13 @@ public sealed class LevelLoseLogic : LevelFlowPopupLogic
 
     public override void CloseSelf() => GiveUp();
 
-    /// <summary>Continues once when the player can pay; otherwise tells them the coins are short.</summary>
+    /// <summary>Continues once when the player can pay; otherwise the shop opens over the popup, which stays.</summary>
     public void Continue()
     {
         if (_continued) return;
         if (GameInventory.Coin < Price)
         {
-            popupManager.ShowPopup<LogToUserLogic>(PopupList.LogToUser, true)?.Init(NotEnoughCoins, true, null);
+            popupManager.ShowPopup<ShopPopupLogic>(PopupList.ShopPopup, true);
             return;
         }
         _continued = true;

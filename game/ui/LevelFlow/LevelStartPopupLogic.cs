@@ -21,7 +21,7 @@ public sealed class LevelStartPopupLogic : LevelFlowPopupLogic
 
     public const string PlayButton = "Play";
     public const string PlayCaption = "شروع";
-    public const string NoHeartText = "قلب ندارید؛ صبر کنید تا قلب‌ها پر شوند.";
+    public const string NoHeartText = "قلب نداری؛ صبر کن تا قلب‌ها پر شوند.";
 
     [Inject] private LevelLoaderConfig _levelLoaderConfig = null!;
     [Inject(Optional = true)] private LevelManager? _levelManager = null;
@@ -43,7 +43,7 @@ public sealed class LevelStartPopupLogic : LevelFlowPopupLogic
             ct.Add(t.Color, t.Count);
         }
         View.ShowTargets(targets);
-        View.Body.Text = usedForRetry ? "دوباره امتحان کنید!" : "";
+        View.Body.Text = usedForRetry ? "دوباره امتحان کن!" : "";
     }
 
     public override void OnButton(string name)

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Varnok.Engine;
 using Varnok.Engine.Rendering;
 using Varnok.UI.LevelFlow;
@@ -32,8 +31,11 @@ public sealed class PurchaseNoticeLogic : LevelFlowPopupLogic
         v.Icon.Sprite = icon;
         v.Number.Text = number;
         v.Body.Text = explanation;
-        v.CoinCount.Text = coinCount.ToString(CultureInfo.InvariantCulture);
+        v.Price.Show(coinCount, true);
     }
+
+    /// <summary>Dims the price when the player cannot pay it; the buy button still runs the caller's purchase.</summary>
+    public void SetAffordable(bool affordable) => NoticeView.Price.Show(NoticeView.Price.Price, affordable);
 
     public void AddOnClickListener(Action action) => OnButtonClicked = action;
 

@@ -13,7 +13,7 @@ public sealed class PurchaseNoticeView : LevelFlowPopupView<PurchaseNoticeLogic>
 
     public Image Icon = null!;
     public Label Number = null!;
-    public Label CoinCount = null!;
+    public CoinPriceTag Price = null!;
 
     public static void Register(World world) => world.Templates.Register<RectTransform>(Path, Build);
 
@@ -32,12 +32,9 @@ public sealed class PurchaseNoticeView : LevelFlowPopupView<PurchaseNoticeLogic>
 
         // The price sits on the buy button, beside a coin.
         var buy = view.Buttons[PurchaseNoticeLogic.BuyButton];
-        var coin = PopupLook.Placed(buy.GameObject, "Coin", new Vector2(0.5f, 0.5f), new Vector2(80, 80), new Vector2(-90, 0));
-        var coinImage = coin.GameObject.AddComponent<Image>();
-        coinImage.Sprite = go.World.Resources.TryLoad<Engine.Rendering.Sprite>("Sprites/Icons/Coin");
-        coinImage.RaycastTarget = false;
-        var price = PopupLook.Placed(buy.GameObject, "Price", new Vector2(0.5f, 0.5f), new Vector2(200, 100), new Vector2(40, 0));
-        view.CoinCount = PopupLook.Text(price.GameObject, "Text", "", PopupLook.BodySize * 1.2f, Engine.Rendering.Color.White);
-        ((RectTransform)view.CoinCount.Transform).Stretch();
+        buy.GameObject.Transform.Find("Text")?.GameObject.SetActive(false);
+        var price = PopupLook.Stretched(buy.GameObject, "PriceRow");
+        price.Stretch(28, 20, 28, 20);
+        view.Price = CoinPriceTag.Create(price.GameObject, PopupLook.ButtonTextSize);
     }
 }

@@ -190,6 +190,8 @@ public class BoosterTests
         var bar = Bar(b);
         bar.OnWaterPipeClicked();
         Assert.True(bar.waterpipe.isChecked);
+        Assert.True(b.Grid._selectBoosterTitle!.ActiveSelf);
+        Assert.Equal(BoosterTexts.Prompt(BoosterType.WaterPipe), bar.selectCaption!.Text);
         Assert.Equal(bar.waterpipe.numberBackgroundSprites[2], bar.waterpipe.numberBackground.Sprite);
         bar.OnRakeClicked();
         Assert.True(b.Grid.IsWaterPipeSelected());
@@ -209,6 +211,11 @@ public class BoosterTests
         var bar = Bar(b);
         Assert.True(bar.rake.IsLocked);
         Assert.False(bar.rake.numberContainer.ActiveSelf);
+        // The tile shows its lock and the level that opens it; the tip says what the rake does.
+        Assert.True(bar.rake.lockMark!.ActiveSelf);
+        Assert.Contains(BoosterTexts.Level(BoosterBarLayout.UnlockLevels[1]),
+            bar.rake.lockMark.GetComponentsInChildren<Varnok.Engine.UI.Label>().Select(l => l.Text));
+        Assert.Equal(BoosterTexts.Tip(BoosterType.Rake, 9), bar.rake.tips.GetComponentInChildren<Varnok.Engine.UI.Label>(true)!.Text);
         bar.OnRakeClicked();
         Assert.False(b.Grid.IsAnyBoosterSelect());
         Assert.True(bar.rake.tips.GameObject.ActiveSelf);
@@ -236,9 +243,12 @@ public class BoosterTests
         Bar(b).OnTrowelClicked();
         Assert.False(b.Grid.IsAnyBoosterSelect());
         var notice = Assert.IsType<PurchaseNoticeLogic>(popups.Front);
-        Assert.Equal("x" + economy.BoosterTrowelCount, notice.NoticeView.Number.Text);
-        Assert.Equal("500", notice.NoticeView.CoinCount.Text);
+        Assert.Equal("×" + economy.BoosterTrowelCount, notice.NoticeView.Number.Text);
+        Assert.Equal("500", notice.NoticeView.Price.Amount.Text);
+        // A price the player cannot pay is dimmed, and the tap still leads to the shop.
+        Assert.Equal(bought, notice.NoticeView.Price.Affordable);
         Assert.Equal(BoosterManager.TrowelTitle, notice.NoticeView.Title.Text);
+        Assert.Equal(BoosterTexts.Description(BoosterType.Trowel), notice.NoticeView.Body.Text);
 
         notice.OnBuyItemClicked();
         if (bought)

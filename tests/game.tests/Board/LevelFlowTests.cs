@@ -255,7 +255,7 @@ public class LevelFlowTests
     }
 
     [Fact]
-    public void A_continue_the_player_cannot_pay_for_is_refused()
+    public void A_continue_the_player_cannot_pay_for_is_refused_and_opens_the_shop_over_the_lose_popup()
     {
         using var b = Started(TwoReds());
         var popup = Lose(b);
@@ -264,6 +264,8 @@ public class LevelFlowTests
         Assert.True(b.Level._recentlyStateChanged);
         Assert.Equal(popup.Price - 1, GameInventory.Coin);
         Assert.Equal(0, b.Level.MoveCount);
+        Assert.IsType<Varnok.UI.Shop.ShopPopupLogic>(Popups(b).Front);
+        Assert.True(Popups(b).ContainsPopup(Varnok.UI.Popups.PopupList.LevelLose));
     }
 
     [Theory]

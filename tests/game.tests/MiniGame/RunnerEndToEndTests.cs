@@ -16,13 +16,7 @@ public class RunnerEndToEndTests
         r.UntilRunning();
         Assert.Equal(5, GameInventory.MiniGameLevelNumber);
         r.Until(() => r.Popups.Front is WinPopupLogic, "the win popup", 120);
-        var win = (WinPopupLogic)r.Popups.Front!;
-        r.Until(() =>
-        {
-            if (!win.IsFinished) r.Host.Click(r.Host.ScreenSize / 2);
-            return win.IsFinished;
-        }, "the win popup's steps");
-        r.UntilScene("Scenes/Meta");
+        r.TapThroughWinPopup();
         Assert.Equal(stars + 1, GameInventory.Star);
         Assert.Equal(5, GameInventory.Level);
         Assert.Equal(5, GameInventory.MiniGameLastLevelWon);

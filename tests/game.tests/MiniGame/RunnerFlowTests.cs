@@ -126,13 +126,7 @@ public class RunnerFlowTests
         Assert.Contains(r.World.Find("MiniGameCanvas/CoinUICanvas")!.GetComponentsInChildren<Engine.UI.Label>(), l => l.Text == "+7");
 
         r.Until(() => r.Popups.Front is WinPopupLogic, "the win popup");
-        var win = (WinPopupLogic)r.Popups.Front!;
-        r.Until(() =>
-        {
-            if (!win.IsFinished) r.Host.Click(r.Host.ScreenSize / 2);
-            return win.IsFinished;
-        }, "the win popup's steps");
-        r.UntilScene("Scenes/Meta");
+        r.TapThroughWinPopup();
         Assert.Equal(coins + 7, GameInventory.Coin);
         Assert.Equal(stars + 1, GameInventory.Star);
         Assert.Equal(collected + 1, GameInventory.StarsCollected);

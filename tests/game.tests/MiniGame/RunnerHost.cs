@@ -103,6 +103,18 @@ internal sealed class RunnerHost : IDisposable
         return obstacle;
     }
 
+    /// <summary>Taps through the open win popup's steps (a tap skips the running step) until the map has loaded.</summary>
+    public void TapThroughWinPopup()
+    {
+        var win = (Varnok.UI.Win.WinPopupLogic)Popups.Front!;
+        Until(() =>
+        {
+            if (!win.IsFinished) Host.Click(Host.ScreenSize / 2);
+            return win.IsFinished;
+        }, "the win popup's steps");
+        UntilScene("Scenes/Meta");
+    }
+
     /// <summary>Clicks a popup's button where it shows on the screen.</summary>
     public void TapButton(Varnok.UI.LevelFlow.LevelFlowPopupLogic popup, string button)
     {

@@ -34,6 +34,13 @@ public class RunnerWindowTests
         var ahead = camera.ScreenToWorldPoint(new Vector2(img.Width, screen.Y)).X - car.Position.X;
         Assert.InRange(ahead, 12f, 16f);
 
+        // On the far lane the car is drawn higher and smaller.
+        var nearWidth = c().Resolve<PlayerAnimationController>().body.TryGetWorldBounds(out var near) ? near.Width : 0;
+        host.World.Input.QueueKey(Varnok.Engine.EditKey.Up);
+        Step(host, 30);
+        Assert.True(c().Resolve<PlayerAnimationController>().body.TryGetWorldBounds(out var far) && far.Width < nearWidth);
+        Capture(host, ShotsFolder, "runner-far-lane.png");
+
         // The rest of the road is driven in a jump: the win is what is looked at next.
         var root = c().Resolve<Varnok.MiniGame.Screen.MiniGameSceneObjects>().Varnok;
         var endLine = c().Resolve<PlayerProgressionController>().EndLine!;
