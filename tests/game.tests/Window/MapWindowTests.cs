@@ -40,7 +40,8 @@ public class MapWindowTests
             sofaAt = map.Rig.MainProjection(map.Rig.ScreenSize).ToScreen((box.Min + box.Max) / 2);
             host.World.Input.QueuePointerMove(sofaAt);
             host.World.Input.QueuePointerDown(sofaAt);
-            Step(host, 60);
+            // Window frames run uncapped, so a count of frames is no fixed span of game time.
+            StepUntil(host, () => map.ArrowView.FillHeight >= 0.2f, "the held sofa's arrow to fill");
             Assert.True(map.ArrowView.GameObject.ActiveSelf);
             Assert.InRange(map.ArrowView.FillHeight, 0.2f, map.ArrowView.Model.Height - 0.1f);
             Capture(host, shots, "map-arrow.png");
