@@ -1,32 +1,42 @@
-using System.Collections;
+using System.Numerics;
 using Varnok.Engine;
 using Varnok.Engine.Rendering;
 using Varnok.Engine.Tweens;
 using Varnok.Engine.UI;
+using Varnok.Engine.Video;
 using Varnok.Foundation.Art;
 
 namespace Varnok.Meta.Cinematic;
 
 /// <summary>
-/// "Scenes/Cinematic": the intro, a short sequence of our own frames. When it ends it marks itself
-/// shown and goes back to the splash; skipping marks it shown and goes straight to the map.
+/// "Scenes/Cinematic": the intro, a short film of our own frames (the house fades in under a drifting
+/// cloud, then the title badge pops up), with a skip button.
 /// </summary>
 public sealed class CinematicScene : SceneDefinition
 {
     public const string SceneName = "Scenes/Cinematic";
     public override string Name => SceneName;
 
+    // The film's timeline, in seconds.
+    private const float HouseShot = 1.6f;
+    private const float HouseFadeIn = 1.2f;
+    private const float BadgeShot = 2.9f;
+    private const float BadgePop = 0.6f;
+    private const float CloudDrift = 160f;
+
     public override void Build(SceneBuildContext context)
     {
         var canvas = Canvas.Create(context.World, "CinematicCanvas");
         var root = canvas.GameObject;
-        var sky = Picture(root, "Sky", "Scenery/Sky");
+        var video = root.CreateChild<RectTransform>("Video");
+        ((RectTransform)video.Transform).Stretch();
+        var sky = Picture(video, "Sky", "Scenery/Sky");
         ((RectTransform)sky.Transform).Stretch();
-        var house = Picture(root, "House", "Scenery/House");
+        var house = Picture(video, "House", "Scenery/House");
         ((RectTransform)house.Transform).Place(new(0.5f, 0.25f), new(760, 740), pivot: new(0.5f, 0));
-        var cloud = Picture(root, "Cloud", "Scenery/Cloud");
-        ((RectTransform)cloud.Transform).Place(new(0.3f, 0.8f), new(420, 210));
-        var badge = Picture(root, "Logo", "Scenery/LogoBadge");
+        var cloud = (RectTransform)Picture(video, "Cloud", "Scenery/Cloud").Transform;
+        cloud.Place(new(0.3f, 0.8f), new(420, 210));
+        var badge = Picture(video, "Logo", "Scenery/LogoBadge");
         ((RectTransform)badge.Transform).Place(new(0.5f, 0.7f), new(880, 440));
         var title = badge.CreateChild<RectTransform>("Title");
         ((RectTransform)title.Transform).Stretch(60, 60, 60, 70);
@@ -39,6 +49,29 @@ public sealed class CinematicScene : SceneDefinition
         label.OutlineWidth = 6;
         label.Alignment = TextAlignment.Center;
         label.VerticalAlignment = VerticalAlignment.Middle;
+
+        var houseImage = house.GetComponent<Image>()!;
+        var cloudStart = cloud.AnchoredPosition;
+        var length = HouseShot + BadgeShot;
+        var player = video.AddComponent<VideoPlayer>();
+        player.Clip = new VideoClip("Intro", [
+            new VideoFrame(HouseShot, Draw: p =>
+            {
+                houseImage.Color = houseImage.Color.WithAlpha(Math.Clamp(p * HouseShot / HouseFadeIn, 0, 1));
+                badge.Transform.LocalScale = new Vector3(0.01f, 0.01f, 1);
+                cloud.AnchoredPosition = cloudStart + new Vector2(CloudDrift * Easing.Evaluate(Ease.InOutSine, p * HouseShot / length), 0);
+            }),
+            new VideoFrame(BadgeShot, Draw: p =>
+            {
+                houseImage.Color = houseImage.Color.WithAlpha(1);
+                var pop = Easing.Evaluate(Ease.OutBack, Math.Clamp(p * BadgeShot / BadgePop, 0, 1));
+                badge.Transform.LocalScale = new Vector3(Math.Max(0.01f, pop), Math.Max(0.01f, pop), 1);
+                cloud.AnchoredPosition = cloudStart + new Vector2(CloudDrift * Easing.Evaluate(Ease.InOutSine, (HouseShot + p * BadgeShot) / length), 0);
+            }),
+        ]);
+        houseImage.Color = houseImage.Color.WithAlpha(0);
+        badge.Transform.LocalScale = new Vector3(0.01f, 0.01f, 1);
+        video.SetActive(false);
 
         var skip = root.CreateChild<RectTransform>("Skip");
         ((RectTransform)skip.Transform).Place(new(0.5f, 0.06f), new(380, 130));
@@ -54,12 +87,12 @@ public sealed class CinematicScene : SceneDefinition
         skipLabel.Alignment = TextAlignment.Center;
         skipLabel.VerticalAlignment = VerticalAlignment.Middle;
         var button = skip.AddComponent<Button>();
+        skip.SetActive(false);
 
-        var player = root.AddComponent<IntroPlayer>();
-        player.House = house.GetComponent<Image>()!;
-        player.Cloud = (RectTransform)cloud.Transform;
-        player.Badge = badge;
-        button.OnClick += player.Skip;
+        var manager = root.AddComponent<CinematicManager>();
+        manager.VideoPlayer = player;
+        manager.SkipButton = skip;
+        button.OnClick += manager.Skip;
     }
 
     private static GameObject Picture(GameObject parent, string name, string sprite)
@@ -69,44 +102,5 @@ public sealed class CinematicScene : SceneDefinition
         image.Sprite = GameArt.Get(sprite);
         image.RaycastTarget = false;
         return go;
-    }
-}
-
-/// <summary>Plays the intro's frames on a timeline and reports its end or its skip.</summary>
-public sealed class IntroPlayer : Behaviour
-{
-    // Timeline of the intro, in seconds.
-    private const float HouseFadeIn = 1.2f;
-    private const float BadgeAt = 1.6f;
-    private const float BadgePop = 0.6f;
-    public const float Length = 4.5f;
-
-    internal Image House = null!;
-    internal RectTransform Cloud = null!;
-    internal GameObject Badge = null!;
-    private bool _finished;
-
-    protected override void Start() => StartRoutine(Play());
-
-    private IEnumerator Play()
-    {
-        House.Color = House.Color.WithAlpha(0);
-        Badge.Transform.LocalScale = new(0.01f, 0.01f, 1);
-        House.TweenFade(1f, HouseFadeIn).SetTarget(House);
-        Cloud.TweenLocalMoveX(160, Length).SetRelative().SetEase(Ease.InOutSine).SetTarget(Cloud);
-        yield return new WaitForSeconds(BadgeAt);
-        Badge.Transform.TweenScale(1f, BadgePop).SetEase(Ease.OutBack);
-        yield return new WaitForSeconds(Length - BadgeAt);
-        Finish(skipped: false);
-    }
-
-    public void Skip() => Finish(skipped: true);
-
-    private void Finish(bool skipped)
-    {
-        if (_finished) return;
-        _finished = true;
-        CinematicManager.MarkShown();
-        World.Scenes.LoadScene(skipped ? "Scenes/Meta" : "Scenes/Splash");
     }
 }

@@ -201,7 +201,7 @@ public sealed partial class MapItemController : IMapItemController
     public IMapItemView CreateMapItem(MapItemTemplate template, MechanicType mechanicType)
     {
         var m = MapItemModel;
-        var view = _services.ViewFactory.Create(template, _services.ZoneView.GetTransform(), m.saveKeyName);
+        var view = _services.ViewFactory.Create(template, _services.ZoneView.GetTransform(), m.saveKeyName, m.isMovable);
         view.FlipWithHeading = m.isMovable;
         _move?.SetTransform(view.Transform);
         if (_animation != null)

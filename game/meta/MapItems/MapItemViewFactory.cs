@@ -1,4 +1,5 @@
 using System.Numerics;
+using GameCode.Feature.Meta.Light;
 using Varnok.Engine;
 using Varnok.Engine.Animation;
 using Varnok.Engine.Physics;
@@ -13,8 +14,10 @@ public sealed class MapItemViewFactory
 {
     public const string BodyName = "Body";
     public const string HeadName = "Head";
+    public const string ShadowName = "Shadow";
 
-    public MapItemView Create(MapItemTemplate template, Transform parent, string name)
+    /// <summary>Builds the item; a movable item's "Shadow" piece stays on the ground beside it instead of inside it.</summary>
+    public MapItemView Create(MapItemTemplate template, Transform parent, string name, bool movable = false)
     {
         var world = parent.World;
         var go = world.CreateObject(name, parent);
@@ -25,7 +28,11 @@ public sealed class MapItemViewFactory
         var view = go.AddComponent<MapItemView>();
         var body = go.CreateChild(BodyName).Transform;
         view.Body = body;
-        foreach (var piece in template.pieces) AddPiece(world, body, piece);
+        foreach (var piece in template.pieces)
+        {
+            if (movable && piece.name == ShadowName) AddShadow(world, t, piece);
+            else AddPiece(world, body, piece);
+        }
         var head = go.CreateChild(HeadName).Transform;
         head.LocalPosition = MapItemTemplate.V3(template.head, new Vector3(0, 1.5f, 0));
         view.SetHead(head);
@@ -49,6 +56,16 @@ public sealed class MapItemViewFactory
             }
         }
         return view;
+    }
+
+    private static void AddShadow(World world, Transform item, MapPieceModel piece)
+    {
+        var go = world.CreateObject(item.GameObject.Name + " " + ShadowName, item.Parent);
+        go.Transform.LocalPosition = item.LocalPosition;
+        AddPiece(world, go.Transform, piece);
+        var follower = go.AddComponent<CharacterShadowManager>();
+        follower.target = item;
+        follower.Begin();
     }
 
     internal static MapPiece AddPiece(World world, Transform parent, MapPieceModel model)

@@ -61,9 +61,32 @@ public class StartupFlowTests
         using var host = Start(new MemoryPreferences());
         RunUntilScene(host, CinematicScene.SceneName);
         host.Step();
+        // The skip button waits a second, so a tap meant for the splash does not skip the intro.
+        Assert.Null(host.Find("CinematicCanvas/Skip"));
+        host.Advance(CinematicManager.SkipAfter);
         host.Tap("CinematicCanvas/Skip");
+        Assert.Null(host.Find("CinematicCanvas/Video"));
         RunUntilScene(host, "Scenes/Meta", 2f);
         Assert.True(CinematicManager.IsShown());
+    }
+
+    [Fact]
+    public void The_intro_ends_half_a_second_after_its_film_and_only_a_stored_1_counts_as_shown()
+    {
+        var prefs = new MemoryPreferences();
+        using var host = Start(prefs);
+        RunUntilScene(host, CinematicScene.SceneName);
+        host.Step();
+        var film = host.World.FindObjectOfType<Varnok.Engine.Video.VideoPlayer>()!;
+        Assert.Equal(4.5, film.Length, 3);
+        Assert.False(CinematicManager.IsShown());
+        host.Advance(4.85f);
+        Assert.Equal(CinematicScene.SceneName, host.World.Scenes.Active.Name);
+        Assert.False(CinematicManager.IsShown());
+        RunUntilScene(host, "Scenes/Splash", 0.3f);
+        Assert.True(CinematicManager.IsShown());
+        CinematicManager.SetShown(0);
+        Assert.False(CinematicManager.IsShown());
     }
 
     [Fact]

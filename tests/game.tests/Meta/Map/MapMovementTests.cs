@@ -129,4 +129,22 @@ public class MapMovementTests
             Assert.Equal("Tick", model.LastAnimation);
         }
     }
+
+    [Fact]
+    public void A_character_s_shadow_keeps_its_offset_on_the_ground_and_goes_with_the_character()
+    {
+        using var map = MapHost.Open();
+        var bardia = map.Item("CharacterBardia");
+        var t = bardia.MapItemView!.GetTransform();
+        var shadow = map.World.Find("Zone/CharacterBardia Shadow")!.Transform;
+        var offset = t.LocalPosition - shadow.LocalPosition;
+        bardia.Move(t.Position, t.Position + new Vector3(2, 0, 1), 0.5f, Ease.Linear, true, false, null);
+        map.Host.Advance(0.25f);
+        Assert.True(Vector3.Distance(offset, t.LocalPosition - shadow.LocalPosition) < 1e-4f);
+        map.Host.Advance(0.3f);
+        Assert.True(Vector3.Distance(offset, t.LocalPosition - shadow.LocalPosition) < 1e-4f);
+        bardia.HideMapItem(Varnok.Meta.Mechanics.MechanicType.None, null, false);
+        map.Host.Step(2);
+        Assert.Null(map.World.Find("Zone/CharacterBardia Shadow"));
+    }
 }
