@@ -62,6 +62,7 @@ public class RunnerLevelTests
     [InlineData("chance-low", "chance is -1")]
     [InlineData("coin-columns", "spawnAtColCount is 0")]
     [InlineData("coin-rows", "spawnAtRowCount is 0")]
+    [InlineData("coin-value", "coinValue is 0")]
     [InlineData("hearts", "heartCount is 0")]
     [InlineData("no-road", "roadInfos is empty")]
     [InlineData("behind-start", "segment 0 column 0")]
@@ -85,6 +86,7 @@ public class RunnerLevelTests
             case "chance-low": Item(level).chance = -1; break;
             case "coin-columns": Item(level).spawnAtColCount = 0; break;
             case "coin-rows": Item(level).spawnAtRowCount = 0; break;
+            case "coin-value": Item(level).itemDataModel.coinDataModel.coinValue = 0; break;
             case "hearts": level.heartCount = 0; break;
             case "no-road": level.roadInfos.Clear(); break;
             case "behind-start": level.roadInfos[0].roadSpawnModels.Add(new RoadSpawnModel { roadPositionIndex = new Vector2(0, 1) }); break;
