@@ -27,9 +27,9 @@ public sealed class GreedyProfile : IPlayProfile
         // The board's own hint: a chain that makes a power-up, or a big one, when there is one.
         var chains = board.Chains;
         if (board.Grid.HintManager is { IsHintFounded: true, HintedChain: { } hinted } && chains.ContainChainKey(hinted.Key)
-            && chains.IsChainStillWhole(hinted))
+            && chains.IsChainStillWhole(hinted) && Autoplayer.Tappable(hinted.Cells[0], board.Level))
             foreach (var m in moves)
-                if (m.Kind == MoveKind.Chain && m.Tap == hinted.Cells[0]) return m;
+                if (m.Kind == MoveKind.Chain && m.Chain?.Key == hinted.Key) return m with { Tap = hinted.Cells[0] };
         return chain;
     }
 }
