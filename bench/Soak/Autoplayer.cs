@@ -18,6 +18,8 @@ public sealed class Autoplayer(LevelBoard session, IPlayProfile? profile = null)
 
     public IPlayProfile Profile { get; } = profile ?? TargetProfile.Instance;
 
+    private readonly TutorialFollower _tutorial = new(session);
+
     public int Taps => _tapped.Count;
 
     /// <summary>The cells tapped so far, in order.</summary>
@@ -42,6 +44,7 @@ public sealed class Autoplayer(LevelBoard session, IPlayProfile? profile = null)
     public bool TryTap()
     {
         if (!CanTap()) return false;
+        if (_tutorial.TryFollow()) return true;
         var moves = ListMoves();
         if (moves.Count == 0) return false;
         var move = Profile.Choose(session, moves);

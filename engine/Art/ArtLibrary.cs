@@ -88,6 +88,7 @@ public sealed partial class ArtLibrary
         DescribeScenery(b);
         DescribeMap(b);
         DescribeRunner(b);
+        DescribeTutorial(b);
     }
 
     internal sealed record Recipe(string Name, int Width, int Height, Action<Canvas> Draw, Vector2 Pivot, Vector4 Border);

@@ -27,7 +27,6 @@ public sealed class BoardHelpersInstaller : Installer
         binder.BindFactory<RakeBooster, RakeBooster.Factory>().FromSubContainerTemplate(CoreBoosterFactory.RakePath, b => b.Install<RakeInstaller>());
         binder.BindFactory<WaterPipe, WaterPipe.Factory>().FromSubContainerTemplate(CoreBoosterFactory.WaterPipePath, b => b.Install<WaterPipeInstaller>());
         binder.BindInterfacesAndSelfTo<CoreBoosterFactory>().AsSingle();
-        binder.BindInterfacesAndSelfTo<BoosterTutorialState>().AsSingle();
         binder.Bind<BoosterManager>().FromMethod(BoosterBarLayout.Build).AsSingle().NonLazy();
         binder.Bind<PowerupHintManager>().FromNewComponentOnNewGameObject(nameof(PowerupHintManager)).AsSingle().NonLazy();
     }

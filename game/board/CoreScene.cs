@@ -17,6 +17,7 @@ public sealed class CoreScene : SceneDefinition
         binder.Install<BoardHelpersInstaller>();
         binder.Install<Screen.LevelScreenInstaller>();
         binder.Install<Difficulty.DifficultyInstaller>();
+        binder.Install<Tutorial.CoreTutorialInstaller>();
     }
 
     public override void Build(SceneBuildContext context)
@@ -26,6 +27,7 @@ public sealed class CoreScene : SceneDefinition
         context.Container.Resolve<CoreSceneRoot>();
         context.Container.Resolve<Difficulty.DifficultyManager>();
         context.Container.Resolve<Difficulty.DifficultyDebugger>();
+        context.Container.Resolve<Tutorial.CoreTutorialInstaller.Objects>();
     }
 }
 

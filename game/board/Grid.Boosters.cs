@@ -107,7 +107,7 @@ public sealed partial class Grid
     private void TakeBooster(BoosterType type, string? sound = null)
     {
         _currentSelectedBooster = BoosterType.None;
-        var free = _boosterTutorial?.IsFree(type) == true;
+        var free = _boosterTutorial?.IsUseFree(type) == true;
         if (!free)
         {
             switch (type)

@@ -115,7 +115,9 @@ public sealed partial class Grid
         var chain = _currentChainInfo!;
         TouchLocker++;
         userUsedMove = true;
-        _levelBuilder.UpdateGeneratorItems(false);
+        var wantsHorizontal = _levelManager.GetTutorialManager()?.CreateHorizontalRocket ?? false;
+        _levelBuilder.UpdateGeneratorItems(wantsHorizontal);
+        _tutorialCreateHorizentalRocket = wantsHorizontal;
         _character?.CheckSadAndFearExpressions();
         Audio.Play("MATCH");
 

@@ -248,7 +248,9 @@ public sealed class LevelBuilder : Behaviour
         else { _rocketv++; _rocketh = 0; }
         if (!_grid.LevelManager._recentlyStateChanged && _tutorialCreateHorizentalRocket)
         {
+            Log.Info("Rocket Tutorial H");
             _tutorialCreateHorizentalRocket = false;
+            if (_grid.LevelManager.GetTutorialManager() is { } tutorial) tutorial.CreateHorizontalRocket = false;
             horizontal = true;
         }
         return horizontal;

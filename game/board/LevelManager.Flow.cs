@@ -211,6 +211,7 @@ public sealed partial class LevelManager
     {
         if (!HasTutorial) return;
         tutorialShownInLevel = true;
+        _tutorialManager?.ShowCurrentStep();
     }
 
     public void SaveCurrentLevelTutorial(bool isTutorialFinished)

@@ -64,7 +64,7 @@ public sealed partial class LevelManager
     /// <summary>The back key: opens the settings panel while the level is undecided and no tutorial step shows.</summary>
     public void SendBackButton()
     {
-        if (_recentlyStateChanged) return;
+        if (_recentlyStateChanged || _tutorialManager is { IsTutorialShown: true }) return;
         if (!SettingPanelManager.IsPannelOpen) SettingPanelManager.ToggleSettingDetail();
     }
 }

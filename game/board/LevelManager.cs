@@ -14,6 +14,7 @@ public sealed partial class LevelManager : Behaviour
     [Inject] private Grid _grid = null!;
     [Inject] private LevelTargetManager _targetManager = null!;
     [Inject(Optional = true)] private GridChainManager? _gridChainManager = null;
+    [Inject(Optional = true)] private Tutorial.CoreTutorialManager? _tutorialManager = null;
 
     private readonly List<Cell> _allowCells = new();
     private int winLocker;
@@ -57,11 +58,21 @@ public sealed partial class LevelManager : Behaviour
     public void GoToNextStepTutorial()
     {
         if (!tutorialShownInLevel) return;
+        _tutorialManager?.ShowCurrentStep();
         _gridChainManager?.StartRunning();
     }
 
-    /// <summary>The tutorial's current step is done; without an in-level tutorial there is none.</summary>
-    public void FinishTuroialStep() { }
+    /// <summary>The tutorial's current step is done.</summary>
+    public void FinishTuroialStep() => _tutorialManager?.FinishedCurrentStep();
 
-    public void SetLastCellClicked(CellContent item) => LastCellClicked = item;
+    public Tutorial.CoreTutorialManager? GetTutorialManager() => _tutorialManager;
+
+    /// <summary>The level's tutorial steps (none before a level is loaded).</summary>
+    public List<Level.LevelModel.CoreTutorialStep> GetTutorialSteps() => CurrentLevelData?.TutorialSteps ?? [];
+
+    public void SetLastCellClicked(CellContent item)
+    {
+        LastCellClicked = item;
+        _tutorialManager?.SetPreviousClickedCell(item);
+    }
 }

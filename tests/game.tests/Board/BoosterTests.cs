@@ -165,15 +165,27 @@ public class BoosterTests
     [Fact]
     public void A_tutorial_step_that_makes_the_trowel_free_selects_it_with_none_owned_and_takes_nothing()
     {
-        using var b = new BoardHost(BoardText.Level("R R B\nG Y P"));
+        using var b = new BoardHost(BoardText.Level("R R B\nG Y P", m =>
+        {
+            m.HasTutorial = true;
+            m.TutorialSteps.Add(new LevelModel.CoreTutorialStep { IsTrowelSelectFree = true, IsDisableCell = true });
+            m.TutorialSteps.Add(new LevelModel.CoreTutorialStep
+            {
+                IsTrowelSelectFree = true, IsDisableCell = true,
+                TutorialHighlightedCell = [new LevelModel.TutorialHighlighCell { Indexes = new LevelModel.CellIndex { x = 2, y = 0 } }],
+            });
+        }));
         b.Ready();
         GameInventory.Trowel = 0;
         GameInventory.Rake = 3;
-        b.Container.Resolve<BoosterTutorialState>().CurrentStep = new LevelModel.CoreTutorialStep { IsTrowelSelectFree = true };
+        GameInventory.Level = 20;
         var bar = Bar(b);
         bar.OnRakeClicked();
         Assert.False(b.Grid.IsAnyBoosterSelect());
         bar.OnTrowelClicked();
+        Assert.True(b.Grid.IsTrowelSelected());
+        // Selecting it showed the step that says where to use it: only its cell takes the tap.
+        b.Tap(0, 0);
         Assert.True(b.Grid.IsTrowelSelected());
         b.Tap(2, 0);
         Assert.Equal(0, GameInventory.Trowel);

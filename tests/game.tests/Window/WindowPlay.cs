@@ -17,17 +17,28 @@ internal static class WindowPlay
     /// <summary>The folder named by VARNOK_SHOTS, where the tests save frames for looking at; null to save none.</summary>
     public static string? ShotsFolder => Environment.GetEnvironmentVariable("VARNOK_SHOTS");
 
-    /// <summary>The game in a window (540 x 960 unless sized), silent, on throwaway preferences, at most 1/60 s of game time a frame.</summary>
-    public static WindowHost Open(VarnokGame game, int width = 540, int height = 960) => new(game, new WindowOptions
+    /// <summary>
+    /// The game in a window (540 x 960 unless sized), silent, on throwaway preferences, at most 1/60 s of
+    /// game time a frame. Unless <paramref name="freshSave"/>, the player has seen the levels' tutorials,
+    /// so their steps do not lock the board.
+    /// </summary>
+    public static WindowHost Open(VarnokGame game, int width = 540, int height = 960, bool freshSave = false) => new(game, new WindowOptions
     {
         Width = width,
         Height = height,
         Audio = false,
-        Preferences = new MemoryPreferences(),
+        Preferences = freshSave ? new MemoryPreferences() : TutorialsSeen(),
         VSync = false,
         TargetFps = 0,
         MaxFrameSeconds = 1f / 60,
     });
+
+    private static MemoryPreferences TutorialsSeen()
+    {
+        var prefs = new MemoryPreferences();
+        for (var level = 1; level <= 100; level++) prefs.SetInt("core_tutorial_" + level, 1);
+        return prefs;
+    }
 
     public static void Step(WindowHost host, int frames)
     {
