@@ -86,7 +86,11 @@ public sealed partial class ArtLibrary
         _ => Shapes.Flower(cx, cy, 40 * scale, 6, 0, 0.4f),
     };
 
-    /// <summary>A colour piece: a rounded tile of its colour, darker at the bottom, with its symbol embossed lighter.</summary>
+    /// <summary>
+    /// A colour piece: a rounded tile of its colour, darker at the bottom, with its symbol embossed lighter. The hint
+    /// look keeps the colours and the symbol as they are and adds a warm light rim, a halo round the symbol and two
+    /// sparkles, so a board full of hinted groups stays as readable as a plain one.
+    /// </summary>
     internal static void DrawPiece(Canvas c, int colour, bool hint, float inset = 5)
     {
         var col = Palette.Pieces[colour];
@@ -95,26 +99,44 @@ public sealed partial class ArtLibrary
         c.Shadow(tile, 0, 3, 3, 0.35f);
         c.Fill(tile, col.Darker(0.5f));
         var inner = tile.Offset(-3);
-        c.Fill(inner, Paint.Vertical(inset, inset + size, col.Lighter(hint ? 0.35f : 0.2f), col.Darker(0.28f)));
+        c.Fill(inner, Paint.Vertical(inset, inset + size, col.Lighter(0.2f), col.Darker(0.28f)));
         // Bevel: a light rim along the top, a dark lip along the bottom.
         c.Fill(inner.Subtract(inner.Translate(0, 4)), Color.White, 0.35f);
         c.Fill(inner.Subtract(inner.Translate(0, -5)), col.Darker(0.45f), 0.45f);
 
         var k = c.Width / 128f;
         var symbol = PieceSymbol(colour, c.Width / 2f, c.Height / 2f - k, k);
-        if (hint) c.Glow(symbol, Color.White, 10 * k, 0.95f);
+        if (hint) c.Glow(symbol, col.Lighter(0.55f), 7 * k, 0.6f);
         c.Stroke(symbol, 2.5f * k, col.Darker(0.4f), 0.45f);
-        c.Emboss(symbol, col.Lighter(hint ? 0.75f : 0.42f), 3 * k, hint ? 0.7f : 0.5f);
+        c.Emboss(symbol, col.Lighter(0.42f), 3 * k, 0.5f);
         DrawSymbolDetail(c, colour, col, symbol, k);
+        if (!hint) return;
+        c.Stroke(tile.Offset(-1.5f * k), 4 * k, HintLight, 0.95f);
+        c.Stroke(tile.Offset(-5 * k), 1.5f * k, Color.White, 0.6f);
+        Sparkle(c, 24 * k, 22 * k, 11 * k);
+        Sparkle(c, c.Width - 30 * k, 18 * k, 7 * k);
     }
 
-    /// <summary>A hint piece with a small badge of what the group will make, in its lower right corner.</summary>
+    private static readonly Color HintLight = Color.FromHex("#FFE066");
+
+    private static void Sparkle(Canvas c, float x, float y, float r)
+    {
+        var star = Shapes.Star(x, y, r, r * 0.28f, 4);
+        c.Glow(star, HintLight, r * 0.6f, 0.8f);
+        c.Fill(star, Color.White);
+    }
+
+    /// <summary>A hint piece with a badge of what the group will make in its lower right corner, on a white disc.</summary>
     private static void DrawHintWithBadge(Canvas c, int colour, Action<Canvas> badge)
     {
         DrawPiece(c, colour, true);
-        var mini = new Canvas(56, 56);
+        var disc = Shapes.Circle(c.Width - 33, c.Height - 33, 27);
+        c.Shadow(disc, 0, 2, 3, 0.4f);
+        c.Fill(disc, Color.White);
+        c.Stroke(disc, 3, Palette.Pieces[colour].Darker(0.45f), 0.9f);
+        var mini = new Canvas(48, 48);
         badge(mini);
-        c.Draw(mini, c.Width - 60, c.Height - 60);
+        c.Draw(mini, c.Width - 57, c.Height - 57);
     }
 
     private static void DrawSymbolDetail(Canvas c, int colour, Color col, Shape symbol, float k)

@@ -145,7 +145,7 @@ public sealed partial class ArtLibrary
     private static void DrawTargetPanel(Canvas c)
     {
         var s = Shapes.RoundedRect(4, 4, 120, 120, 28);
-        c.Fill(s, Palette.LevelBottom.Darker(0.2f).WithAlpha(0.8f));
+        c.Fill(s, Palette.LevelBottom.Darker(0.2f));
         c.Stroke(s.Offset(-1.5f), 3, Palette.CellBorder, 0.9f);
         c.Fill(s.Offset(-3).Subtract(s.Offset(-3).Translate(0, 3)), Color.White, 0.2f);
     }

@@ -30,7 +30,7 @@ public sealed class TutorialDimMask : Graphic
         _ys.Add(r.Y);
         _ys.Add(r.YMax);
         foreach (var h in _rects) { _ys.Add(h.Y); _ys.Add(h.YMax); }
-        _ys.Sort();
+        SortYs();
         for (var i = 0; i + 1 < _ys.Count; i++)
         {
             float y0 = _ys[i], y1 = _ys[i + 1];
@@ -43,6 +43,17 @@ public sealed class TutorialDimMask : Graphic
                 x = MathF.Max(x, h.XMax);
             }
             Emit(ctx, x, y0, r.XMax, y1, color);
+        }
+    }
+
+    private void SortYs()
+    {
+        for (var i = 1; i < _ys.Count; i++)
+        {
+            var v = _ys[i];
+            var j = i - 1;
+            for (; j >= 0 && _ys[j] > v; j--) _ys[j + 1] = _ys[j];
+            _ys[j + 1] = v;
         }
     }
 
@@ -66,10 +77,15 @@ public sealed class TutorialDimMask : Graphic
             y0 = Math.Clamp(y0, r.Y, r.YMax); y1 = Math.Clamp(y1, r.Y, r.YMax);
             if (x1 > x0 && y1 > y0) _rects.Add(new RectF(x0, y0, x1 - x0, y1 - y0));
         }
-        _rects.Sort(ByLeft);
+        // Left to right, by insertion: a handful of holes, and no comparer to allocate every frame.
+        for (var i = 1; i < _rects.Count; i++)
+        {
+            var h = _rects[i];
+            var j = i - 1;
+            for (; j >= 0 && _rects[j].X > h.X; j--) _rects[j + 1] = _rects[j];
+            _rects[j + 1] = h;
+        }
     }
-
-    private static readonly Comparison<RectF> ByLeft = (a, b) => a.X.CompareTo(b.X);
 
     private void Emit(UiDrawContext ctx, float x0, float y0, float x1, float y1, Color color)
     {

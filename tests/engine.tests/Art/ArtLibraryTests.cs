@@ -137,6 +137,21 @@ public class ArtLibraryTests(ArtLibraryFixture fixture) : IClassFixture<ArtLibra
     }
 
     [Fact]
+    public void Hint_pieces_keep_their_colour_with_or_without_a_badge()
+    {
+        // A washed-out hint look is what makes a busy board hard to read; the badge corner is left out.
+        for (var i = 0; i < 6; i++)
+        {
+            var plain = MeanSaturation(Lib.Get(ArtNames.Piece(i)));
+            foreach (var hint in new[] { ArtNames.PieceHint(i), ArtNames.PieceHintRocket(i), ArtNames.PieceHintBomb(i), ArtNames.PieceHintPinwheel(i) })
+            {
+                var kept = MeanSaturation(Lib.Get(hint)) / plain;
+                Assert.True(kept > 0.85f, $"{hint} keeps {kept:P0} of its colour");
+            }
+        }
+    }
+
+    [Fact]
     public void Building_twice_gives_the_same_pixels()
     {
         var again = ArtLibrary.Build();
@@ -151,6 +166,26 @@ public class ArtLibraryTests(ArtLibraryFixture fixture) : IClassFixture<ArtLibra
         var distinct = Lib.Sprites.Values.Distinct().Count();
         Assert.Equal(16 * 64, sheet.Width);
         Assert.Equal((distinct + 15) / 16 * 64, sheet.Height);
+    }
+
+    private static float MeanSaturation(Sprite s)
+    {
+        var t = s.Texture;
+        double sum = 0, weight = 0;
+        var (x0, y0) = ((int)s.Rect.X, (int)s.Rect.Y);
+        for (var y = y0; y < s.Rect.YMax; y++)
+        for (var x = x0; x < s.Rect.XMax; x++)
+        {
+            if (x - x0 > 0.55f * s.Rect.Width && y - y0 > 0.55f * s.Rect.Height) continue;
+            var k = (y * t.Width + x) * 4;
+            var a = t.Pixels[k + 3] / 255.0;
+            int r = t.Pixels[k], g = t.Pixels[k + 1], b = t.Pixels[k + 2];
+            var max = Math.Max(r, Math.Max(g, b));
+            var min = Math.Min(r, Math.Min(g, b));
+            sum += a * (max == 0 ? 0 : (max - min) / (double)max);
+            weight += a;
+        }
+        return (float)(sum / weight);
     }
 
     private static float MeanLuma(Sprite s)

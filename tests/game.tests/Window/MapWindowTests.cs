@@ -40,7 +40,9 @@ public class MapWindowTests
             sofaAt = map.Rig.MainProjection(map.Rig.ScreenSize).ToScreen((box.Min + box.Max) / 2);
             host.World.Input.QueuePointerMove(sofaAt);
             host.World.Input.QueuePointerDown(sofaAt);
-            Step(host, 60);
+            // Held for a second of game time: window frames run as fast as they can, so a frame count is no measure of it.
+            var held = host.World.Time.Time;
+            StepUntil(host, () => host.World.Time.Time - held >= 1f, "a second of holding");
             Assert.True(map.ArrowView.GameObject.ActiveSelf);
             Assert.InRange(map.ArrowView.FillHeight, 0.2f, map.ArrowView.Model.Height - 0.1f);
             Capture(host, shots, "map-arrow.png");
