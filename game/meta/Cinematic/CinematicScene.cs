@@ -58,12 +58,14 @@ public sealed class CinematicScene : SceneDefinition
             new VideoFrame(HouseShot, Draw: p =>
             {
                 houseImage.Color = houseImage.Color.WithAlpha(Math.Clamp(p * HouseShot / HouseFadeIn, 0, 1));
-                badge.Transform.LocalScale = new Vector3(0.01f, 0.01f, 1);
+                // Hidden, not shrunk: a badge at a hundredth of its size still shows as a dot over the sky.
+                badge.SetActive(false);
                 cloud.AnchoredPosition = cloudStart + new Vector2(CloudDrift * Easing.Evaluate(Ease.InOutSine, p * HouseShot / length), 0);
             }),
             new VideoFrame(BadgeShot, Draw: p =>
             {
                 houseImage.Color = houseImage.Color.WithAlpha(1);
+                badge.SetActive(true);
                 var pop = Easing.Evaluate(Ease.OutBack, Math.Clamp(p * BadgeShot / BadgePop, 0, 1));
                 badge.Transform.LocalScale = new Vector3(Math.Max(0.01f, pop), Math.Max(0.01f, pop), 1);
                 cloud.AnchoredPosition = cloudStart + new Vector2(CloudDrift * Easing.Evaluate(Ease.InOutSine, (HouseShot + p * BadgeShot) / length), 0);
@@ -71,6 +73,7 @@ public sealed class CinematicScene : SceneDefinition
         ]);
         houseImage.Color = houseImage.Color.WithAlpha(0);
         badge.Transform.LocalScale = new Vector3(0.01f, 0.01f, 1);
+        badge.SetActive(false);
         video.SetActive(false);
 
         var skip = root.CreateChild<RectTransform>("Skip");
