@@ -31,6 +31,12 @@ public sealed class WindowOptions
     /// <summary>Longest frame passed to the world, so a stall (a dragged window) does not jump the game ahead.</summary>
     public float MaxFrameSeconds { get; init; } = 0.1f;
 
+    /// <summary>
+    /// When set, every frame passes exactly this much game time whatever the wall clock did, so a
+    /// run is repeatable however fast or slow the machine draws (tests); null follows real time.
+    /// </summary>
+    public float? FixedFrameSeconds { get; init; }
+
     /// <summary>Open the audio device (off: a silent recording backend, as headless).</summary>
     public bool Audio { get; init; } = true;
 
@@ -219,7 +225,7 @@ public sealed class WindowHost : IDisposable
     {
         if (_closed) return;
         PumpInput();
-        var dt = Math.Clamp(RL.GetFrameTime(), 0f, _options.MaxFrameSeconds);
+        var dt = _options.FixedFrameSeconds ?? Math.Clamp(RL.GetFrameTime(), 0f, _options.MaxFrameSeconds);
         World.MainThread.MainThreadId = Environment.CurrentManagedThreadId;
         RL.BeginDrawing();
         RL.ClearBackground(Raylib_cs.Color.Black);

@@ -70,4 +70,19 @@ public class TutorialPlayTests
             Assert.True(streak.Session!.Remaining.Count < 3, $"Level {number} placed none of its streak.");
         }
     }
+
+    [Fact]
+    public void The_map_s_level_set_carries_the_same_tutorials_as_the_default_one()
+    {
+        static List<string> Steps(string set, int n) =>
+            Newtonsoft.Json.JsonConvert.DeserializeObject<LevelModel>(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "data", "Configs", "Core", "Levels", set, $"Level {n}.json")))!
+                .TutorialSteps.Select(s => s.StepName + ":" + s.DialogText).ToList();
+        var taught = 0;
+        foreach (var n in Enumerable.Range(1, 20))
+        {
+            Assert.Equal(Steps("Default", n), Steps("BetweenMode", n));
+            if (Steps("Default", n).Count > 0) taught++;
+        }
+        Assert.Equal(7, taught);
+    }
 }

@@ -21,7 +21,7 @@ public class SplashWindowTests
             TargetFps = 0,
             // Game time of at most 1/60 s a frame, and a small device that goes to the map, so the
             // splash is still up (with its entrance done) after a second of frames.
-            MaxFrameSeconds = 1f / 60,
+            FixedFrameSeconds = 1f / 60,
             Device = new DeviceInfo { SystemMemoryMB = 1024, DeviceId = "window-test" },
         });
         try

@@ -58,7 +58,7 @@ public class TutorialWindowTests
         prefs.SetInt(DifficultyPref.DebuggerShownKey, 1);
         var host = new WindowHost(new VarnokGame { DirectLevel = 10 }, new WindowOptions
         {
-            Audio = false, Preferences = prefs, VSync = false, TargetFps = 0, MaxFrameSeconds = 1f / 60,
+            Audio = false, Preferences = prefs, VSync = false, TargetFps = 0, FixedFrameSeconds = 1f / 60,
         });
         try
         {

@@ -18,7 +18,7 @@ internal static class WindowPlay
     public static string? ShotsFolder => Environment.GetEnvironmentVariable("VARNOK_SHOTS");
 
     /// <summary>
-    /// The game in a window (540 x 960 unless sized), silent, on throwaway preferences, at most 1/60 s of
+    /// The game in a window (540 x 960 unless sized), silent, on throwaway preferences, exactly 1/60 s of
     /// game time a frame. Unless <paramref name="freshSave"/>, the player has seen the levels' tutorials,
     /// so their steps do not lock the board.
     /// </summary>
@@ -30,7 +30,7 @@ internal static class WindowPlay
         Preferences = freshSave ? new MemoryPreferences() : TutorialsSeen(),
         VSync = false,
         TargetFps = 0,
-        MaxFrameSeconds = 1f / 60,
+        FixedFrameSeconds = 1f / 60,
     });
 
     private static MemoryPreferences TutorialsSeen()
@@ -45,7 +45,7 @@ internal static class WindowPlay
         for (var i = 0; i < frames; i++) host.Step();
     }
 
-    // Frames run as fast as they can, each at most 1/60 s of game time; ten thousand is far beyond any wait here.
+    // Frames run as fast as they can, each 1/60 s of game time; ten thousand is far beyond any wait here.
     public static void StepUntil(WindowHost host, Func<bool> condition, string what)
     {
         for (var i = 0; i < 10_000 && !condition(); i++) host.Step();
