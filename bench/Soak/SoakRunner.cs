@@ -94,10 +94,12 @@ public static class SoakRunner
         // A win decides as the last target lands, while the board may still move; the end of level runs on.
         var quiet = 0;
         var decidedAt = session.Host.Frames;
-        while (quiet < QuietFramesAfterDecision)
+        while (true)
         {
             if (!session.InLevel) throw new SoakFailure($"Level {level} (seed {seed}) left the level scene while its board still moved.");
             quiet = IsQuiet(session) ? quiet + 1 : 0;
+            // Checked on the frame that was seen quiet: one more step could start the end of level's bonus time.
+            if (quiet >= QuietFramesAfterDecision) break;
             if (session.Host.Frames - decidedAt > StuckSeconds * FramesPerSecond)
                 throw new SoakFailure($"Level {level} (seed {seed}) did not come to rest within {StuckSeconds} s of its decision: {Describe(session)}");
             Step();

@@ -10,7 +10,7 @@ public sealed partial class ArtLibrary
 
     private static void DescribeItems(Book b)
     {
-        for (var n = 1; n <= 4; n++)
+        for (var n = 1; n <= 5; n++)
         {
             var layers = n;
             b.Add(ArtNames.Crate(layers), 128, 128, c => DrawCrate(c, layers, null));
@@ -25,15 +25,18 @@ public sealed partial class ArtLibrary
         for (var i = 0; i < 6; i++)
         {
             var colour = i;
-            b.Add(ArtNames.Balloon(colour), 128, 128, c => DrawBalloon(c, _ => Palette.Pieces[colour]));
+            b.Add(ArtNames.Balloon(colour), 128, 128, c => DrawBalloon(c, _ => Palette.Pieces[colour], colour));
         }
         b.Add("Items/BalloonRainbow", 128, 128, c => DrawBalloon(c, stripe => Palette.Pieces[stripe % 6]));
         b.Add("Items/PineCone", 128, 128, DrawPineCone);
         b.Add("Items/Blossom", 128, 128, DrawBlossom);
+        b.Add("Items/BlossomBud", 128, 128, DrawBlossomBud);
         b.Add("Items/Buxus", 128, 128, DrawBuxus);
         b.Add("Items/Chain", 128, 128, DrawChain);
         b.Add("Items/Bubble", 128, 128, DrawBubble);
-        b.Add("Items/SpiderWeb", 128, 128, DrawSpiderWeb);
+        b.Add("Items/SpiderWeb", 128, 128, c => DrawSpiderWeb(c, false));
+        b.Add("Items/SpiderWebBroken", 128, 128, c => DrawSpiderWeb(c, true));
+        b.Add("Board/ExitMark", 128, 64, DrawExitMark);
         b.Add("Items/Watermelon", 128, 128, DrawWatermelon);
         b.Add("Items/WatermelonGiant", 256, 256, DrawWatermelon);
         b.Add("Items/Egg", 128, 128, c => DrawEgg(c, false));
@@ -78,7 +81,7 @@ public sealed partial class ArtLibrary
         c.Fill(panel.Subtract(panel.Translate(0, 4)), Palette.WoodDark.Darker(0.4f), 0.35f);
 
         // One band per layer: top and bottom first, then between, so the middle stays readable.
-        float[] rows = [14, 102, 36, 80];
+        float[] rows = [14, 102, 36, 80, 58];
         for (var i = 0; i < layers; i++)
         {
             var y = rows[i] - 6;
@@ -95,8 +98,8 @@ public sealed partial class ArtLibrary
         }
     }
 
-    /// <summary>A shiny balloon with a knot and a string; <paramref name="stripe"/> gives the colour of each of six slices.</summary>
-    private static void DrawBalloon(Canvas c, Func<int, Color> stripe)
+    /// <summary>A shiny balloon with a knot and a string; <paramref name="stripe"/> gives the colour of each of six slices, and a coloured one carries its colour's symbol.</summary>
+    private static void DrawBalloon(Canvas c, Func<int, Color> stripe, int symbol = -1)
     {
         var body = Shapes.Ellipse(64, 52, 38, 44).SmoothUnion(Shapes.Polygon(new(56, 88), new(72, 88), new(64, 98)), 6);
         var knot = Shapes.Polygon(new(57, 102), new(71, 102), new(64, 94)).Offset(1.5f);
@@ -115,8 +118,29 @@ public sealed partial class ArtLibrary
                 c.Fill(inner.Intersect(Shapes.Rect(26 + i * 76 / 6f, 0, 76 / 6f + 0.5f, 110)), Painter.Lit(inner.Bounds, col, 0.25f, 0.25f));
             }
         }
+        if (symbol >= 0) c.Emboss(PieceSymbol(symbol, 64, 54, 0.5f), main.Lighter(0.45f), 2);
         c.Gloss(body.Offset(-3), 0.6f, 2);
         c.Fill(Shapes.Ellipse(44, 32, 6, 10).Rotate(30, new Vector2(44, 32)), Color.White, 0.8f);
+    }
+
+    /// <summary>A closed bud: a pink teardrop held by green sepals.</summary>
+    private static void DrawBlossomBud(Canvas c)
+    {
+        var pink = Color.FromHex("#FF8FBF");
+        var bud = Shapes.Drop(64, 58, 64, 84, 4);
+        c.Shadow(bud, 2, 4, 4, 0.3f);
+        c.Body(bud, pink.Darker(0.05f), Part with { Gloss = 0.4f });
+        c.Fill(Shapes.Line(64, 30, 64, 88, 3), pink.Darker(0.3f), 0.5f);
+        foreach (var (cx, rot) in new[] { (48f, 210f), (80f, 330f), (64f, 270f) })
+            c.Body(Shapes.Leaf(cx, 96, 34, 16, rot), Palette.Leaf, Part with { Outline = 2, Gloss = 0.2f });
+    }
+
+    /// <summary>A downward chevron under a floor cell: where exit items leave the board.</summary>
+    private static void DrawExitMark(Canvas c)
+    {
+        var arrow = Shapes.Polyline(14, new(34, 14), new(64, 44), new(94, 14));
+        c.Shadow(arrow, 1, 2, 3, 0.35f);
+        c.Body(arrow, Palette.Leaf.Lighter(0.2f), Part with { Outline = 2.5f, Gloss = 0.3f });
     }
 
     private static void DrawPineCone(Canvas c)
@@ -212,7 +236,8 @@ public sealed partial class ArtLibrary
         c.Fill(Shapes.Arc(64, 64, 46, 4, 20, 50), Color.FromHex("#FFB8F0"), 0.45f);
     }
 
-    private static void DrawSpiderWeb(Canvas c)
+    /// <summary>A web of spokes and sagging rings; torn, it loses two wedges and the rings hang loose.</summary>
+    private static void DrawSpiderWeb(Canvas c, bool torn)
     {
         var o = new Vector2(64, 64);
         Shape web = Shapes.Circle(64, 64, 2.5f);
@@ -233,8 +258,13 @@ public sealed partial class ArtLibrary
             }
             web = web.Union(Shapes.Polygon(pts).Stroke(2.2f));
         }
+        if (torn)
+            foreach (var a in new[] { 20f, 200f })
+                web = web.Subtract(Shapes.Polygon(o, o + 80 * Dir(a - 18), o + 80 * Dir(a + 18)));
         c.Fill(web.Translate(1.5f, 2.5f), Palette.Ink, 0.45f);
         c.Fill(web, Color.FromHex("#F4F6FA"));
+
+        static Vector2 Dir(float degrees) => new(MathF.Cos(degrees * MathF.PI / 180), MathF.Sin(degrees * MathF.PI / 180));
     }
 
     private static void DrawWatermelon(Canvas c)

@@ -35,9 +35,9 @@ public static class ArtNames
     public const string PinwheelRainbow = "PowerUps/PinwheelRainbow";
     public static string Pinwheel(int colour) => $"PowerUps/Pinwheel{ColourName(colour)}";
 
-    /// <summary>A wooden crate showing <paramref name="layers"/> (1..4) bands.</summary>
-    public static string Crate(int layers) => $"Items/Crate{Math.Clamp(layers, 1, 4)}";
-    public static string ColouredCrate(int colour, int layers) => $"Items/Crate{ColourName(colour)}{Math.Clamp(layers, 1, 4)}";
+    /// <summary>A wooden crate showing <paramref name="layers"/> (1..5) bands.</summary>
+    public static string Crate(int layers) => $"Items/Crate{Math.Clamp(layers, 1, 5)}";
+    public static string ColouredCrate(int colour, int layers) => $"Items/Crate{ColourName(colour)}{Math.Clamp(layers, 1, 5)}";
     public static string Balloon(int colour) => $"Items/Balloon{ColourName(colour)}";
 
     /// <summary>Target icon named like the target sprite record's field ("Crate", "ChicksTarget", ...).</summary>

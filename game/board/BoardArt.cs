@@ -12,6 +12,7 @@ public static class BoardArt
     public static readonly string CornerOuter = ArtNames.Resource(ArtNames.BoardCornerOuter);
     public static readonly string CornerInner = ArtNames.Resource(ArtNames.BoardCornerInner);
     public static readonly string Bubble = ArtNames.Resource("Items/Bubble");
+    public static readonly string ExitMark = ArtNames.Resource("Board/ExitMark");
     public static readonly string LevelBackground = ArtNames.Resource("Scenery/LevelBackground");
     public static readonly string Shard = ArtNames.Resource("Particles/Shard");
     public static readonly string Ring = ArtNames.Resource("Particles/Ring");

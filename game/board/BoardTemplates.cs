@@ -17,24 +17,7 @@ public static class BoardTemplates
         t.Register(Cell, BuildCell);
         t.Register(SolidColor, BuildSolidColor);
         t.Register("Templates/Core/Effects/SolidColorEffectParticle", BuildSolidColorBurst);
-        t.Register("Templates/Core/Effects/ColorBalloonExplode", go =>
-        {
-            var fx = go.AddComponent<ColorBallonEffect>();
-            fx.Default = Child(go, "Default");
-            fx.Yellow = Child(go, "Yellow"); fx.Red = Child(go, "Red"); fx.Blue = Child(go, "Blue");
-            fx.Green = Child(go, "Green"); fx.Purple = Child(go, "Purple"); fx.Orange = Child(go, "Orange");
-        });
-        t.Register("Templates/Core/Effects/ColorCrateExplode", go =>
-        {
-            var fx = go.AddComponent<ColorCrateEffect>();
-            fx.yellow = Child(go, "yellow"); fx.red = Child(go, "red"); fx.blue = Child(go, "blue");
-            fx.green = Child(go, "green"); fx.purple = Child(go, "purple"); fx.orange = Child(go, "orange");
-        });
-        t.Register("Templates/Core/Effects/CrateExplode", go =>
-        {
-            var fx = go.AddComponent<CreateExplodeEffect>();
-            fx.BoxExplode = Child(go, "BoxExplode"); fx.BoxLayerExpolde = Child(go, "BoxLayerExpolde"); fx.BoxLayerForExpolde = Child(go, "BoxLayerForExpolde");
-        });
+        Items.Blockers.BlockerTemplates.Register(world);
         PowerUpTemplates.Register(world);
         foreach (var name in new[] { "BubbleExplode", "InsertPowerup", "PinwheelItem" })
             t.Register("Templates/Core/Effects/" + name, go => go.AddComponent<AutoRecycleEffect>());
@@ -78,6 +61,8 @@ public static class BoardTemplates
         view.OuterBottomRightCorner = CellFrame.InnerCorner(go, t, "OuterBottomRightCorner", 1, -1);
 
         view.PortalExit = Child(go, "PortalExit"); view.PortalEntry = Child(go, "PortalEntry"); view.ExitPoint = Child(go, "ExitPoint");
+        BoardLook.AddSprite(view.ExitPoint, "Mark", BoardArt.Get(go.World, BoardArt.ExitMark), new Vector2(0.5f, 0.25f), BoardLook.BoardLayer, 5)
+            .Transform.LocalPosition = new Vector3(0, -0.56f, 0);
         var bubble = BoardLook.Dress(Child(go, "Bubble", active: true), BoardArt.Get(go.World, BoardArt.Bubble), new Vector2(1.04f, 1.04f),
             BoardLook.ItemsLayer, BoardLook.BubbleGroupOrder * BoardSortingGroup.Stride);
         bubble.Enabled = false;

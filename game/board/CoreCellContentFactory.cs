@@ -20,6 +20,7 @@ public sealed class CoreCellContentFactory : ICoreCellContentFactory
     [Inject(Optional = true)] private DoublePinwheel.Factory? _doublePinwheelFactory = null;
     [Inject(Optional = true)] private DoubleBombItem.Factory? _doubleBombFactory = null;
     [Inject(Optional = true)] private DoubleRocketItem.Factory? _doubleRocketFactory = null;
+    [Inject(Optional = true)] private Items.Blockers.ItemKindFactory? _kinds = null;
 
     public CellContent? CreateItemByType(ItemType type) => type switch
     {
@@ -33,6 +34,7 @@ public sealed class CoreCellContentFactory : ICoreCellContentFactory
         ItemType.DoublePinwheel => Need(_doublePinwheelFactory, type).Create(),
         ItemType.DoubleBomb => Need(_doubleBombFactory, type).Create(),
         ItemType.DoubleRocket => Need(_doubleRocketFactory, type).Create(),
+        _ when _kinds != null && _kinds.Makes(type) => _kinds.Create(type),
         ItemType.Bubble or ItemType.Ladybug or ItemType.EggItem or ItemType.YarnItem => null,
         _ when Enum.IsDefined(type) && type > ItemType.Empty =>
             throw new NotSupportedException($"No item factory is bound for the kind {type} ({(int)type}) in this level scene."),

@@ -82,15 +82,12 @@ public sealed class CoreCellContentPool : Behaviour, ICoreItemPool
     public void CreatePoolFromType(ISet<ItemType> levelTileTypes)
     {
         var t = _templates;
-        if (levelTileTypes.Contains(ItemType.Balloon)) CreatePool(ItemType.Balloon, 50);
-        if (levelTileTypes.Contains(ItemType.ColoredBalloon)) CreatePool(ItemType.ColoredBalloon, 50);
-        if (levelTileTypes.Contains(ItemType.Balloon) || levelTileTypes.Contains(ItemType.ColoredBalloon)) _coreObjectPool.CreatePool(t.ColorBalloonEffect, 50);
-        if (levelTileTypes.Contains(ItemType.Buxus)) { CreatePool(ItemType.Buxus, 40); _coreObjectPool.CreatePool(t.BuxusExplodeEffect, 40); }
-        if (levelTileTypes.Contains(ItemType.Crate)) { CreatePool(ItemType.Crate, 50); _coreObjectPool.CreatePool(t.CrateExplodeEffect, 50); }
-        if (levelTileTypes.Contains(ItemType.ColoredCrate)) _coreObjectPool.CreatePool(t.ColorCrateExplodeEffect, 50);
-        if (levelTileTypes.Contains(ItemType.PineCone)) _coreObjectPool.CreatePool(t.PineConeExplodeEffect, 30);
-        if (levelTileTypes.Contains(ItemType.Blossom)) { CreatePool(ItemType.Blossom, 30); _coreObjectPool.CreatePool(t.BlossomExplodeEffect, 30); }
+        foreach (var row in Items.Blockers.ItemKindCatalogue.Rows)
+        {
+            if (!levelTileTypes.Contains(row.Kind)) continue;
+            CreatePool(row.Kind, row.PoolSize);
+            if (row.Effect != null) _coreObjectPool.CreatePool(row.Effect, row.EffectPoolSize);
+        }
         if (levelTileTypes.Contains(ItemType.EggBasket)) _coreObjectPool.CreatePool(t.EggMoveEffect, 20);
-        if (levelTileTypes.Contains(ItemType.Chain)) _coreObjectPool.CreatePool(t.ChainExplodeEffect, 30);
     }
 }

@@ -33,6 +33,7 @@ public sealed class CoreEffectItemFactory(CoreObjectPool objectPool, TemplateCon
         Make<SolidColorEffectParticle>(templates.SolidColorEffectParticle, position)?.SetColor(type);
     public void CreateColorBallonExplode(Vector3 pos, MatchType type) => Make<ColorBallonEffect>(templates.ColorBalloonEffect, pos)?.SetColor(type);
     public void CreateDiscoItemCreationEffect(Vector3 position) => Make<AutoRecycleEffect>(templates.PinwheelItemEffect, position);
+    public void CreateKindEffect(ItemType kind, Vector3 position) => Make<AutoRecycleEffect>(Items.Blockers.ItemKindCatalogue.Find(kind)?.Effect ?? "", position);
 
     public AutoRecycleEffect? CreateBonusMoveEffect(Vector3 position)
     {

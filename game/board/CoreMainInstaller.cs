@@ -18,6 +18,7 @@ public sealed class CoreMainInstaller : Installer
         binder.BindInterfacesAndSelfTo<CoreFactory>().AsSingle();
         binder.BindInterfacesTo<CoreCellContentFactory>().AsSingle();
         binder.BindInterfacesAndSelfTo<CoreEffectItemFactory>().AsSingle();
+        binder.Bind<Items.Blockers.ItemKindFactory>().AsSingle();
 
         binder.BindFactory<Cell, Cell.Factory>().FromSubContainerTemplate(paths.CellPath, b => b.Install<CellInstaller>());
         binder.BindFactory<SolidColor, SolidColor.Factory>().FromSubContainerTemplate(paths.SolidColorPath, b => b.Install<SolidColorInstaller>());

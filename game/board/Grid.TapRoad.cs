@@ -102,10 +102,13 @@ public sealed partial class Grid
         }
     }
 
+    [Inject(Optional = true)] private BuxusController? _buxusController = null;
+
     private void ChargeMove()
     {
         Log.Info("Move Decrease");
         _levelManager.MoveCount--;
+        _buxusController?.SpreadNewJelly(this);
         _levelManager.GoToNextStepTutorial();
     }
 

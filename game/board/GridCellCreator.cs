@@ -193,4 +193,7 @@ public sealed class GridCellCreator : Behaviour
 public interface IItemHolder
 {
     void SetSubItem(CellContent item);
+
+    /// <summary>The held item, or null once it is released.</summary>
+    CellContent? GetSubItem();
 }

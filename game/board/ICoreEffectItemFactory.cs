@@ -15,6 +15,9 @@ public interface ICoreEffectItemFactory
     void CreateColorBallonExplode(Vector3 pos, MatchType type);
     void CreateDiscoItemCreationEffect(Vector3 position);
 
+    /// <summary>The break effect of a kind from its catalogue row; nothing for a kind without one.</summary>
+    void CreateKindEffect(ItemType kind, Vector3 position);
+
     /// <summary>A move flying from the counter in bonus time; the caller hands it back to its pool. Null when the scene has no such effect.</summary>
     Items.AutoRecycleEffect? CreateBonusMoveEffect(Vector3 position);
 }

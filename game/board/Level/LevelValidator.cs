@@ -60,6 +60,7 @@ public static class LevelValidator
             CheckTable(runtime, customTable: false, file, runtimeField);
         CheckDifficultyTables(model, file);
         CheckTutorialCells(model, file);
+        BlockerLevelRules.Check(model, file);
     }
 
     // An easing or hard table replaces the refill table, so it must be able to make something.

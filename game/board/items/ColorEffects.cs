@@ -51,12 +51,9 @@ public sealed class CreateExplodeEffect : AutoRecycleEffect
 
     public void setIsLayerEffect(bool isLayerEffect, bool isLayerFour)
     {
-        if (isLayerFour)
-        {
-            BoxLayerForExpolde?.SetActive(true);
-            return;
-        }
-        BoxExplode?.SetActive(!isLayerEffect);
-        BoxLayerExpolde?.SetActive(isLayerEffect);
+        // A pooled copy may still show the last burst's part, so each part is set every time.
+        BoxLayerForExpolde?.SetActive(isLayerFour);
+        BoxExplode?.SetActive(!isLayerFour && !isLayerEffect);
+        BoxLayerExpolde?.SetActive(!isLayerFour && isLayerEffect);
     }
 }

@@ -24,6 +24,9 @@ public sealed class PieceBurst : Behaviour
 
     public MatchType Colour;
 
+    /// <summary>Colour of the flash and shards in place of the piece colour (a blocker's wood, leaves or glass).</summary>
+    public Color? Tint;
+
     private SpriteRenderer? _flash, _ring;
     private readonly SpriteRenderer[] _shards = new SpriteRenderer[ShardCount];
     private readonly SpriteRenderer[] _sparks = new SpriteRenderer[SparkCount];
@@ -40,7 +43,7 @@ public sealed class PieceBurst : Behaviour
 
     private void Build()
     {
-        var tint = BoardLook.PieceColour(Colour);
+        var tint = Tint ?? BoardLook.PieceColour(Colour);
         _flash = BoardLook.AddSprite(GameObject, "Flash", BoardArt.Get(World, BoardArt.SoftCircle), new Vector2(1.1f, 1.1f), BoardLook.EffectsLayer, 0);
         _flash.Color = Color.Lerp(tint, Color.White, 0.75f);
         _ring = BoardLook.AddSprite(GameObject, "Ring", BoardArt.Get(World, BoardArt.Ring), new Vector2(1.2f, 1.2f), BoardLook.EffectsLayer, 1);

@@ -174,9 +174,13 @@ public sealed class Pinwheel : SpecialItem, IBuiltFromCellInfo
             var item = cell.CurrentItem!;
             if (item == this) continue;
             if (item.GetItemType() == ItemType.SolidColor && item.GetMatchType() == CurrentColor) targetCell.Add(cell);
-            // A chain holding a piece of this colour is collected too once chains carry their piece.
+            else if (HoldsPieceOf(item, CurrentColor)) targetCell.Add(cell);
         }
     }
+
+    /// <summary>True for a cover holding a colour piece of this colour: the pinwheel frees it.</summary>
+    public static bool HoldsPieceOf(CellContent item, MatchType color) =>
+        item is IItemHolder holder && holder.GetSubItem() is { } held && held.GetItemType() == ItemType.SolidColor && held.GetMatchType() == color;
 
     /// <summary>Makes pinwheels from their template.</summary>
     public sealed class Factory : PlaceholderFactory<Pinwheel>

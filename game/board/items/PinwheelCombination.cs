@@ -160,7 +160,7 @@ public abstract class PinwheelCombination : SpecialItem
             var item = cell.CurrentItem!;
             if (item == this) continue;
             if (item is SolidColor && item.GetMatchType() == CurrentColor) targetCell.Add(cell);
-            // A chain holding a piece of this colour joins once chains carry their piece.
+            else if (Pinwheel.HoldsPieceOf(item, CurrentColor)) targetCell.Add(cell);
         }
     }
 }

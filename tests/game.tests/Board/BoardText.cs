@@ -9,7 +9,10 @@ namespace Varnok.Tests.Board;
 /// Level fixtures written as small text boards: one row a line (top row first), one token a cell.
 /// Content: R Y B G P O (colours), * (random colour), . (empty cell), # (hole); power-ups:
 /// h (horizontal rocket), l (vertical rocket), b (bomb), w (pinwheel; a colour letter may follow, wR).
-/// Suffixes: ^ spawner, ~ bubble, v exit point. Blank lines and leading spaces are ignored.
+/// Blockers: c crate (a layer digit may follow, c3), k coloured crate and q coloured balloon (a colour
+/// letter follows, kR), a balloon, n pine cone, s spider web, f blossom (f2 open), x hedge,
+/// m watermelon, M giant watermelon (its bottom-left cell; the other three are written '.').
+/// Suffixes: ^ spawner, ~ bubble, v exit point, &amp; chain cover. Blank lines and leading spaces are ignored.
 /// A level given no target gets one crate to collect, so it stays undecided.
 /// </summary>
 public static class BoardText
@@ -18,6 +21,13 @@ public static class BoardText
     {
         ['Y'] = MatchType.Yellow, ['R'] = MatchType.Red, ['B'] = MatchType.Blue,
         ['G'] = MatchType.Green, ['P'] = MatchType.Purple, ['O'] = MatchType.Orange, ['*'] = MatchType.All,
+    };
+
+    private static readonly Dictionary<char, ItemType> Blockers = new()
+    {
+        ['c'] = ItemType.Crate, ['k'] = ItemType.ColoredCrate, ['a'] = ItemType.Balloon, ['q'] = ItemType.ColoredBalloon,
+        ['n'] = ItemType.PineCone, ['s'] = ItemType.SpiderWeb, ['f'] = ItemType.Blossom, ['x'] = ItemType.Buxus,
+        ['m'] = ItemType.Watermelon, ['M'] = ItemType.WatermelonGiant,
     };
 
     /// <summary>The six colours, equally weighted, as both spawn tables.</summary>
@@ -60,11 +70,17 @@ public static class BoardText
         else if (content is 'h' or 'l') { c.HasContent = true; c.ContentType = ItemType.Rocket; c.ContentColor = MatchType.None; c.CotentLayer = content == 'h' ? 2 : 1; }
         else if (content == 'b') { c.HasContent = true; c.ContentType = ItemType.Bomb; c.ContentColor = MatchType.None; }
         else if (content == 'w') { c.HasContent = true; c.ContentType = ItemType.Pinwheel; c.ContentColor = MatchType.Red; }
+        else if (Blockers.TryGetValue(content, out var kind)) { c.HasContent = true; c.ContentType = kind; c.ContentColor = MatchType.None; }
         else throw new FormatException($"Unknown board token '{token}'.");
         var flags = token[1..];
-        if (content == 'w' && flags.Length > 0 && Colors.TryGetValue(flags[0], out var wheel))
+        if (content is 'w' or 'k' or 'q' && flags.Length > 0 && Colors.TryGetValue(flags[0], out var own))
         {
-            c.ContentColor = wheel;
+            c.ContentColor = own;
+            flags = flags[1..];
+        }
+        if (content is 'c' or 'f' && flags.Length > 0 && char.IsDigit(flags[0]))
+        {
+            c.CotentLayer = flags[0] - '0';
             flags = flags[1..];
         }
         foreach (var flag in flags)
@@ -74,6 +90,7 @@ public static class BoardText
                 case '^': c.IsSpawner = true; break;
                 case '~': c.CoverType = CoverType.Bubble; break;
                 case 'v': c.IsExitPoint = true; break;
+                case '&': c.CoverType = CoverType.Chain; break;
                 default: throw new FormatException($"Unknown board flag '{flag}' in '{token}'.");
             }
         }

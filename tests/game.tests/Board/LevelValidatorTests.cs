@@ -149,6 +149,7 @@ public class LevelValidatorTests
             Assert.Equal(n, level.levelNumber);
             Assert.True(level.MoveCount > 0, $"level {n} has no moves");
             Assert.NotEmpty(level.levelTargetModel.TargetItems);
+            Assert.Empty(BlockerLevelRules.Warnings(level, LevelPaths.Default(n)));
             numbers.Add(n);
         }
         Assert.True(numbers.Count >= 20, $"only {numbers.Count} levels ship");

@@ -1,0 +1,35 @@
+using GameCode.Core;
+
+namespace Varnok.Board.Items.Blockers;
+
+/// <summary>One kind made from its own template: the template, how many wait in its pool, and its break effect with that effect's pool.</summary>
+public sealed record ItemKindRow(ItemType Kind, string Template, int PoolSize, string? Effect, int EffectPoolSize);
+
+/// <summary>
+/// The blocker kinds, one row each. The factory makes them from these templates and the item pool
+/// fills their pools when a level holds them; a kind with pool size 0 is made new each time.
+/// </summary>
+public static class ItemKindCatalogue
+{
+    public const string Items = "Templates/Core/Items/";
+    public const string Effects = "Templates/Core/Effects/";
+
+    public static readonly IReadOnlyList<ItemKindRow> Rows =
+    [
+        new(ItemType.Crate, Items + "Crate", 50, Effects + "CrateExplode", 50),
+        new(ItemType.ColoredCrate, Items + "CrateColored", 0, Effects + "ColorCrateExplode", 50),
+        new(ItemType.Balloon, Items + "Balloon", 50, Effects + "ColorBalloonExplode", 50),
+        new(ItemType.ColoredBalloon, Items + "BalloonColored", 50, Effects + "ColorBalloonExplode", 50),
+        new(ItemType.PineCone, Items + "PineCone", 0, Effects + "PineConeExplode", 30),
+        new(ItemType.SpiderWeb, Items + "SpiderWeb", 0, Effects + "SpiderWebExplode", 20),
+        new(ItemType.Blossom, Items + "Blossom", 30, Effects + "BlossomExplode", 30),
+        new(ItemType.Buxus, Items + "Buxus", 40, Effects + "BuxusExplode", 40),
+        new(ItemType.Chain, Items + "Chain", 0, Effects + "ChainExplode", 30),
+        new(ItemType.Watermelon, Items + "Watermelon", 0, null, 0),
+        new(ItemType.WatermelonGiant, Items + "WatermelonGiant", 0, null, 0),
+    ];
+
+    private static readonly Dictionary<ItemType, ItemKindRow> ByKind = Rows.ToDictionary(r => r.Kind);
+
+    public static ItemKindRow? Find(ItemType kind) => ByKind.GetValueOrDefault(kind);
+}
