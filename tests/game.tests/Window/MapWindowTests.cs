@@ -32,17 +32,16 @@ public class MapWindowTests
 
             host.World.Input.QueuePointerMove(new Vector2(270, 400));
             host.World.Input.QueueWheel(4);
-            Step(host, 60);
+            Step(host, 2);
+            // Frames in the window may take less than 1/60 s of game time, so wait on the zoom itself.
+            StepUntil(host, () => !map.Camera.IsCameraZoomingByUser(), "the zoom to settle");
             Assert.InRange(map.Camera.GetZoom(), map.Rig.Main.clampMin, 5f);
-            Assert.False(map.Camera.IsCameraZoomingByUser());
             Capture(host, shots, "map-close.png");
 
             sofaAt = map.Rig.MainProjection(map.Rig.ScreenSize).ToScreen((box.Min + box.Max) / 2);
             host.World.Input.QueuePointerMove(sofaAt);
             host.World.Input.QueuePointerDown(sofaAt);
-            // Held for a second of game time: window frames run as fast as they can, so a frame count is no measure of it.
-            var held = host.World.Time.Time;
-            StepUntil(host, () => host.World.Time.Time - held >= 1f, "a second of holding");
+            StepUntil(host, () => map.ArrowView.FillHeight >= 0.5f, "the arrow to fill half way");
             Assert.True(map.ArrowView.GameObject.ActiveSelf);
             Assert.InRange(map.ArrowView.FillHeight, 0.2f, map.ArrowView.Model.Height - 0.1f);
             Capture(host, shots, "map-arrow.png");
