@@ -19,6 +19,8 @@ switch (command)
     case "window": return WindowCommand.UnderXvfbIfNeeded(args) ?? WindowCommand.Frames();
     case "startup": return WindowCommand.UnderXvfbIfNeeded(args) ?? WindowCommand.Startup();
     case "startup-probe": return WindowCommand.StartupProbe();
+    case "startup-floor-probe": return WindowCommand.StartupFloorProbe();
+    case "window-floor-probe": return WindowCommand.FloorProbe(int.Parse(rest[0], CultureInfo.InvariantCulture), float.Parse(rest[1], CultureInfo.InvariantCulture));
     case "curve":
         return SoakCommand.Curve(rest.Length > 0 ? int.Parse(rest[0], CultureInfo.InvariantCulture) : SoakCommand.DefaultSeeds,
             rest.Length > 1 ? rest[1].Split(',').Select(l => int.Parse(l, CultureInfo.InvariantCulture)).ToHashSet() : null);

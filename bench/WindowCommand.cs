@@ -67,12 +67,16 @@ public static class WindowCommand
         var wall = Stopwatch.StartNew();
         var powerUpsBefore = player.PowerUpTaps;
         var tapsBefore = player.Taps;
+        long quads = 0;
+        double pixels = 0;
         for (var i = 0; i < MeasuredFrames; i++)
         {
             if (board.InLevel) player.TryTap();
             sw.Restart();
             window.Step();
             times[i] = sw.Elapsed.TotalMilliseconds;
+            quads += window.Renderer.QuadsThisFrame;
+            pixels += window.Renderer.PixelsThisFrame;
         }
         wall.Stop();
         var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
@@ -82,6 +86,9 @@ public static class WindowCommand
         Console.WriteLine("| Median ms | 99th percentile ms | Worst ms | Mean ms | Frames/s | Taps | Power-up taps | Bytes/frame | Gen0 GCs |");
         Console.WriteLine("|---:|---:|---:|---:|---:|---:|---:|---:|---:|");
         Console.WriteLine(F($"| {Percentile(times, 0.5):0.00} | {Percentile(times, 0.99):0.00} | {times[^1]:0.00} | {times.Average():0.00} | {MeasuredFrames / wall.Elapsed.TotalSeconds:0} | {player.Taps - tapsBefore} | {player.PowerUpTaps - powerUpsBefore} | {bytes / (double)MeasuredFrames:0} | {gcs} |"));
+        var playing = (Median: Percentile(times, 0.5), P99: Percentile(times, 0.99));
+        var quadsPerFrame = (int)Math.Round(quads / (double)MeasuredFrames);
+        var side = quads == 0 ? 64 : Math.Sqrt(pixels / quads);
 
         // The same window at rest: no taps, the chain search's gate and the hint's timer held, so only drawing and the idle frame run.
         var settle = Stopwatch.StartNew();
@@ -102,7 +109,74 @@ public static class WindowCommand
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
         Array.Sort(times);
         Console.WriteLine(F($"Idle window frame (nothing moving, the chain gate closed, the hint held): median {Percentile(times, 0.5):0.00} ms, 99th percentile {Percentile(times, 0.99):0.00} ms, {bytes / (double)MeasuredFrames:0.0} bytes/frame, {allocating} of {MeasuredFrames} frames allocated"));
+        var idle = (Median: Percentile(times, 0.5), P99: Percentile(times, 0.99));
+        window.Dispose();
+
+        // The floors, in a process of their own (one window per process), right after.
+        var floor = Probe("window-floor-probe", quadsPerFrame.ToString(CultureInfo.InvariantCulture), side.ToString("0.0", CultureInfo.InvariantCulture));
+        if (floor == null) return 1;
+        double quadMedian = floor[0], quadP99 = floor[1], bareMedian = floor[2], bareP99 = floor[3];
+        Console.WriteLine(F($"Against the floor of this run: a bare window drawing {quadsPerFrame} quads of {side:0} x {side:0} px from one texture, and a bare clear-and-swap:"));
+        Console.WriteLine("| Frame | Median ms | Floor ms | Ratio | 99th percentile ms | Floor ms | Ratio |");
+        Console.WriteLine("|---|---:|---:|---:|---:|---:|---:|");
+        Console.WriteLine(F($"| Playing | {playing.Median:0.00} | {quadMedian:0.00} | {playing.Median / quadMedian:0.00}x | {playing.P99:0.00} | {quadP99:0.00} | {playing.P99 / quadP99:0.00}x |"));
+        Console.WriteLine(F($"| At rest | {idle.Median:0.00} | {quadMedian:0.00} | {idle.Median / quadMedian:0.00}x | {idle.P99:0.00} | {quadP99:0.00} | {idle.P99 / quadP99:0.00}x |"));
+        Console.WriteLine(F($"| Bare clear and swap | | {bareMedian:0.00} | | | {bareP99:0.00} | |"));
         return 0;
+    }
+
+    /// <summary>The floor window's frames: the quads as the game draws them, then nothing but the clear and swap.</summary>
+    public static int FloorProbe(int quads, float side)
+    {
+        using var floor = new FloorWindow();
+        var times = new double[MeasuredFrames];
+        var sw = new Stopwatch();
+        var result = new List<double>();
+        foreach (var n in new[] { quads, 0 })
+        {
+            for (var i = 0; i < WarmupFrames; i++) floor.Frame(n, side);
+            for (var i = 0; i < MeasuredFrames; i++)
+            {
+                sw.Restart();
+                floor.Frame(n, side);
+                times[i] = sw.Elapsed.TotalMilliseconds;
+            }
+            Array.Sort(times);
+            result.Add(Percentile(times, 0.5));
+            result.Add(Percentile(times, 0.99));
+        }
+        Console.WriteLine("floor " + string.Join(' ', result.Select(r => r.ToString("0.000", CultureInfo.InvariantCulture))));
+        return 0;
+    }
+
+    /// <summary>The first frame of a bare window, from process start, and its peak working set: the start-up and memory floors.</summary>
+    public static int StartupFloorProbe()
+    {
+        var started = Process.GetCurrentProcess().StartTime.ToUniversalTime();
+        using var floor = new FloorWindow();
+        floor.Frame();
+        var seconds = (DateTime.UtcNow - started).TotalSeconds;
+        using var self = Process.GetCurrentProcess();
+        self.Refresh();
+        Console.WriteLine(F($"floor {seconds:0.000} {self.PeakWorkingSet64 / (1024.0 * 1024.0):0.0}"));
+        return 0;
+    }
+
+    /// <summary>Runs this program with a probe command and reads the numbers after the tag of its last such line.</summary>
+    private static double[]? Probe(params string[] args)
+    {
+        var psi = new ProcessStartInfo(Environment.ProcessPath!) { UseShellExecute = false, RedirectStandardOutput = true };
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        var output = p.StandardOutput.ReadToEnd();
+        p.WaitForExit();
+        var line = output.Split('\n').LastOrDefault(l => l.StartsWith("floor ", StringComparison.Ordinal) || l.StartsWith("startup ", StringComparison.Ordinal));
+        if (p.ExitCode != 0 || line == null)
+        {
+            Console.WriteLine($"The probe '{args[0]}' failed (exit {p.ExitCode}): {output.Trim()}");
+            return null;
+        }
+        return line.Split(' ').Skip(1).Select(v => double.Parse(v, CultureInfo.InvariantCulture)).ToArray();
     }
 
     /// <summary>Start-up, as a returning player starts (the intro already seen): separate processes, the median time and the largest peak.</summary>
@@ -128,10 +202,21 @@ public static class WindowCommand
             peaks.Add(double.Parse(parts[2], CultureInfo.InvariantCulture));
         }
         times.Sort();
-        Console.WriteLine(F($"Start-up to an interactive map ({StartupRuns} runs, Xvfb, vsync and 60 fps cap on as a player runs it):"));
-        Console.WriteLine("| Median s | Fastest s | Slowest s | Peak working set MB |");
-        Console.WriteLine("|---:|---:|---:|---:|");
-        Console.WriteLine(F($"| {times[times.Count / 2]:0.00} | {times[0]:0.00} | {times[^1]:0.00} | {peaks.Max():0} |"));
+        var floorTimes = new List<double>();
+        var floorPeaks = new List<double>();
+        for (var run = 0; run < StartupRuns; run++)
+        {
+            var f = Probe("startup-floor-probe");
+            if (f == null) return 1;
+            floorTimes.Add(f[0]);
+            floorPeaks.Add(f[1]);
+        }
+        floorTimes.Sort();
+        double median = times[times.Count / 2], floorMedian = floorTimes[floorTimes.Count / 2], peak = peaks.Max(), floorPeak = floorPeaks.Max();
+        Console.WriteLine(F($"Start-up to an interactive map ({StartupRuns} runs, Xvfb, vsync and 60 fps cap on as a player runs it), against a bare window's first frame and its peak in the same run:"));
+        Console.WriteLine("| Median s | Fastest s | Slowest s | Floor s | Ratio | Peak working set MB | Floor MB | Ratio |");
+        Console.WriteLine("|---:|---:|---:|---:|---:|---:|---:|---:|");
+        Console.WriteLine(F($"| {median:0.00} | {times[0]:0.00} | {times[^1]:0.00} | {floorMedian:0.00} | {median / floorMedian:0.0}x | {peak:0} | {floorPeak:0} | {peak / floorPeak:0.00}x |"));
         return 0;
     }
 

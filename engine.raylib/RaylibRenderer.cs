@@ -29,6 +29,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Quads drawn since the last <see cref="BeginFrame"/> (glyphs count one each).</summary>
     public int QuadsThisFrame { get; private set; }
 
+    /// <summary>Screen pixels covered by the quads drawn since the last <see cref="BeginFrame"/> (overlaps counted each time).</summary>
+    public double PixelsThisFrame { get; private set; }
+
     /// <summary>How often the drawn texture changed since the last <see cref="BeginFrame"/> (each change can end a batch).</summary>
     public int TextureSwitchesThisFrame { get; private set; }
 
@@ -41,6 +44,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public void BeginFrame(Engine.Rendering.Color clear)
     {
         QuadsThisFrame = 0;
+        PixelsThisFrame = 0;
         TextureSwitchesThisFrame = 0;
         _lastTextureId = 0;
         if (!Active) return;
@@ -75,6 +79,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         var gpu = Upload(texture);
         if (gpu == null) return;
         QuadsThisFrame++;
+        // Shoelace area of the quad: the floor window draws the same coverage.
+        PixelsThisFrame += 0.5 * Math.Abs((p0.X * p1.Y - p1.X * p0.Y) + (p1.X * p2.Y - p2.X * p1.Y) + (p2.X * p3.Y - p3.X * p2.Y) + (p3.X * p0.Y - p0.X * p3.Y));
         if (gpu.Texture.Id != _lastTextureId)
         {
             TextureSwitchesThisFrame++;
