@@ -1,5 +1,6 @@
 using Varnok.Engine;
 using Varnok.Foundation.Inventory;
+using Varnok.Foundation.Persistence;
 using Varnok.LiveOps.Analytics;
 using Varnok.MiniGame.Audio;
 using Varnok.UI.Popups;
@@ -7,7 +8,7 @@ using Varnok.UI.Win;
 
 namespace Varnok.MiniGame;
 
-// The end line: the car rolls on and stops, the win popup pays the run's coins and a star.
+// The end line: the run's coins and a star are paid, the car rolls on and stops, the win popup shows the reward.
 public sealed partial class MiniGameLevelManager
 {
     /// <summary>Seconds the car drives on past the end line before it stops.</summary>
@@ -17,6 +18,7 @@ public sealed partial class MiniGameLevelManager
     public const float WinPopupDelay = 3f;
 
     private bool _won;
+    private int _wonCoins;
 
     public void Win()
     {
@@ -28,7 +30,7 @@ public sealed partial class MiniGameLevelManager
         _animationController.PlayWinAnimation();
         _soundManager.PlayWinSfx();
         _verticalMove.StopVerticalMove();
-        GameInventory.MiniGameLastLevelWon = GameInventory.Level;
+        PayWin();
         _routineRunner.StartRoutine(() =>
         {
             _horizontalMove.StopHorizontalMove();
@@ -37,24 +39,32 @@ public sealed partial class MiniGameLevelManager
         _routineRunner.StartRoutine(ShowWinPopup, WinPopupDelay);
     }
 
-    private void ShowWinPopup()
+    // The win, its coins, its star and (instead of a board level) the level are one commit, made as
+    // the run is decided: the popup only shows them, so a kill at any moment keeps all or none.
+    private void PayWin()
     {
-        var coins = _coinController.CoinCount;
-        var popup = _popupManager.ShowPopup<WinPopupLogic>(PopupList.Win, true)
-            ?? throw new InvalidOperationException("The runner scene has no win popup.");
-        popup.Init(coins, 1, false, 1f, UpdateInventoryAndGoToMeta);
+        _wonCoins = _coinController.CoinCount;
+        using (DataWrappersController.GroupWrites())
+        {
+            GameInventory.MiniGameLastLevelWon = GameInventory.Level;
+            GameInventory.Coin += _wonCoins;
+            GameInventory.AddStars(1);
+            TryIncreaseLevelBasedOnPlayMode(GetCurrentLevel().miniGamePlayMode);
+        }
+        GameInventory.UpdateInventory();
+        AnalyticsSourceSink.Source(AnalyticsWrapper.Coin, _wonCoins, AnalyticsSourceSink.ItemTypeWin, AnalyticsSourceSink.ItemPartCore);
+        AnalyticsSourceSink.Source(AnalyticsWrapper.Star, 1, AnalyticsSourceSink.ItemTypeWin, AnalyticsSourceSink.ItemPartCore);
     }
 
-    public void UpdateInventoryAndGoToMeta()
+    private void ShowWinPopup()
     {
-        var coins = _coinController.CoinCount;
-        GameInventory.Coin += coins;
-        GameInventory.Star += 1;
-        GameInventory.StarsCollected += 1;
-        TryIncreaseLevelBasedOnPlayMode(GetCurrentLevel().miniGamePlayMode);
-        GameInventory.UpdateInventory();
-        AnalyticsSourceSink.Source(AnalyticsWrapper.Coin, coins, AnalyticsSourceSink.ItemTypeWin, AnalyticsSourceSink.ItemPartCore);
-        AnalyticsSourceSink.Source(AnalyticsWrapper.Star, 1, AnalyticsSourceSink.ItemTypeWin, AnalyticsSourceSink.ItemPartCore);
+        var popup = _popupManager.ShowPopup<WinPopupLogic>(PopupList.Win, true)
+            ?? throw new InvalidOperationException("The runner scene has no win popup.");
+        popup.Init(_wonCoins, 1, false, 1f, GoToMeta);
+    }
+
+    public void GoToMeta()
+    {
         AnalyticsPref.SaveLastLocation(AnalyticsWrapper.LocationMap);
         LoadMetaScene();
     }

@@ -5,7 +5,9 @@ using Varnok.Foundation.Inventory;
 using Varnok.Foundation.Rewards;
 using Varnok.Meta.Map;
 using Varnok.Monetisation.Purchase;
+using Varnok.MiniGame;
 using Varnok.Tests.Board;
+using Varnok.Tests.MiniGame;
 using Varnok.UI.Popups;
 using Varnok.UI.Win;
 using Keys = Varnok.Foundation.Persistence.DataKeys.GameInventory;
@@ -125,5 +127,24 @@ public class KillSafetyTests
             foreach (var (n, found) in EveryKill(p => GameHosts.Run(p), grant))
                 Assert.True(found == Start || found == purchase, $"after {n} commits the store holds {found}");
         }
+    }
+
+    [Fact]
+    public void A_kill_after_any_commit_of_a_runner_win_keeps_its_coins_star_and_level_together()
+    {
+        var kills = EveryKill(
+            p => new RunnerHost(7, RunnerHost.Road(1, MiniGamePlayMode.PlayInsteadOfCoreGames), p),
+            r =>
+            {
+                r.UntilRunning();
+                r.Coins.IncreaseCoin(7);
+                r.Until(() => r.Popups.Front is WinPopupLogic, "the win popup");
+                r.TapThroughWinPopup();
+                r.Until(() => r.World.Scenes.Active.Name == MetaScene.SceneName, "the map");
+            });
+        var won = new Progress(8, 1007, 3, 6, 3, 0, 0);
+        foreach (var (n, found) in kills)
+            Assert.True(found == Start || found == won, $"after {n} commits the store holds {found}");
+        Assert.Equal(won, kills[^1].Found);
     }
 }
