@@ -26,6 +26,29 @@ public sealed class CoreTutorialDialog : Behaviour
     public void AddOnButtonClickListener(Action action) => _onButtonClicked += action;
     public void RemoveOnButtonClickListener(Action action) => _onButtonClicked -= action;
 
+    private const float Height = 280;
+    private const float HeightWithButton = 310;
+    private const float TextMargin = 24;
+    private const float ButtonBand = 122;
+    private const float ButtonGap = 20;
+
+    /// <summary>
+    /// Makes room at the bottom of the box for the next button and puts it there, so the button never
+    /// covers the cells the step points at; without a button the box keeps its plain height.
+    /// </summary>
+    public void HoldButton(RectTransform? button)
+    {
+        var size = Box.SizeDelta;
+        Box.SizeDelta = new Vector2(size.X, button == null ? Height : HeightWithButton);
+        ((RectTransform)_dialogText.Transform).Stretch(40, button == null ? 30 : ButtonBand, 40, button == null ? 30 : TextMargin);
+        if (button == null) return;
+        button.AnchorMin = Box.AnchorMin;
+        button.AnchorMax = Box.AnchorMax;
+        button.Pivot = new Vector2(0.5f, 0);
+        var boxBottom = Box.AnchoredPosition.Y - Box.Pivot.Y * Box.SizeDelta.Y;
+        button.AnchoredPosition = new Vector2(Box.AnchoredPosition.X, boxBottom + ButtonGap);
+    }
+
     /// <summary>Anchors and pivot for the anchor kind; another value keeps the last step's.</summary>
     public void SetAnchor(DialogAnchorType anchor)
     {

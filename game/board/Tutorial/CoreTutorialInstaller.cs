@@ -90,7 +90,7 @@ public sealed class CoreTutorialInstaller : Installer
         arrow._imageObject = arrowImage;
         arrowRt.GameObject.SetActive(false);
 
-        var next = PopupLook.Button(ui, "Next", PopupLook.ButtonKind.Green, CoreTutorialNextButton.Caption, new Vector2(0.5f, 0), new Vector2(360, 140), new Vector2(0, 420));
+        var next = PopupLook.Button(ui, "Next", PopupLook.ButtonKind.Green, CoreTutorialNextButton.Caption, new Vector2(0.5f, 0), new Vector2(300, 100));
         var nextHolder = next.GameObject.AddComponent<CoreTutorialNextButton>();
         nextHolder.Button = next;
         next.GameObject.SetActive(false);

@@ -113,6 +113,7 @@ public sealed class CoreTutorialManager : Behaviour, IBoosterTutorial
             dialog.Init(step.DialogText, false, step.DialogButtonText);
             dialog.AddOnButtonClickListener(OnDialogClicked);
         }
+        if (step.HasDialog) dialog.HoldButton(step.HasDialogButton ? (RectTransform)NextOnClicked.Transform : null);
         if (step.HasDialogButton) NextOnClicked.GameObject.SetActive(true);
         var arrow = _coreTutorialArrow;
         if (step.HasArrow)
