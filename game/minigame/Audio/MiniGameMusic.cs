@@ -23,5 +23,14 @@ public sealed class MiniGameMusic : Behaviour
         AudioToolkit.Of(World)?.StopClip(EngineClip);
     }
 
+    /// <summary>The runner's music comes in as the scene opens, in place of the map's.</summary>
+    protected override void Start()
+    {
+        var music = Foundation.Audio.BlastMusic.Instance;
+        if (music == null) return;
+        music.StopMusicMeta();
+        music.PlayMusicCore(1, true);
+    }
+
     public void StopMusic() => Foundation.Audio.BlastMusic.Instance?.StopMusicCore();
 }

@@ -17,6 +17,20 @@ public sealed class MiniGameSoundManager : Behaviour
     [Inject] private MiniGameMusic _miniGameMusic = null!;
 
     public float playVilarDelay = 0.3f;
+
+    /// <summary>After the crash, one of these shouts by a draw of 1 to 100.</summary>
+    public List<ChanceAudioStruct> hitAudio =
+    [
+        new(1, 51, nameof(MiniGameAudio.HEHEHE_CHE_BAHAL)),
+        new(51, 101, nameof(MiniGameAudio.YA_TERUVAS_NOBAN)),
+    ];
+
+    public List<ChanceAudioStruct> winAudio =
+    [
+        new(1, 51, nameof(MiniGameAudio.DAME_SHOMA_GARM)),
+        new(51, 101, nameof(MiniGameAudio.CLAPPING)),
+    ];
+
     private Action? _onFinishedAudio;
 
     /// <summary>Seconds from the start of the start sequence to the run's beginning.</summary>
@@ -45,7 +59,26 @@ public sealed class MiniGameSoundManager : Behaviour
         finished?.Invoke();
     }
 
-    public void PlayHitSfx() => Play(MiniGameAudio.CAR_CRASH_2);
+    public void PlayHitSfx()
+    {
+        Play(MiniGameAudio.CAR_CRASH_2);
+        PlayByChance(hitAudio);
+    }
 
-    public void PlayWinSfx() => Play(MiniGameAudio.CLAPPING);
+    public void PlayWinSfx() => PlayByChance(winAudio);
+
+    /// <summary>The first entry whose range [min, max) holds a draw of 1 to 100 plays; none when no range holds it.</summary>
+    private void PlayByChance(List<ChanceAudioStruct> audios)
+    {
+        var draw = World.Random.Range(1, 101);
+        foreach (var a in audios)
+        {
+            if (a.minRange > draw || draw >= a.maxRange) continue;
+            AudioToolkit.Of(World)?.Play(a.audioName);
+            return;
+        }
+    }
 }
+
+/// <summary>A clip that plays when a draw of 1 to 100 falls in [<see cref="minRange"/>, <see cref="maxRange"/>).</summary>
+public readonly record struct ChanceAudioStruct(int minRange, int maxRange, string audioName);

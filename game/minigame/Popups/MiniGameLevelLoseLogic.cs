@@ -97,4 +97,7 @@ public sealed class MiniGameLevelLoseLogic : LevelFlowPopupLogic
     }
 
     public override void CloseSelf() => CloseThen(null);
+
+    /// <summary>The back key is refused: closing would leave the run stopped with no popup to go on from.</summary>
+    public override bool CanHandleBackButton() => false;
 }

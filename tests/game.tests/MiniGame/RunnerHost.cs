@@ -1,5 +1,6 @@
 using System.Numerics;
 using Varnok.Engine;
+using Varnok.Engine.Audio;
 using Varnok.Engine.Hosting;
 using Varnok.Engine.Physics;
 using Varnok.Engine.UI;
@@ -48,14 +49,20 @@ internal sealed class RunnerHost : IDisposable
     /// test level is added to its mode's folder (its number set to <paramref name="board"/>).
     /// </summary>
     /// <remarks>The three runner tutorials count as seen unless <paramref name="tutorials"/> is set.</remarks>
-    public RunnerHost(int board, MiniGameLevelModel? level = null, IPreferences? prefs = null, bool tutorials = false)
+    /// <remarks>With <paramref name="sounds"/> a recording sound backend is installed (see <see cref="Sounds"/>).</remarks>
+    public RunnerHost(int board, MiniGameLevelModel? level = null, IPreferences? prefs = null, bool tutorials = false, bool sounds = false)
     {
+        if (sounds) Sounds = new RecordingAudioBackend();
         if (level != null) level.levelNumber = board;
         var cohortMode = level?.miniGamePlayMode ?? MiniGamePlayMode.PlayBetweenCoreGames;
         Host = new HeadlessHost(new Game(new VarnokGame { DirectMiniGame = board }, level, cohortMode), new HeadlessOptions
         {
             Preferences = prefs ?? new MemoryPreferences(),
-            Setup = w => UiSystems.Install(w),
+            Setup = w =>
+            {
+                UiSystems.Install(w);
+                if (Sounds != null) AudioToolkit.Install(w, Sounds);
+            },
         });
         if (!tutorials)
             foreach (var key in new[] { MiniGameTutorialManager.ChangeLineKey, MiniGameTutorialManager.CheckPointKey, MiniGameTutorialManager.BlockKey })
@@ -64,6 +71,7 @@ internal sealed class RunnerHost : IDisposable
     }
 
     public HeadlessHost Host { get; }
+    public RecordingAudioBackend? Sounds { get; }
     public World World => Host.World;
     public DiContainer Container => World.Scenes.Active.Context!.Container;
     public MiniGameLevelManager Manager => Container.Resolve<MiniGameLevelManager>();
