@@ -31,17 +31,22 @@ public class RunnerEndToEndTests
         Assert.Equal(5, GameInventory.MiniGameLastLevelWon);
     }
 
-    public static TheoryData<int> ShippedBetweenLevels()
+    public static TheoryData<string, int> ShippedLevels()
     {
         var store = new ResourceStore(Path.Combine(AppContext.BaseDirectory, "data"));
-        return new TheoryData<int>(store.LoadAll<MiniGameLevelModel>(MiniGameRepository.BetweenPath).Select(l => l.levelNumber).Order());
+        var data = new TheoryData<string, int>();
+        foreach (var folder in new[] { MiniGameRepository.BetweenPath, MiniGameRepository.InsteadPath })
+            foreach (var level in store.LoadAll<MiniGameLevelModel>(folder).OrderBy(l => l.levelNumber)) data.Add(folder, level.levelNumber);
+        return data;
     }
 
     [Theory]
-    [MemberData(nameof(ShippedBetweenLevels))]
-    public void Every_shipped_runner_level_is_won_by_a_driver_who_steers_round_the_obstacles(int board)
+    [MemberData(nameof(ShippedLevels))]
+    public void Every_shipped_runner_level_is_won_by_a_driver_who_steers_round_the_obstacles(string folder, int board)
     {
-        using var r = new RunnerHost(board);
+        var store = new ResourceStore(Path.Combine(AppContext.BaseDirectory, "data"));
+        var level = store.LoadAll<MiniGameLevelModel>(folder).Single(l => l.levelNumber == board);
+        using var r = new RunnerHost(board, level);
         r.UntilRunning();
         r.Until(() =>
         {
