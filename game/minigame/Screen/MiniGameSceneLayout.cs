@@ -312,8 +312,12 @@ public static class MiniGameSceneLayout
 
     private static Button TapToGoOn(RectTransform overlay)
     {
-        var image = overlay.GameObject.GetComponent<Image>() ?? overlay.GameObject.AddComponent<Image>();
-        if (image.Sprite == null) image.Color = Color.Black.WithAlpha(0);
+        // The tap lands anywhere: a dimmed overlay catches it itself, a clear one gets an invisible catcher.
+        if (overlay.GameObject.GetComponent<Image>() is not { } image)
+        {
+            image = overlay.GameObject.AddComponent<Image>();
+            image.Color = Color.Black.WithAlpha(0);
+        }
         image.RaycastTarget = true;
         var button = overlay.GameObject.AddComponent<Button>();
         button.ScaleFeedback = false;
