@@ -1,41 +1,114 @@
 using System.Globalization;
 using Varnok.Board.Level;
 using Varnok.Engine;
+using Varnok.Engine.Tweens;
 using Varnok.Engine.UI;
 using Varnok.Foundation.Audio;
 using Varnok.Foundation.Inventory;
 using Varnok.LiveOps.AbTest;
+using Varnok.Meta.Story;
+using Varnok.Meta.Tasks;
+using Varnok.UI.Hud;
+using Varnok.UI.Popups;
 
 namespace Varnok.Meta.Map;
 
-/// <summary>The map screen's counters and its play button, which opens the player's current level.</summary>
-public sealed class MetaMapView : Behaviour
+/// <summary>
+/// Stand-in for the map's heads-up strip: the counters, the level badge, the play button, which
+/// opens the player's current level, and a task button that pays for and plays the next task until
+/// the task popup exists. It hides behind popups and around tasks.
+/// </summary>
+public sealed class MetaMapView : Behaviour, IHudView
 {
     /// <summary>Shown by the play button past the last level of this build.</summary>
     public const string NoMoreLevelsText = "مرحله‌های تازه به‌زودی از راه می‌رسند!";
 
+    public const string NeedStarsText = "ستاره کم داری! چند مرحله بازی کن و ستاره جمع کن.";
+    public const string NoTaskText = "امروز کاری نمانده!";
+
+    /// <summary>Seconds of the strip's fade in and out.</summary>
+    internal const float FadeSeconds = 0.25f;
+
     [Inject(Optional = true)] private AbTestLevelController? _abTestLevelController = null;
     [Inject(Optional = true)] private AbTestMiniGameLevelController? _abTestMiniGameLevelController = null;
+    [Inject] private PopupManager _popupManager = null!;
+    [Inject] private DiContainer _container = null!;
 
     /// <summary>The house and yard under this screen.</summary>
     public MetaMap Map { get; internal set; } = null!;
 
+    internal GameObject Container = null!;
+    internal CanvasGroup ContainerGroup = null!;
     internal Label Coins = null!;
     internal Label Stars = null!;
     internal Label Hearts = null!;
     internal Label LevelText = null!;
+    internal Label TaskText = null!;
     internal GameObject Notice = null!;
+    internal Label NoticeText = null!;
     private bool _leaving;
+    private Tweener? _fade;
+
+    public bool IsShown => Container.ActiveSelf;
 
     protected override void OnEnable()
     {
         GameInventory.OnInventoryUpdated += Refresh;
+        _popupManager.OnDialogStateUpdated += OnPopupStateUpdated;
         Refresh();
     }
 
-    protected override void OnDisable() => GameInventory.OnInventoryUpdated -= Refresh;
+    protected override void OnDisable()
+    {
+        GameInventory.OnInventoryUpdated -= Refresh;
+        // The manager's hook is a plain delegate field that callers invoke without a null check.
+        _popupManager.OnDialogStateUpdated = (_popupManager.OnDialogStateUpdated - OnPopupStateUpdated) ?? (_ => { });
+    }
 
-    protected override void Start() => BlastMusic.Instance?.PlayMusicMeta(0.5f);
+    protected override void Start()
+    {
+        if (!MetaMapLoader.FirstTimeLoadingMeta) BlastMusic.Instance?.PlayMusicMeta(0.5f);
+    }
+
+    /// <summary>Hides the strip while any popup is up and brings it back with the last one's close.</summary>
+    public void OnPopupStateUpdated(int popupCount)
+    {
+        if (popupCount > 0 && IsShown) HideHUDWithAnimation();
+        else if (popupCount == 0 && !IsShown) ShowHUDWithAnimation();
+    }
+
+    public void ShowHUDWithAnimation()
+    {
+        if (IsShown && _fade == null) return;
+        _fade?.Kill();
+        _fade = null;
+        Container.SetActive(true);
+        Refresh();
+        ContainerGroup.Alpha = 0;
+        ContainerGroup.TweenFade(1, FadeSeconds).SetTarget(this);
+    }
+
+    public void HideHUDWithAnimation()
+    {
+        if (!IsShown || _fade != null) return;
+        _fade = ContainerGroup.TweenFade(0, FadeSeconds).SetTarget(this).OnComplete(() =>
+        {
+            _fade = null;
+            Container.SetActive(false);
+        });
+    }
+
+    public void SetShown(bool shown)
+    {
+        _fade?.Kill();
+        _fade = null;
+        ContainerGroup.Alpha = 1;
+        Container.SetActive(shown);
+    }
+
+    public bool WinLastGameOrMiniGame() => LastGameOutcome.Won();
+
+    public bool LoseLastGameOrMiniGame() => LastGameOutcome.Lost();
 
     private void Refresh()
     {
@@ -43,9 +116,59 @@ public sealed class MetaMapView : Behaviour
         Stars.Text = Number(GameInventory.Star);
         Hearts.Text = Number(GameInventory.Heart);
         LevelText.Text = "مرحله " + Number(GameInventory.Level);
+        var next = NextTask(Tasks?.PeekTodoTasks());
+        TaskText.Text = next == null ? NoTaskText : next.taskName + "  " + Number(Cost(next)) + "★";
     }
 
     private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
+
+    private TaskController? Tasks => _container.TryResolve<TaskController>();
+
+    private static int Cost(TaskModel task) => task.task == 1 ? 0 : task.cost;
+
+    /// <summary>The first task the player can start now; ticks a task popup would show count as shown.</summary>
+    private static TaskModel? NextTask(List<TaskModel>? todo)
+    {
+        if (todo == null) return null;
+        foreach (var task in todo)
+            if (task.State is not (TaskStateOfDone.DoneLogically or TaskStateOfDone.HalfDoneLogically)) return task;
+        return null;
+    }
+
+    /// <summary>Stand-in for the task popup's card: pays the next task's stars (the day's first is free) and plays it.</summary>
+    public void PlayNextTask()
+    {
+        var tasks = Tasks;
+        if (tasks == null || tasks.IsTaskRoutineRunning || !MetaMapLoader.IsLoadingMapItemsFinished) return;
+        // The task popup turns shown ticks into their final states; without it they are shown here.
+        foreach (var t in tasks.GetTodoTasks())
+        {
+            if (t.State == TaskStateOfDone.DoneLogically) t.State = TaskStateOfDone.Done;
+            else if (t.State == TaskStateOfDone.HalfDoneLogically) t.State = TaskStateOfDone.HalfDone;
+        }
+        var task = NextTask(tasks.GetTodoTasks());
+        if (task == null)
+        {
+            ShowNotice(NoTaskText);
+            return;
+        }
+        var cost = Cost(task);
+        if (GameInventory.Star < cost)
+        {
+            ShowNotice(NeedStarsText);
+            return;
+        }
+        GameInventory.Star -= cost;
+        GameInventory.StarsSpent += cost;
+        GameInventory.UpdateInventory();
+        tasks.RunTaskProcess(task, null, 0);
+    }
+
+    private void ShowNotice(string text)
+    {
+        NoticeText.Text = text;
+        Notice.SetActive(true);
+    }
 
     /// <summary>Opens the runner level offered at the player's level, else the level scene; past the last level it says so and stays.</summary>
     public void Play()
@@ -54,7 +177,7 @@ public sealed class MetaMapView : Behaviour
         // Until the level-update popup exists, a level without a record is announced here.
         if (!AbTestLevelController.HasMapLevel(_abTestLevelController, World.Resources, GameInventory.Level))
         {
-            Notice.SetActive(true);
+            ShowNotice(NoMoreLevelsText);
             return;
         }
         _leaving = true;
