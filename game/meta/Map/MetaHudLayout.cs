@@ -46,15 +46,15 @@ public static class MetaHudLayout
         play.GameObject.AddComponent<Button>().OnClick += view.Play;
 
         var task = Picture(hud, "Task", "UI/ButtonBlue");
-        task.Place(new(0.5f, 0.3f), new(760, 190));
+        task.Place(new(0, 1), new(560, 170), new(20, -190), new(0, 1));
         var taskImage = task.GetComponent<Image>()!;
         taskImage.Type = ImageType.Sliced;
         taskImage.RaycastTarget = true;
-        var caption = Text(task.GameObject, "Caption", 52, Color.White, Color.FromHex("#1F5E9E"));
-        ((RectTransform)caption.Transform).Stretch(20, 90, 20, 10);
+        var caption = Text(task.GameObject, "Caption", 48, Color.White, Color.FromHex("#1F5E9E"));
+        ((RectTransform)caption.Transform).Stretch(20, 84, 20, 12);
         caption.Text = TaskButtonText;
-        view.TaskText = Text(task.GameObject, "Next", 40, Color.White, Color.FromHex("#1F5E9E"));
-        ((RectTransform)view.TaskText.Transform).Stretch(20, 14, 20, 96);
+        view.TaskText = Text(task.GameObject, "Next", 36, Color.White, Color.FromHex("#1F5E9E"));
+        ((RectTransform)view.TaskText.Transform).Stretch(20, 16, 20, 88);
         task.GameObject.AddComponent<Button>().OnClick += view.PlayNextTask;
 
         var notice = Picture(hud, "Notice", "UI/PanelInner");

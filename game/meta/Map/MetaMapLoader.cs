@@ -130,6 +130,9 @@ public sealed class MetaMapLoader : Behaviour
         IsWaitingForStart = true;
     }
 
+    /// <summary>What the start button does when pressed.</summary>
+    internal void PressStart() => OnStartPressed();
+
     private void OnStartPressed()
     {
         if (!IsWaitingForStart) return;

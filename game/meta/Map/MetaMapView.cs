@@ -25,6 +25,7 @@ public sealed class MetaMapView : Behaviour, IHudView
 
     public const string NeedStarsText = "ستاره کم داری! چند مرحله بازی کن و ستاره جمع کن.";
     public const string NoTaskText = "امروز کاری نمانده!";
+    public const string FreeText = "رایگان";
 
     /// <summary>Seconds of the strip's fade in and out.</summary>
     internal const float FadeSeconds = 0.25f;
@@ -117,7 +118,7 @@ public sealed class MetaMapView : Behaviour, IHudView
         Hearts.Text = Number(GameInventory.Heart);
         LevelText.Text = "مرحله " + Number(GameInventory.Level);
         var next = NextTask(Tasks?.PeekTodoTasks());
-        TaskText.Text = next == null ? NoTaskText : next.taskName + "  " + Number(Cost(next)) + "★";
+        TaskText.Text = next == null ? NoTaskText : next.taskName + " · " + (Cost(next) == 0 ? FreeText : Number(Cost(next)) + " ستاره");
     }
 
     private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);

@@ -1,4 +1,5 @@
 using Varnok.Engine;
+using Varnok.Meta.Story;
 using Varnok.Meta.Tasks;
 using Varnok.UI.ScreenLocker;
 
@@ -25,6 +26,7 @@ public sealed class MetaScene : SceneDefinition
     public override void Build(SceneBuildContext context)
     {
         context.World.TargetFrameRate = TargetFrameRate;
+        StoryValidator.Validate(context.World.Resources);
         var c = context.Container;
         c.Resolve<MetaMap>();
         c.Resolve<MetaMapView>();

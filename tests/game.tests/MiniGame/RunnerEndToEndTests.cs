@@ -8,6 +8,8 @@ using Varnok.MiniGame.Levels;
 using Varnok.MiniGame.Popups;
 using Varnok.UI.Win;
 
+using Varnok.Tests.Meta;
+
 namespace Varnok.Tests.MiniGame;
 
 /// <summary>Runs as a player plays them, from the runner scene's start to the map.</summary>
@@ -96,8 +98,8 @@ public class RunnerEndToEndTests
         host.Step();
         var mode = host.World.Project.Container.Resolve<AbTestMiniGameModeController>();
         host.RunUntil(mode.HasConfigReceived, 20f, "the cohort's play mode");
-        host.Step(2);
-        host.Tap("MetaCanvas/Play");
+        MapScreen.Enter(host);
+        host.Tap(MapScreen.Play);
         host.RunUntil(() => host.World.Scenes.Active.Name == MiniGameScene.SceneName, 10f, "the runner");
         var manager = host.World.Scenes.Active.Context!.Container.Resolve<MiniGameLevelManager>();
         host.RunUntil(() => manager.IsRunning, 20f, "the run to start");
@@ -105,8 +107,8 @@ public class RunnerEndToEndTests
 
         manager.QuitLevel();
         host.RunUntil(() => host.World.Scenes.Active.Name == "Scenes/Meta", 10f, "the map");
-        host.Step(2);
-        host.Tap("MetaCanvas/Play");
+        MapScreen.Enter(host);
+        host.Tap(MapScreen.Play);
         host.RunUntil(() => host.World.Scenes.Active.Name == "Scenes/Core", 10f, "the board level");
     }
 }

@@ -6,6 +6,8 @@ using Varnok.Foundation.Inventory;
 using Varnok.Tests.Foundation;
 using Varnok.UI.Popups;
 
+using Varnok.Tests.Meta;
+
 namespace Varnok.Tests.Startup;
 
 /// <summary>The game from its first scene to a won level and back, as a player goes through it.</summary>
@@ -29,10 +31,9 @@ public class EndToEndTests
         int coinsAfter, starsAfter;
         using (var host = Start(prefs))
         {
-            UntilScene(host, "Scenes/Meta");
+            MapScreen.Enter(host);
             var coinsBefore = GameInventory.Coin;
-            host.Step(2);
-            host.Tap("MetaCanvas/Play");
+            host.Tap(MapScreen.Play);
             UntilScene(host, "Scenes/Core");
 
             var c = host.World.Scenes.Active.Context!.Container;
@@ -49,8 +50,7 @@ public class EndToEndTests
                 if (!win.IsFinished) host.Click(host.ScreenSize / 2);
                 return win.IsFinished;
             }, 20f, "the win popup's steps");
-            UntilScene(host, "Scenes/Meta");
-            host.Step(2);
+            MapScreen.Enter(host);
 
             Assert.Equal(2, GameInventory.Level);
             Assert.True(GameInventory.Coin > coinsBefore, "the win paid coins");
@@ -76,19 +76,45 @@ public class EndToEndTests
     {
         var prefs = new MemoryPreferences();
         using var host = Start(prefs);
-        UntilScene(host, "Scenes/Meta");
+        MapScreen.Enter(host);
         GameInventory.Level = 99999;
         host.Step(2);
-        Assert.False(host.World.Find("MetaCanvas/Notice")?.ActiveSelf ?? false);
-        host.Tap("MetaCanvas/Play");
+        Assert.False(host.World.Find(MapScreen.Notice)?.ActiveSelf ?? false);
+        host.Tap(MapScreen.Play);
         host.Step(30);
         Assert.Equal("Scenes/Meta", host.World.Scenes.Active.Name);
-        Assert.True(host.World.Find("MetaCanvas/Notice")!.ActiveSelf);
+        Assert.True(host.World.Find(MapScreen.Notice)!.ActiveSelf);
         Assert.Empty(host.World.Errors);
 
         // A level of the build still opens.
         GameInventory.Level = 1;
-        host.Tap("MetaCanvas/Play");
+        host.Tap(MapScreen.Play);
         UntilScene(host, "Scenes/Core");
+    }
+
+    [Fact]
+    public void The_strips_task_button_plays_day_1s_first_task_and_its_end_is_kept_across_a_restart()
+    {
+        var prefs = new MemoryPreferences();
+        string secondTask;
+        using (var host = Start(prefs))
+        {
+            MapScreen.Enter(host);
+            var stars = GameInventory.Star;
+            host.Tap(MapScreen.Task);
+            host.RunUntil(() => Varnok.Meta.Story.TaskData.GetTaskStateOfDone(1, 1) == Varnok.Meta.Story.TaskStateOfDone.Done, 5, "day 1's first task");
+            Assert.Equal(1, Varnok.Meta.Story.TaskData.GetCurrentTask());
+            // The day's first task is free.
+            Assert.Equal(stars, GameInventory.Star);
+            secondTask = Varnok.Meta.Story.TaskData.GetDayModel(1)!.taskContainer[1].taskName;
+            host.Quit();
+        }
+
+        using var again = Start(prefs);
+        MapScreen.Enter(again);
+        Assert.Equal(Varnok.Meta.Story.TaskStateOfDone.Done, Varnok.Meta.Story.TaskData.GetTaskStateOfDone(1, 1));
+        var next = again.World.Find(MapScreen.Task + "/Next")!.GetComponent<Label>()!.Text;
+        Assert.StartsWith(secondTask, next);
+        Assert.Empty(again.World.Errors);
     }
 }

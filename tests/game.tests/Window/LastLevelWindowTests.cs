@@ -17,14 +17,14 @@ public class LastLevelWindowTests
         var host = Open(new VarnokGame { StartScene = "Scenes/Meta" });
         try
         {
-            Step(host, 5);
+            EnterMap(host);
             GameInventory.Level = 99999;
-            var play = host.World.Find("MetaCanvas/Play")!;
+            var play = host.World.Find("MetaCanvas/Hud/Play")!;
             Click(host, host.World.GetService<IScreenLocator>()!.ScreenPointOf(play)!.Value);
             Step(host, 20);
             Capture(host, ShotsFolder, "last-level.png");
             Assert.Equal("Scenes/Meta", host.World.Scenes.Active.Name);
-            var notice = host.World.Find("MetaCanvas/Notice/Text")!.GetComponent<Label>()!;
+            var notice = host.World.Find("MetaCanvas/Hud/Notice/Text")!.GetComponent<Label>()!;
             Assert.True(notice.GameObject.ActiveInHierarchy);
             Assert.Empty(host.World.Errors);
         }
