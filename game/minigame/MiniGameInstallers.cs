@@ -35,6 +35,7 @@ public sealed class MiniGameMainInstaller : Installer
             binder, popups.Catalogue, PopupList.MiniGameLevelLose, PopupTemplatePathContainer.Require(paths.miniGameLevelLose, nameof(paths.miniGameLevelLose)));
         PopupInstaller.Bind<MiniGameLevelQuitLogic, MiniGameLevelQuitLogic.Factory, MiniGameLevelQuitView, MiniGameLevelQuitLogic.Installer>(
             binder, popups.Catalogue, PopupList.MiniGameLevelQuit, PopupTemplatePathContainer.Require(paths.miniGameLevelQuit, nameof(paths.miniGameLevelQuit)));
+        UI.Shop.ShopPopups.Bind(binder, popups.Catalogue);
 
         binder.Bind<RoutineRunner>().FromNewComponentOnNewGameObject("MiniGameRoutineRunner").AsSingle();
         binder.Bind<MiniGameSceneObjects>().FromMethod(c => MiniGameSceneLayout.Build(c.World)).AsSingle();
