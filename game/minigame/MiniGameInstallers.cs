@@ -21,7 +21,7 @@ public sealed class MainMiniGameConfigInstaller : Installer
         binder.Bind<MiniGameTemplatePathContainer>().FromResource(MiniGameTemplatePathContainer.Path);
 }
 
-/// <summary>The runner scene's popups, standing objects, road item factories and spawn behaviours.</summary>
+/// <summary>The runner scene's popups (the shop opens over the lose popup), standing objects, road item factories and spawn behaviours.</summary>
 public sealed class MiniGameMainInstaller : Installer
 {
     public override void InstallBindings(Binder binder)
