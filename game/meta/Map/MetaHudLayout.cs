@@ -46,7 +46,7 @@ public static class MetaHudLayout
         play.GameObject.AddComponent<Button>().OnClick += view.Play;
 
         var task = Picture(hud, "Task", "UI/ButtonBlue");
-        task.Place(new(0, 1), new(560, 170), new(20, -190), new(0, 1));
+        task.Place(new(0.5f, 0.29f), new(600, 170));
         var taskImage = task.GetComponent<Image>()!;
         taskImage.Type = ImageType.Sliced;
         taskImage.RaycastTarget = true;

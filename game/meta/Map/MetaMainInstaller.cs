@@ -31,6 +31,7 @@ public sealed class MetaMainInstaller : Installer
         var popups = new PopupInstaller();
         binder.Install(popups);
         MetaPopups.Bind(binder, popups.Catalogue);
+        MiniGame.MiniGameOffer.Install(binder, popups.Catalogue);
 
         binder.Install<TaskInstaller>();
 

@@ -31,7 +31,7 @@ public sealed class MetaMapView : Behaviour, IHudView
     internal const float FadeSeconds = 0.25f;
 
     [Inject(Optional = true)] private AbTestLevelController? _abTestLevelController = null;
-    [Inject(Optional = true)] private AbTestMiniGameLevelController? _abTestMiniGameLevelController = null;
+    [Inject(Optional = true)] private MiniGame.MiniGameOffer? _miniGameOffer = null;
     [Inject] private PopupManager _popupManager = null!;
     [Inject] private DiContainer _container = null!;
 
@@ -171,10 +171,10 @@ public sealed class MetaMapView : Behaviour, IHudView
         Notice.SetActive(true);
     }
 
-    /// <summary>Opens the runner level offered at the player's level, else the level scene; past the last level it says so and stays.</summary>
+    /// <summary>Offers the runner level of the player's level, else opens the level scene; past the last level it says so and stays.</summary>
     public void Play()
     {
-        if (_leaving) return;
+        if (_leaving || _miniGameOffer?.TryOpenStartPopup() == true) return;
         // Until the level-update popup exists, a level without a record is announced here.
         if (!AbTestLevelController.HasMapLevel(_abTestLevelController, World.Resources, GameInventory.Level))
         {
@@ -182,15 +182,6 @@ public sealed class MetaMapView : Behaviour, IHudView
             return;
         }
         _leaving = true;
-        if (MiniGame.MiniGameOffer.IsOffered(_abTestMiniGameLevelController, GameInventory.Level))
-        {
-            // The runner level of this board level comes first; the runner's start popup on the map is still to come.
-            GameInventory.MiniGameLevelNumber = GameInventory.Level;
-            GameInventory.UpdateInventory();
-            BlastMusic.Instance?.StopMusicMeta();
-            World.Scenes.LoadScene(MiniGame.MiniGameScene.SceneName);
-            return;
-        }
         var loader = World.Resources.Load<LevelLoaderConfig>(LevelLoaderConfig.Path);
         loader.IsLoadFromMeta = true;
         loader.LoadedLevelNumber = GameInventory.Level;

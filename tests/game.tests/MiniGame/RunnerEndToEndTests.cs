@@ -8,8 +8,6 @@ using Varnok.MiniGame.Levels;
 using Varnok.MiniGame.Popups;
 using Varnok.UI.Win;
 
-using Varnok.Tests.Meta;
-
 namespace Varnok.Tests.MiniGame;
 
 /// <summary>Runs as a player plays them, from the runner scene's start to the map.</summary>
@@ -89,26 +87,5 @@ public class RunnerEndToEndTests
         r.TapButton(retry, Varnok.UI.LevelFlow.LevelFlowPopupTemplate.CloseButton);
         r.UntilScene("Scenes/Meta");
         Assert.Equal(4, GameInventory.Level);
-    }
-
-    [Fact]
-    public void At_board_level_5_the_maps_play_button_opens_the_runner_once_and_then_the_board_level()
-    {
-        using var host = GameHosts.Run(setup: w => UiSystems.Install(w), firstScene: "Scenes/Meta", beforeHooks: _ => GameInventory.Level = 5);
-        host.Step();
-        var mode = host.World.Project.Container.Resolve<AbTestMiniGameModeController>();
-        host.RunUntil(mode.HasConfigReceived, 20f, "the cohort's play mode");
-        MapScreen.Enter(host);
-        host.Tap(MapScreen.Play);
-        host.RunUntil(() => host.World.Scenes.Active.Name == MiniGameScene.SceneName, 10f, "the runner");
-        var manager = host.World.Scenes.Active.Context!.Container.Resolve<MiniGameLevelManager>();
-        host.RunUntil(() => manager.IsRunning, 20f, "the run to start");
-        Assert.Equal(5, GameInventory.MiniGameLevelNumber);
-
-        manager.QuitLevel();
-        host.RunUntil(() => host.World.Scenes.Active.Name == "Scenes/Meta", 10f, "the map");
-        MapScreen.Enter(host);
-        host.Tap(MapScreen.Play);
-        host.RunUntil(() => host.World.Scenes.Active.Name == "Scenes/Core", 10f, "the board level");
     }
 }
