@@ -3,6 +3,7 @@ using Varnok.Board.Character;
 using Varnok.Engine;
 using Varnok.Foundation.Screen;
 using Varnok.Monetisation.Advertise;
+using Varnok.Monetisation.Advertise.Placements;
 using Varnok.UI.LevelFlow;
 using Varnok.UI.Popups;
 
@@ -28,7 +29,6 @@ public sealed class LevelScreenInstaller : Installer
         PopupInstaller.Bind<UI.Shop.ShopPopupLogic, UI.Shop.ShopPopupLogic.Factory, UI.Shop.ShopPopupView, UI.Shop.ShopPopupLogic.Installer>(
             binder, popups.Catalogue, PopupList.ShopPopup, PopupTemplatePathContainer.Require(paths.ShopPopup, nameof(paths.ShopPopup)));
 
-        binder.Bind<ExtraMoveAdvertiseConfig>().FromResource(ExtraMoveAdvertiseConfig.Path);
         binder.Bind<LevelScreenObjects>().FromMethod(c => LevelScreenLayout.Build(c.World)).AsSingle();
         Expose(binder, s => s.TopPanel);
         Expose(binder, s => s.TargetPanel);

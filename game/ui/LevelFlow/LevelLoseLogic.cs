@@ -6,6 +6,7 @@ using Varnok.Engine.Tweens;
 using Varnok.Foundation.Audio;
 using Varnok.Foundation.Inventory;
 using Varnok.Monetisation.Advertise;
+using Varnok.Monetisation.Advertise.Placements;
 using Varnok.UI.Shop;
 using Varnok.UI.Popups;
 
@@ -56,6 +57,10 @@ public sealed class LevelLoseLogic : LevelFlowPopupLogic
         View.SetButtonCaption(ContinueButton, "+" + Number(_levelManager.MoveAddedInLose) + " حرکت");
         ((LevelLoseView)View).ContinuePrice.Show(continuePrice, GameInventory.Coin >= continuePrice);
         View.Body.Text = OfferText();
+        // The video is offered on the first loss of a play only, and only within its placement's caps.
+        var offerVideo = lostCount < 2 && _extraMove.CanShowAd();
+        View.Buttons[VideoButton].GameObject.SetActive(offerVideo);
+        if (offerVideo) View.SetButtonCaption(VideoButton, VideoCaption + " +" + Number(_extraMove.AddedMoveInLose()));
         _audio.Play(nameof(BlastAudio.AudioLibrary.LOSE_POP_UP));
     }
 
@@ -73,7 +78,8 @@ public sealed class LevelLoseLogic : LevelFlowPopupLogic
         switch (name)
         {
             case ContinueButton: Continue(); break;
-            case VideoButton: _extraMove.RequestAndShowVideoAdv(); break;
+            case VideoButton when View.Buttons[VideoButton].GameObject.ActiveSelf: _extraMove.RequestAndShowVideoAdv(); break;
+            case VideoButton: break;
             default: GiveUp(); break;
         }
     }
@@ -97,7 +103,7 @@ public sealed class LevelLoseLogic : LevelFlowPopupLogic
     public void GiveUp()
     {
         if (View.IsClosing) return;
-        if (LostCount == 1) _extraMove.IncreaseLostAndDidNotBuy();
+        if (LostCount == 1) ExtraMoveAdvertiseController.IncrementCountUserLostAndDidntBuyCoin();
         if (GameInventory.HeartInfinitActive)
         {
             CloseThen(_levelManager.LoseLevelAndShowLevelStart);
