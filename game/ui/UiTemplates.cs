@@ -20,5 +20,6 @@ public static class UiTemplates
         LevelFlow.LevelFlowPopupTemplate.Register(world);
         PurchaseNotice.PurchaseNoticeView.Register(world);
         Shop.ShopPopupLogic.Register(world);
+        GiftUnpacker.GiftUnpackerTemplate.Register(world);
     }
 }
