@@ -78,7 +78,7 @@ public class RunnerEndToEndTests
         var second = (MiniGameLevelLoseLogic)r.Popups.Front!;
         r.Step(30);
         r.TapButton(second, MiniGameLevelLoseLogic.ExitButton);
-        Assert.Equal(MiniGameLevelLoseLogic.HeartWarningText, second.View.Body.Text);
+        Assert.True(((MiniGameLevelLoseView)second.View).levelLoseNotice.ActiveSelf);
         r.TapButton(second, MiniGameLevelLoseLogic.ExitButton);
         r.Until(() => r.Popups.Front is MiniGameLevelStartLogic, "the retry popup");
         var retry = (MiniGameLevelStartLogic)r.Popups.Front!;
