@@ -90,6 +90,7 @@ public sealed partial class ArtLibrary
         DescribeRunner(b);
         DescribeTutorial(b);
         DescribeGifts(b);
+        DescribeHotStreak(b);
     }
 
     internal sealed record Recipe(string Name, int Width, int Height, Action<Canvas> Draw, Vector2 Pivot, Vector4 Border);
