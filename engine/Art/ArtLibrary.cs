@@ -90,6 +90,7 @@ public sealed partial class ArtLibrary
         DescribeRunner(b);
         DescribeTutorial(b);
         DescribeGifts(b);
+        DescribeShop(b);
         DescribeHotStreak(b);
     }
 
