@@ -54,6 +54,7 @@ public static class BlockerLevelRules
             if (c.ContentType is ItemType.ColoredCrate or ItemType.ColoredBalloon && (int)c.ContentColor is not (>= 0 and <= 5) && c.ContentColor != MatchType.All)
                 found.Add(at + $".ContentColor' is {(int)c.ContentColor}; a coloured {(c.ContentType == ItemType.ColoredCrate ? "crate" : "balloon")} needs one of the six colours (0 to 5) or random (2000).");
         });
+        found.AddRange(CollectableLevelRules.Warnings(model, file));
         return found;
     }
 

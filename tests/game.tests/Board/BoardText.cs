@@ -12,6 +12,8 @@ namespace Varnok.Tests.Board;
 /// Blockers: c crate (a layer digit may follow, c3), k coloured crate and q coloured balloon (a colour
 /// letter follows, kR), a balloon, n pine cone, s spider web, f blossom (f2 open), x hedge,
 /// m watermelon, M giant watermelon (its bottom-left cell; the other three are written '.').
+/// Collectables and generators: g gas, e snail, r ring box, u sunflower and i ice cream (a layer digit
+/// may follow, u2, i4), j frog, p pump, t water bucket.
 /// Suffixes: ^ spawner, ~ bubble, v exit point, &amp; chain cover. Blank lines and leading spaces are ignored.
 /// A level given no target gets one crate to collect, so it stays undecided.
 /// </summary>
@@ -28,6 +30,9 @@ public static class BoardText
         ['c'] = ItemType.Crate, ['k'] = ItemType.ColoredCrate, ['a'] = ItemType.Balloon, ['q'] = ItemType.ColoredBalloon,
         ['n'] = ItemType.PineCone, ['s'] = ItemType.SpiderWeb, ['f'] = ItemType.Blossom, ['x'] = ItemType.Buxus,
         ['m'] = ItemType.Watermelon, ['M'] = ItemType.WatermelonGiant,
+        // Collectables and generators.
+        ['g'] = ItemType.Gaz, ['e'] = ItemType.Snail, ['r'] = ItemType.RingBox, ['u'] = ItemType.Sunflower, ['i'] = ItemType.IceCream,
+        ['j'] = ItemType.Frog, ['p'] = ItemType.Pump, ['t'] = ItemType.Shampoo,
     };
 
     /// <summary>The six colours, equally weighted, as both spawn tables.</summary>
@@ -78,7 +83,7 @@ public static class BoardText
             c.ContentColor = own;
             flags = flags[1..];
         }
-        if (content is 'c' or 'f' && flags.Length > 0 && char.IsDigit(flags[0]))
+        if (content is 'c' or 'f' or 'u' or 'i' && flags.Length > 0 && char.IsDigit(flags[0]))
         {
             c.CotentLayer = flags[0] - '0';
             flags = flags[1..];

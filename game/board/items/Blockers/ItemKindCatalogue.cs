@@ -6,7 +6,7 @@ namespace Varnok.Board.Items.Blockers;
 public sealed record ItemKindRow(ItemType Kind, string Template, int PoolSize, string? Effect, int EffectPoolSize);
 
 /// <summary>
-/// The blocker kinds, one row each. The factory makes them from these templates and the item pool
+/// The board item kinds made from their own templates, one row each. The factory makes them from these templates and the item pool
 /// fills their pools when a level holds them; a kind with pool size 0 is made new each time.
 /// </summary>
 public static class ItemKindCatalogue
@@ -27,6 +27,16 @@ public static class ItemKindCatalogue
         new(ItemType.Chain, Items + "Chain", 0, Effects + "ChainExplode", 30),
         new(ItemType.Watermelon, Items + "Watermelon", 0, null, 0),
         new(ItemType.WatermelonGiant, Items + "WatermelonGiant", 0, null, 0),
+
+        // Opening and layered collectables, bubble and balloon generators.
+        new(ItemType.Gaz, Items + "Gaz", 0, Effects + "GazExplode", 20),
+        new(ItemType.Snail, Items + "Snail", 0, Effects + "SnailExplode", 20),
+        new(ItemType.RingBox, Items + "RingBox", 0, Effects + "RingBoxExplode", 20),
+        new(ItemType.Sunflower, Items + "Sunflower", 0, Effects + "SunflowerExplode", 20),
+        new(ItemType.IceCream, Items + "IceCream", 0, null, 0),
+        new(ItemType.Frog, Items + "Frog", 0, null, 0),
+        new(ItemType.Pump, Items + "Pump", 0, null, 0),
+        new(ItemType.Shampoo, Items + "WaterBucket", 0, Effects + "WaterBucketExplode", 20),
     ];
 
     private static readonly Dictionary<ItemType, ItemKindRow> ByKind = Rows.ToDictionary(r => r.Kind);
