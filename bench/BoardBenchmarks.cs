@@ -50,26 +50,29 @@ public class ChainRecomputeBenchmarks
     }
 }
 
-/// <summary>Every piece of a full 13 x 9 board removed at once, then frames until the board is full and idle again.</summary>
+/// <summary>Every piece of a full board removed at once, then frames until the board is full and idle again.</summary>
 [MemoryDiagnoser]
 public class RefillBenchmarks
 {
     private LevelSession _level = null!;
     private readonly List<Cell> _cells = new();
 
+    [Params(BenchBoards.RandomSix, BenchBoards.Medium, BenchBoards.Stress)]
+    public string Board { get; set; } = BenchBoards.RandomSix;
+
     [GlobalSetup]
     public void Setup()
     {
         Log.ToConsole = false;
-        _level = new LevelSession(BenchBoards.Number, record: BenchBoards.Named(BenchBoards.RandomSix));
-        _level.Ready();
+        _level = new LevelSession(BenchBoards.Number, record: BenchBoards.Named(Board));
+        _level.Ready(60f);
         _cells.AddRange(_level.Grid.AllCells());
     }
 
     [GlobalCleanup]
     public void Cleanup() => _level.Dispose();
 
-    [Benchmark(Description = "Full-board refill (117 pieces) to Idle")]
+    [Benchmark(Description = "Full-board refill to Idle")]
     public int Refill()
     {
         foreach (var cell in _cells) cell.CurrentItem?.Hit(HitType.ForceToDestructItem, MatchType.None);
@@ -79,7 +82,7 @@ public class RefillBenchmarks
         while (fall.IsAnyItemFalling() || grid.GetCurrentState() != GridState.Idle || !AllFull())
         {
             _level.World.Frame(HeadlessHost.FrameSeconds);
-            if (++frames > 60 * 30) throw new InvalidOperationException("The board did not refill within 30 simulated seconds.");
+            if (++frames > 60 * 60) throw new InvalidOperationException("The board did not refill within 60 simulated seconds.");
         }
         return frames;
     }

@@ -9,6 +9,7 @@ using Varnok.Bench;
 // dotnet run -c Release --project bench -- startup    start-up to an interactive map and peak memory
 // dotnet run -c Release --project bench -- soak [N] [L,L..]  the long autoplay soak on N seeds (20 by default), all shipped levels or the listed ones
 // dotnet run -c Release --project bench -- curve [N] [L,L..] the moves the target player needs per level (for tuning move counts)
+// dotnet run -c Release --project bench -- playing [--types] a playing frame on the headless host: speed, bytes, and (--types) what the bytes are
 // The game's log lines would bury the tables.
 Varnok.Engine.Log.ToConsole = false;
 var command = args.Length > 0 ? args[0] : "all";
@@ -18,6 +19,7 @@ switch (command)
     case "bdn": return Benchmarks(rest);
     case "window": return WindowCommand.UnderXvfbIfNeeded(args) ?? WindowCommand.Frames();
     case "startup": return WindowCommand.UnderXvfbIfNeeded(args) ?? WindowCommand.Startup();
+    case "playing": return PlayingCommand.Run(rest.Contains("--types"));
     case "startup-probe": return WindowCommand.StartupProbe();
     case "startup-floor-probe": return WindowCommand.StartupFloorProbe();
     case "window-floor-probe": return WindowCommand.FloorProbe(int.Parse(rest[0], CultureInfo.InvariantCulture), float.Parse(rest[1], CultureInfo.InvariantCulture));

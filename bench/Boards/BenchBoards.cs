@@ -8,13 +8,15 @@ namespace Varnok.Bench.Boards;
 /// <summary>
 /// Level records for the board benchmarks: every cell a piece, the top row spawners, six colours
 /// in the spawn table, plenty of moves and one crate to collect (none is on the board), so the
-/// level is never decided while it is measured.
+/// level is never decided while it is measured. Boards past the game's cell limit open through
+/// <see cref="Soak.LevelSession"/>, which raises the limit for them.
 /// </summary>
 public static class BenchBoards
 {
     public const string RandomSix = "Random six colours 13x9";
     public const string OneColour = "One colour 13x9";
     public const string Checkerboard = "Checkerboard 13x9";
+    public const string Medium = "Random six colours 20x20";
     public const string Stress = "Random six colours 40x40";
     public const string ThreeColours = "Random three colours 13x9";
 
@@ -29,6 +31,7 @@ public static class BenchBoards
         RandomSix => Make(13, 9, RandomColours(7)),
         OneColour => Make(13, 9, (_, _) => MatchType.Red),
         Checkerboard => Make(13, 9, (x, y) => (x + y) % 2 == 0 ? MatchType.Red : MatchType.Blue),
+        Medium => Make(20, 20, RandomColours(7)),
         Stress => Make(40, 40, RandomColours(7)),
         // Large chains, so a player makes and fires power-ups often.
         ThreeColours => Make(13, 9, RandomColours(7, 3), 3),

@@ -32,6 +32,9 @@ public sealed class LevelSession : IDisposable
                 // The cohort picks the folder a level loads from; both hold the same levels.
                 if (record != null)
                 {
+                    // Stress boards go past the game's cell limit; only the bench raises it, in code.
+                    var cells = record.GridColCount * record.GridRowCount;
+                    if (cells > LevelValidator.MaxGridCells) w.AddService(new LevelSizeLimit(cells));
                     w.Resources.Register(LevelPaths.Default(level), record);
                     w.Resources.Register(ResourcePath.Normalize(LevelPaths.BetweenModeSet + level.ToString(CultureInfo.InvariantCulture)), record);
                 }

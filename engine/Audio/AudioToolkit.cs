@@ -178,7 +178,8 @@ public sealed class AudioToolkit : IFrameSystem, IDisposable
         }
     }
 
-    private void StopEffects()
+    /// <summary>Stops every effect, sounding and delayed; music goes on.</summary>
+    public void StopEffects()
     {
         _pending.Clear();
         Backend.StopAllEffects();

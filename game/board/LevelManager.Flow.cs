@@ -128,8 +128,8 @@ public sealed partial class LevelManager
     public void LoadSelectedLevel()
     {
         LoadedLevelModel = _levelLoaderConfig.IsLoadFromMeta
-            ? AbTestLevelController.LoadMapLevel(_abTestLevelController, World.Resources, _levelLoaderConfig.LoadedLevelNumber)
-            : LevelRecords.Load(World.Resources, LevelPaths.ForTestChoice(_levelLoaderConfig));
+            ? AbTestLevelController.LoadMapLevel(_abTestLevelController, World.Resources, _levelLoaderConfig.LoadedLevelNumber, LevelSizeLimit.For(World))
+            : LevelRecords.Load(World.Resources, LevelPaths.ForTestChoice(_levelLoaderConfig), LevelSizeLimit.For(World));
         _levelRuntimeModel = LevelModelConvertor.ConvertLevelModel(LoadedLevelModel);
     }
 

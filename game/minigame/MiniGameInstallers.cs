@@ -21,7 +21,7 @@ public sealed class MainMiniGameConfigInstaller : Installer
         binder.Bind<MiniGameTemplatePathContainer>().FromResource(MiniGameTemplatePathContainer.Path);
 }
 
-/// <summary>The runner scene's popups, standing objects, road item factories and spawn behaviours.</summary>
+/// <summary>The runner scene's popups (the shop opens over the lose popup), standing objects, road item factories and spawn behaviours.</summary>
 public sealed class MiniGameMainInstaller : Installer
 {
     public override void InstallBindings(Binder binder)
@@ -35,6 +35,7 @@ public sealed class MiniGameMainInstaller : Installer
             binder, popups.Catalogue, PopupList.MiniGameLevelLose, PopupTemplatePathContainer.Require(paths.miniGameLevelLose, nameof(paths.miniGameLevelLose)));
         PopupInstaller.Bind<MiniGameLevelQuitLogic, MiniGameLevelQuitLogic.Factory, MiniGameLevelQuitView, MiniGameLevelQuitLogic.Installer>(
             binder, popups.Catalogue, PopupList.MiniGameLevelQuit, PopupTemplatePathContainer.Require(paths.miniGameLevelQuit, nameof(paths.miniGameLevelQuit)));
+        UI.Shop.ShopPopups.Bind(binder, popups.Catalogue);
 
         binder.Bind<RoutineRunner>().FromNewComponentOnNewGameObject("MiniGameRoutineRunner").AsSingle();
         binder.Bind<MiniGameSceneObjects>().FromMethod(c => MiniGameSceneLayout.Build(c.World)).AsSingle();

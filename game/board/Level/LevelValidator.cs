@@ -12,7 +12,10 @@ public static class LevelValidator
     /// <summary>The most columns or rows of one board (a tall single column still fits).</summary>
     public const int MaxGridSide = 64;
 
-    public static void Validate(LevelModel model, string file)
+    public static void Validate(LevelModel model, string file) => Validate(model, file, MaxGridCells);
+
+    /// <summary>As <see cref="Validate(LevelModel, string)"/>, with another cell limit (see <see cref="LevelSizeLimit"/>).</summary>
+    public static void Validate(LevelModel model, string file, int maxGridCells)
     {
         ArgumentNullException.ThrowIfNull(model);
         if (model.GridRowCount < 1) throw new LevelDataException(file, "GridRowCount", $"must be at least 1, is {model.GridRowCount}");
@@ -20,8 +23,8 @@ public static class LevelValidator
         // Checked before anything is built: a huge grid would stall the level start.
         if (model.GridRowCount > MaxGridSide) throw new LevelDataException(file, "GridRowCount", $"must be at most {MaxGridSide}, is {model.GridRowCount}");
         if (model.GridColCount > MaxGridSide) throw new LevelDataException(file, "GridColCount", $"must be at most {MaxGridSide}, is {model.GridColCount}");
-        if (model.GridRowCount * model.GridColCount > MaxGridCells)
-            throw new LevelDataException(file, "GridRowCount", $"{model.GridRowCount} rows of {model.GridColCount} columns make more than the {MaxGridCells} cells a board is made for");
+        if (model.GridRowCount * model.GridColCount > maxGridCells)
+            throw new LevelDataException(file, "GridRowCount", $"{model.GridRowCount} rows of {model.GridColCount} columns make more than the {maxGridCells} cells a board is made for");
         var rows = model.GridRows ?? [];
         if (rows.Count < model.GridRowCount)
             throw new LevelDataException(file, "GridRows", $"has {rows.Count} rows, fewer than GridRowCount {model.GridRowCount}");

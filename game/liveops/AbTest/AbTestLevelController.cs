@@ -55,7 +55,7 @@ public sealed class AbTestLevelController : AbTestBaseController
     {
         var path = LevelPath(_abTestMiniGameModeController._playMode, levelNum);
         if (path == null || !World.Resources.Exists(path)) return null;
-        return LevelRecords.Load(World.Resources, path);
+        return LevelRecords.Load(World.Resources, path, LevelSizeLimit.For(World));
     }
 
     /// <summary>Whether <see cref="LoadMapLevel"/> finds a record for the level.</summary>
@@ -69,9 +69,9 @@ public sealed class AbTestLevelController : AbTestBaseController
     /// The record of a level started from the map: the cohort's when the A/B services run, the default
     /// set's in a level scene composed without them (the board's own test host).
     /// </summary>
-    public static LevelModel LoadMapLevel(AbTestLevelController? controller, ResourceStore resources, int levelNum)
+    public static LevelModel LoadMapLevel(AbTestLevelController? controller, ResourceStore resources, int levelNum, int maxGridCells = LevelValidator.MaxGridCells)
     {
-        if (controller == null) return LevelRecords.Load(resources, LevelPaths.Default(levelNum));
+        if (controller == null) return LevelRecords.Load(resources, LevelPaths.Default(levelNum), maxGridCells);
         return controller.GetLevel(levelNum) ?? throw new InvalidDataException(
             $"Level {levelNum.ToString(CultureInfo.InvariantCulture)} has no record for the runner play mode {controller._abTestMiniGameModeController._playMode} " +
             $"(\"{LevelPath(controller._abTestMiniGameModeController._playMode, levelNum)}\").");

@@ -1,4 +1,5 @@
 using Varnok.Engine;
+using Varnok.Foundation.Audio;
 using Varnok.Foundation.Inventory;
 using Varnok.UI.LevelFlow;
 using Varnok.UI.Popups;
@@ -6,8 +7,8 @@ using Varnok.UI.Popups;
 namespace Varnok.MiniGame.Popups;
 
 /// <summary>
-/// The runner's start popup: offers the runner level of the board level, or a retry inside the
-/// runner. Playing needs a heart; between board levels the runner can be skipped.
+/// The runner's start popup: offers the runner level of the board level on the map, or a retry
+/// inside the runner. Playing needs a heart; between board levels the runner can be skipped.
 /// </summary>
 public sealed class MiniGameLevelStartLogic : LevelFlowPopupLogic
 {
@@ -20,12 +21,18 @@ public sealed class MiniGameLevelStartLogic : LevelFlowPopupLogic
 
     public const string PlayButton = "Play", SkipButton = "Skip";
     public const string TitleText = "مسابقه‌ی ماشین";
-    public const string BodyText = "با بالا و پایین کشیدن، ماشین را بین خط‌ها جابه‌جا کن و به خط پایان برس.";
+    public const string BodyText = "با کشیدن انگشت به بالا و پایین، ماشین را از این خط به آن خط ببر، سکه جمع کن و به خط پایان برس.";
+    public const string RetryBodyText = "یک بار دیگر امتحان کن؛ این بار به خط پایان می‌رسی!";
     public const string PlayCaption = "شروع";
     public const string RetryCaption = "بازی دوباره";
-    public const string SkipCaption = "رد شدن";
+    public const string SkipCaption = "فعلاً نه";
+
+    /// <summary>The retry caption's size, smaller than a button's so the longer words fit.</summary>
+    public const float RetryCaptionSize = 40;
 
     [Inject(Optional = true)] private MiniGameLevelManager? _levelManager = null;
+
+    private MiniGameLevelStartView StartView => (MiniGameLevelStartView)View;
 
     public MiniGamePlayMode PlayMode { get; private set; }
     public bool UsedForRetry { get; private set; }
@@ -34,10 +41,8 @@ public sealed class MiniGameLevelStartLogic : LevelFlowPopupLogic
     {
         PlayMode = playMode;
         UsedForRetry = usedForRetry;
-        View.Title.Text = TitleText;
-        View.Body.Text = BodyText;
-        View.Buttons[SkipButton].GameObject.SetActive(playMode != MiniGamePlayMode.PlayInsteadOfCoreGames);
-        View.SetButtonCaption(PlayButton, usedForRetry ? RetryCaption : PlayCaption);
+        StartView.Show(playMode != MiniGamePlayMode.PlayInsteadOfCoreGames, usedForRetry);
+        View.Body.Text = usedForRetry ? RetryBodyText : BodyText;
     }
 
     public override void OnButton(string name)
@@ -50,21 +55,28 @@ public sealed class MiniGameLevelStartLogic : LevelFlowPopupLogic
         }
     }
 
+    /// <summary>Without a heart only the heart popup opens; otherwise the runner level of the board level loads.</summary>
     public void Play()
     {
         if (!GameInventory.HeartInfinitActive && GameInventory.Heart < 1)
         {
             if (popupManager.CanShow(PopupList.HeartPopup)) popupManager.ShowPopup<BasePopupLogic>(PopupList.HeartPopup, true);
+            else Log.Warning($"The scene has no popup {PopupList.HeartPopup} bound, so the runner's start popup cannot offer hearts.");
             return;
         }
+        if (StartView.IsLoading) return;
+        PlayMetaSound(MetaAudio.Button_Normal);
         GameInventory.MiniGameLevelNumber = GameInventory.Level;
         GameInventory.UpdateInventory();
         if (_levelManager != null) _levelManager.LoadMiniGameScene();
-        else CloseThen(() => World.Current!.Scenes.LoadScene(MiniGameScene.SceneName));
+        else StartView.LoadRunner();
     }
 
+    /// <summary>Records the board level as played or skipped, so the map offers the board level next.</summary>
     public void Skip()
     {
+        if (StartView.IsLoading) return;
+        PlayMetaSound(MetaAudio.Button_Normal);
         GameInventory.MiniGameLastLevelPlayedOrSkipped = GameInventory.Level;
         GameInventory.UpdateInventory();
         CloseSelf();
@@ -73,7 +85,13 @@ public sealed class MiniGameLevelStartLogic : LevelFlowPopupLogic
     /// <summary>Inside the runner the popup's close leads to the map; on the map it just closes.</summary>
     public override void CloseSelf()
     {
-        if (_levelManager != null) _levelManager.LoadMetaScene();
-        else CloseThen(null);
+        if (_levelManager != null)
+        {
+            _levelManager.LoadMetaScene();
+            return;
+        }
+        if (View.IsClosing || StartView.IsLoading) return;
+        OnBeforePopupDestroyed();
+        CloseThen(null);
     }
 }

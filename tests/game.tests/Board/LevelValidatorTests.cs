@@ -112,6 +112,18 @@ public class LevelValidatorTests
     }
 
     [Fact]
+    public void Only_a_raised_cell_limit_lets_an_oversized_board_through()
+    {
+        // 17 x 17: one row and column past the 256 cells a board is made for.
+        var rows = Enumerable.Range(0, 17).Select(y => string.Join(' ', Enumerable.Repeat(y == 0 ? "R^" : "R", 17)));
+        var m = BoardText.Level(string.Join('\n', rows));
+        SetTargets(m, (MatchType.Red, 5));
+        Assert.Equal("GridRowCount", Assert.Throws<LevelDataException>(() => LevelValidator.Validate(m, File)).Field);
+        Assert.Throws<LevelDataException>(() => LevelValidator.Validate(m, File, 17 * 17 - 1));
+        LevelValidator.Validate(m, File, new LevelSizeLimit(17 * 17).MaxGridCells);
+    }
+
+    [Fact]
     public void A_sound_level_with_an_uncapped_entry_passes()
     {
         var m = BoardText.Level("R^ # R\nR . *");

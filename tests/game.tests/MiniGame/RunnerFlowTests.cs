@@ -197,24 +197,45 @@ public class RunnerFlowTests
     }
 
     [Theory]
-    [InlineData(2, false, false)]
-    [InlineData(3, true, false)]
-    [InlineData(4, true, true)]
-    public void Leaving_a_lost_instead_mode_run_warns_above_level_2_and_takes_a_heart_above_level_3(int board, bool warns, bool takesHeart)
+    [InlineData(2, false, false, false)]
+    [InlineData(3, true, false, false)]
+    [InlineData(4, true, true, false)]
+    [InlineData(4, true, true, true)]
+    public void Leaving_a_lost_instead_mode_run_warns_above_level_2_and_takes_a_heart_above_level_3(int board, bool warns, bool takesHeart, bool infinite)
     {
         using var r = new RunnerHost(board, RunnerHost.Road(3, MiniGamePlayMode.PlayInsteadOfCoreGames));
         r.UntilRunning();
+        if (infinite) GameInventory.AddInfinitHeart(30);
         var hearts = GameInventory.Heart;
+        GameInventory.Coin = 10_000;
         var popup = Lose(r);
+        var view = (MiniGameLevelLoseView)popup.View;
         popup.Exit();
         Assert.Equal(warns, r.Popups.Front == popup);
         if (warns)
         {
-            Assert.Equal(MiniGameLevelLoseLogic.HeartWarningText, popup.View.Body.Text);
+            Assert.True(view.levelLoseNotice.ActiveSelf);
             popup.Exit();
+            // The heart leaves first (not with infinite hearts); the buttons do nothing meanwhile.
+            Assert.Equal(!infinite, r.Popups.Front == popup);
+            Assert.Equal(!infinite, view.heartLose.GameObject.ActiveSelf);
+            if (!infinite)
+            {
+                popup.PlayAgain();
+                popup.Exit();
+                r.Advance(MiniGameLevelLoseView.HeartDropTime + 0.05f);
+                Assert.Equal((hearts - 1).ToString(), view.heartTextCount.Text);
+                Assert.Equal(10_000, GameInventory.Coin);
+                Assert.False(r.Manager.IsRunning);
+                r.Until(() => r.Popups.Front is MiniGameLevelStartLogic, "the retry popup");
+            }
         }
         var retry = Assert.IsType<MiniGameLevelStartLogic>(r.Popups.Front);
         Assert.True(retry.UsedForRetry);
+        var retryView = (MiniGameLevelStartView)retry.View;
+        Assert.Equal(MiniGameLevelStartLogic.RetryCaption, retryView.playText.Text);
+        Assert.True(retryView.heartHud.ActiveSelf);
+        Assert.False(retryView.skipButton.GameObject.ActiveSelf);
         Assert.Equal(1, r.Popups.Count);
         Assert.Equal(takesHeart ? hearts - 1 : hearts, GameInventory.Heart);
 
