@@ -19,6 +19,7 @@ namespace Varnok.Board.Items.Collectables;
 public static class CollectableTemplates
 {
     public const float FlightSeconds = 1f;
+    public const string FlightClip = "Fly";
     public const float RingOutGoldAt = 0.25f;
     public const float PumpActionAt = 0.3f;
     public const int PumpBalloons = 3;
@@ -170,15 +171,7 @@ public static class CollectableTemplates
     }
 
     // The flight to the target panel, hidden until a flight starts.
-    private static SkeletonTargetMover Mover(GameObject go)
-    {
-        var child = go.CreateChild("Mover");
-        var mover = child.AddComponent<SkeletonTargetMover>();
-        mover.Animation = child.AddComponent<SkeletonAnimation>();
-        mover.Animation.SkeletonData = SkeletonTargetMover.BuildData(go.Name + "Flight", FlightSeconds);
-        child.SetActive(false);
-        return mover;
-    }
+    private static SkeletonTargetMover Mover(GameObject go) => TargetMoverTemplate.Add(go, FlightClip, FlightSeconds);
 
     // A picture a generator throws: drawn over the board, hidden until thrown.
     private static GameObject Flyer(GameObject go, string name, string art)

@@ -18,6 +18,7 @@ public sealed class Gaz : CollectableItem
     public const string OpenClip = "Open", IdleOpenClip = "Idle_open", IdleClip = "Idle";
     public const float FirstPuffMin = 2f, FirstPuffMax = 3f, PuffEvery = 3f;
 
+    public SkeletonTargetMover? Mover;
     public bool IsOpen;
     private bool _leaving;
     private bool _opening;
@@ -30,6 +31,7 @@ public sealed class Gaz : CollectableItem
     public override void OnItemCreated()
     {
         base.OnItemCreated();
+        TakeBack(ContentObject, Mover, Transform, System.Numerics.Vector3.Zero);
         IsOpen = _leaving = _opening = false;
     }
 
@@ -91,8 +93,8 @@ public sealed class Gaz : CollectableItem
         StopFall();
         SetCurrentCell(null, true, false, true);
         Play(IdleClip, null, Track);
-        if (ContentObject != null && FlyToTarget(ContentObject, ReleaseFromBoard)) return;
-        ReleaseFromBoard();
+        if (ContentObject != null && FlyToTarget(Mover, ContentObject, Release)) return;
+        Release();
         Grid.LevelBuilder.DecreaseItemInBoard(ItemType.Gaz, MatchType.None);
     }
 }

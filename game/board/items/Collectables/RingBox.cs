@@ -20,6 +20,7 @@ public sealed class RingBox : CollectableItem
     public string RingOutGoldEventName = "Out_Gold";
     /// <summary>The ring that flies; hidden until the gold event.</summary>
     public GameObject? Ring;
+    public SkeletonTargetMover? Mover;
 
     private bool isOpen;
     public int LastMove;
@@ -37,6 +38,7 @@ public sealed class RingBox : CollectableItem
     public override void OnItemCreated()
     {
         base.OnItemCreated();
+        TakeBack(Ring, Mover, Transform, System.Numerics.Vector3.Zero);
         isOpen = isDestroyCalled = _listening = _holdsLock = false;
         Ring?.SetActive(false);
         LastMove = _levelManager.MoveCount;
@@ -112,8 +114,8 @@ public sealed class RingBox : CollectableItem
             return;
         }
         Effects.CreateKindEffect(ItemType.RingBox, Transform.Position);
-        ReleaseFromBoard();
-        Grid.LevelBuilder.DecreaseItemInBoard(ItemType.RingBox, MatchType.None);
+        Release();
+        CountOffBoard();
     }
 
     private void HandleEvent(TrackEntry entry, SkeletonEventData e)
@@ -126,12 +128,11 @@ public sealed class RingBox : CollectableItem
         SetCurrentCell(null, true, false, true);
         Effects.CreateKindEffect(ItemType.RingBox, Transform.Position);
         Log.Info("Event Out Gold");
-        var held = _holdsLock;
-        _holdsLock = false;
-        if (Ring != null && FlyToTarget(Ring, DestroyWithDelay, holdsLock: held)) return;
-        // The target was met while the box played its "Out": nothing flies, the lock is let go.
-        if (held) _levelManager.WinLockerCount--;
-        Grid.LevelBuilder.DecreaseItemInBoard(ItemType.RingBox, MatchType.None);
+        // The flight takes its own lock in the same frame, so the level is never free in between.
+        ReleaseHeldLock();
+        if (Ring != null && FlyToTarget(Mover, Ring, DestroyWithDelay)) return;
+        // The target was met while the box played its "Out": nothing flies.
+        CountOffBoard();
         DestroyWithDelay();
     }
 
@@ -140,7 +141,13 @@ public sealed class RingBox : CollectableItem
         base.OnDisable();
         if (_listening && Animation != null) Animation.Event -= HandleEvent;
         _listening = false;
-        if (_holdsLock) _levelManager.WinLockerCount--;
+        ReleaseHeldLock();
+    }
+
+    private void ReleaseHeldLock()
+    {
+        if (!_holdsLock) return;
         _holdsLock = false;
+        _levelManager.WinLockerCount--;
     }
 }

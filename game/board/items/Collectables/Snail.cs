@@ -17,6 +17,7 @@ public sealed class Snail : CollectableItem
     public const string ToSoft = "Snail_To_Soft", IdleSoft = "Idle_Soft", ToSnail = "Soft_To_Snail", IdleSnail = "Idle_Snail";
     public const string FallSoft = "Down_Soft_Fall", FallSnail = "Down_Snail_Fall", EndSoft = "Down_Soft_End", EndSnail = "Down_Snail_End";
 
+    public SkeletonTargetMover? Mover;
     private bool isOpen;
     public int LastMove;
     private bool _leaving;
@@ -30,6 +31,7 @@ public sealed class Snail : CollectableItem
     public override void OnItemCreated()
     {
         base.OnItemCreated();
+        TakeBack(ContentObject, Mover, Transform, System.Numerics.Vector3.Zero);
         isOpen = _leaving = _fallRaised = false;
         LastMove = _levelManager.MoveCount;
         ListenToMoves();
@@ -101,7 +103,7 @@ public sealed class Snail : CollectableItem
         StopFall();
         SetCurrentCell(null, true, false, true);
         StopListeningToMoves();
-        if (ContentObject != null && FlyToTarget(ContentObject, ReleaseFromBoard)) return;
+        if (ContentObject != null && FlyToTarget(Mover, ContentObject, Release)) return;
         OnBeforItemRemoved();
         Effects.CreateKindEffect(ItemType.Snail, Transform.Position);
         Grid.LevelBuilder.DecreaseItemInBoard(ItemType.Snail, MatchType.None);

@@ -32,6 +32,12 @@ public sealed class Sunflower : CollectableItem, IBuiltFromCellInfo
     public override void OnItemCreated()
     {
         base.OnItemCreated();
+        // Its flight moves the picture itself; a new life starts with it home.
+        if (ContentObject != null)
+        {
+            ContentObject.Transform.LocalPosition = Vector3.Zero;
+            ContentObject.Transform.LocalScale = Vector3.One;
+        }
         Init(0);
     }
 
@@ -111,8 +117,8 @@ public sealed class Sunflower : CollectableItem, IBuiltFromCellInfo
                 Grid.GetLevelTargetManager().Decrease(ItemType.Sunflower, MatchType.None);
                 _levelManager.WinLockerCount--;
                 content.SetActive(false);
-                ReleaseFromBoard();
-                Grid.LevelBuilder.DecreaseItemInBoard(ItemType.Sunflower, MatchType.None);
+                Release();
+                CountOffBoard();
             })
             .Play(this);
         _character?.HappyExpression(false);
