@@ -89,6 +89,7 @@ public sealed partial class ArtLibrary
         DescribeMap(b);
         DescribeRunner(b);
         DescribeTutorial(b);
+        DescribeHotStreak(b);
     }
 
     internal sealed record Recipe(string Name, int Width, int Height, Action<Canvas> Draw, Vector2 Pivot, Vector4 Border);

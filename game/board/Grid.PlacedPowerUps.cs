@@ -98,6 +98,7 @@ public sealed partial class Grid
     public void SpawnHotStreakItems(bool reset, float waitTime)
     {
         var streak = _hotStreakManager;
+        if (reset) streak?.SubscribeToLevel();
         if (streak is not { IsActivated: true }) return;
         if (reset) streak.GenerateNewSession();
         if (streak.Session is { } session && session.CanSpawn()) StartRoutine(PlaceHotStreak(session, waitTime));

@@ -28,6 +28,7 @@ public static class FoundationStartup
         Routines.ProjectRoutineRunner.ResetForNewRun();
         CameraHelper.ResetForNewRun();
         Varnok.Board.LevelManager.ResetStatics();
+        Varnok.UI.HotStreak.HotStreakManager.ResetForNewRun();
         Audio.MusicRepository.ResetForNewRun();
         Audio.BlastAudio.ResetForNewRun();
         Audio.BlastMusic.ResetForNewRun();

@@ -20,6 +20,7 @@ public sealed class LevelQuitLogic : LevelFlowPopupLogic
     public const string WarningText = "با خروج، این هدف‌ها نیمه‌کاره می‌مانند.";
 
     [Inject] private LevelManager _levelManager = null!;
+    [Inject(Optional = true)] private UI.HotStreak.HotStreakManager? _streak = null;
 
     public void UpdateTargets(Dictionary<ItemType, ColorTarget> targets)
     {
@@ -38,6 +39,8 @@ public sealed class LevelQuitLogic : LevelFlowPopupLogic
     public void ExitCurrentLevel()
     {
         popupManager.RemoveLastDialog(true);
+        // Leaving a level ends the win streak as a loss does.
+        _streak?.OnLevelLose();
         _levelManager.ShowRetryPopupFromExit();
     }
 }

@@ -24,6 +24,8 @@ public sealed class WinPopupPreviewScene : SceneDefinition
     /// <summary>A level at which the piggy bank is open, so its step shows too.</summary>
     public const int PreviewLevel = 12;
 
+    public const int PreviewStreak = 2;
+
     public override string Name => SceneName;
 
     public override void InstallBindings(Binder binder)
@@ -50,6 +52,8 @@ public sealed class WinPopupPreviewScene : SceneDefinition
         protected override void Start()
         {
             GameInventory.Level = PreviewLevel;
+            // Two wins in a row, so the streak's step shows its second tier.
+            HotStreak.HotStreakManager.CurrentStreakIndex = PreviewStreak;
             // As a won level does right before opening its popup.
             WinReward.PayLevelWin((int)(PreviewCoins * PreviewCoefficient), PreviewStars, PreviewCoins);
             var popup = _popups.ShowPopup<WinPopupLogic>(PopupList.Win, true)

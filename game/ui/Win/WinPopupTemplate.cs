@@ -148,7 +148,7 @@ public static class WinPopupTemplate
         levelReward.summaryCoinText = summaryCoins;
         levelReward.summaryStarText = summaryStars;
 
-        Step<HotStreak.HotStreakOnWinStep>(steps, "HotStreak", meta: false, core: true, miniGame: false);
+        HotStreak.HotStreakLook.BuildWinStep(Step<HotStreak.HotStreakOnWinStep>(steps, "HotStreak", meta: false, core: true, miniGame: false));
         BuildPiggyBank(Step<PiggyBankCoreAnim>(steps, "PiggyBank", meta: false, core: true, miniGame: false), summaryRt);
         Step<WaitForClickStep>(steps, "WaitForClick", meta: true, core: true, miniGame: true).buttonGroup = continueGroup;
     }

@@ -325,6 +325,45 @@ public class LevelFlowTests
         Assert.Single(Popups(b).ShownPopups);
     }
 
+    private sealed class StreakInstaller : Varnok.Engine.Installer
+    {
+        public override void InstallBindings(Varnok.Engine.Binder binder) => binder.BindInterfacesAndSelfTo<Varnok.UI.HotStreak.HotStreakManager>().AsSingle();
+    }
+
+    [Fact]
+    public void Two_wins_above_level_eleven_make_a_streak_of_two_and_giving_up_the_next_level_ends_it()
+    {
+        var prefs = new Varnok.Engine.MemoryPreferences();
+        var clock = new Varnok.Engine.ManualClock(new DateTime(2026, 3, 10, 9, 0, 0, DateTimeKind.Utc));
+        int Stored() => Varnok.Foundation.Persistence.DataWrappersController.Load(Varnok.Foundation.Persistence.DataKeys.HotStreak.CurrentStreak, -1);
+        BoardHost Play(int number)
+        {
+            var b = new BoardHost(TwoReds(), number: number, prefs: prefs, clock: clock, project: [new StreakInstaller()]);
+            GameInventory.Level = number;
+            b.Settle();
+            return b;
+        }
+
+        foreach (var number in new[] { 12, 13 })
+        {
+            using var b = Play(number);
+            CollectReds(b);
+            b.Host.RunUntil(() => Front<WinPopupLogic>(b) != null, 20, "the win popup");
+            Assert.Equal(number - 11, Stored());
+        }
+        using (var b = Play(14))
+        {
+            // While the level runs the streak is held in memory and the stored value is 0.
+            Assert.Equal(0, Stored());
+            Assert.Equal(2, Varnok.UI.HotStreak.HotStreakManager.CurrentStreakIndex);
+            b.Level.MoveCount = 19;
+            b.Level.ShowQuitPopup();
+            Front<LevelQuitLogic>(b)!.OnButton(LevelQuitLogic.ExitButton);
+            Assert.Equal(0, Stored());
+            Assert.Equal(0, Varnok.UI.HotStreak.HotStreakManager.CurrentStreakIndex);
+        }
+    }
+
     [Fact]
     public void Leaving_for_the_map_after_a_move_counts_as_a_loss_and_takes_a_heart_directly()
     {

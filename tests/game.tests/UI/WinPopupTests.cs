@@ -219,12 +219,34 @@ public class WinPopupTests
     public void The_streak_step_shows_while_the_streak_is_active_and_cannot_be_skipped()
     {
         using var ui = new WinPopupHost(streak: true);
+        HotStreakOnWinStep.TutorialShown = HotStreakOnWinStep.SHOW_TUTORIAL_FOR_TIMES;
         ui.Open().Init(30, 1, false, 1, null);
         ui.Advance(FadeIn + MoveIn + Flight + SelfSkip + 0.1f);
         Assert.IsType<HotStreakOnWinStep>(ui.View.CurrentStep);
         ui.TapBackdrop();
         Assert.IsType<HotStreakOnWinStep>(ui.View.CurrentStep);
         ui.Advance(3.1f);
+        Assert.IsType<WaitForClickStep>(ui.View.CurrentStep);
+    }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(2, true)]
+    [InlineData(3, false)]
+    public void The_streak_step_teaches_on_its_first_three_shows_and_waits_for_the_teaching(int shownBefore, bool teaches)
+    {
+        using var ui = new WinPopupHost(streak: true);
+        HotStreakOnWinStep.TutorialShown = shownBefore;
+        ui.Open().Init(30, 1, false, 1, null);
+        ui.Advance(FadeIn + MoveIn + Flight + SelfSkip + 0.1f + 3.1f);
+        var cover = ui.Host.Find(WinPopupHost.Popup + "/Teaching", includeInactive: true)!;
+        Assert.Equal(teaches, cover.ActiveInHierarchy);
+        Assert.Equal(teaches, ui.View.CurrentStep is HotStreakOnWinStep);
+        if (!teaches) return;
+        ui.Host.Tap(WinPopupHost.Popup + "/Teaching/GotIt");
+        ui.Advance(0.2f);
+        Assert.False(cover.ActiveInHierarchy);
+        Assert.Equal(shownBefore + 1, HotStreakOnWinStep.TutorialShown);
         Assert.IsType<WaitForClickStep>(ui.View.CurrentStep);
     }
 }
