@@ -89,6 +89,7 @@ public sealed partial class ArtLibrary
         DescribeMap(b);
         DescribeRunner(b);
         DescribeTutorial(b);
+        DescribeShop(b);
         DescribeHotStreak(b);
     }
 

@@ -19,6 +19,7 @@ public static class LiveOpsStartup
         ShopItemRepository.ResetForNewRun();
         ShopTotalRepository.ResetForNewRun();
         ShopModelNodeRepository.ResetForNewRun();
+        ShopSegmentUtility.ResetForNewRun();
         SegmentConfigRepository.ResetForNewRun();
         SegmentDeterminatorV2.ResetForNewRun();
         SpecialOfferActivator.ResetForNewRun();

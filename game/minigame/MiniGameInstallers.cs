@@ -35,8 +35,7 @@ public sealed class MiniGameMainInstaller : Installer
             binder, popups.Catalogue, PopupList.MiniGameLevelLose, PopupTemplatePathContainer.Require(paths.miniGameLevelLose, nameof(paths.miniGameLevelLose)));
         PopupInstaller.Bind<MiniGameLevelQuitLogic, MiniGameLevelQuitLogic.Factory, MiniGameLevelQuitView, MiniGameLevelQuitLogic.Installer>(
             binder, popups.Catalogue, PopupList.MiniGameLevelQuit, PopupTemplatePathContainer.Require(paths.miniGameLevelQuit, nameof(paths.miniGameLevelQuit)));
-        PopupInstaller.Bind<UI.Shop.ShopPopupLogic, UI.Shop.ShopPopupLogic.Factory, UI.Shop.ShopPopupView, UI.Shop.ShopPopupLogic.Installer>(
-            binder, popups.Catalogue, PopupList.ShopPopup, PopupTemplatePathContainer.Require(paths.ShopPopup, nameof(paths.ShopPopup)));
+        UI.Shop.ShopPopups.Bind(binder, popups.Catalogue);
 
         binder.Bind<RoutineRunner>().FromNewComponentOnNewGameObject("MiniGameRoutineRunner").AsSingle();
         binder.Bind<MiniGameSceneObjects>().FromMethod(c => MiniGameSceneLayout.Build(c.World)).AsSingle();

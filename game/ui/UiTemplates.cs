@@ -18,7 +18,6 @@ public static class UiTemplates
         t.Register<RectTransform>(DialogueToastTemplate.Path, DialogueToastTemplate.Build);
         t.Register<RectTransform>(WinPopupTemplate.Path, WinPopupTemplate.Build);
         LevelFlow.LevelFlowPopupTemplate.Register(world);
-        PurchaseNotice.PurchaseNoticeView.Register(world);
-        Shop.ShopPopupLogic.Register(world);
+        Shop.ShopPopups.Register(world);
     }
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Varnok.Engine.Rendering;
 using Varnok.Engine.UI;
+using static Varnok.Engine.Platform.ModalLook;
 
 namespace Varnok.Engine.Platform.Ads;
 
@@ -54,7 +55,7 @@ public sealed class RewardedVideoModal : Behaviour
 
         var ribbon = Child(panel, "Ribbon", rt => rt.Place(new(0.5f, 1), new(760, 150), new(0, 10)));
         Picture(ribbon, "UI/Ribbon", Coral, sliced: true);
-        var title = Text(ribbon, "Title", 72, Color.White, TitleText);
+        var title = Label(ribbon, "Title", 72, Color.White, TitleText);
         title.OutlineColor = TextOutline;
         title.OutlineWidth = 3;
         title.RectTransform.Stretch(20, 30, 20, 10);
@@ -68,11 +69,11 @@ public sealed class RewardedVideoModal : Behaviour
         var progress = bar.AddComponent<Image>();
         progress.Color = Coral;
 
-        var reward = Text(panel, "Placement", 48, TextBrown, string.Format(CultureInfo.InvariantCulture, RewardLineFormat, placementName));
+        var reward = Label(panel, "Placement", 48, TextBrown, string.Format(CultureInfo.InvariantCulture, RewardLineFormat, placementName));
         reward.RectTransform.Place(new(0.5f, 1), new(820, 130), new(0, -560));
-        var countdown = Text(panel, "Countdown", 56, TextBrown, "");
+        var countdown = Label(panel, "Countdown", 56, TextBrown, "");
         countdown.RectTransform.Place(new(0.5f, 1), new(820, 100), new(0, -700));
-        var note = Text(panel, "Note", 38, BrownEdge, EarlyCloseText);
+        var note = Label(panel, "Note", 38, BrownEdge, EarlyCloseText);
         note.RectTransform.Place(new(0.5f, 1), new(820, 80), new(0, -810));
 
         var close = Child(panel, "Close", rt => rt.Place(new(1f, 1f), new(120, 120), new(-30, -30)));
@@ -126,38 +127,5 @@ public sealed class RewardedVideoModal : Behaviour
         _shownSecond = second;
         _countdown.Text = Finished ? EarnedText : string.Format(CultureInfo.InvariantCulture, CountdownFormat, Clock(second));
         _note.GameObject.SetActive(!Finished);
-    }
-
-    private static GameObject Child(GameObject parent, string name, Action<RectTransform> layout)
-    {
-        var go = parent.CreateChild<RectTransform>(name);
-        layout((RectTransform)go.Transform);
-        return go;
-    }
-
-    // The game's art when it is installed; plain colours otherwise (the engine's own tests).
-    private static Image Picture(GameObject go, string sprite, Color fallback, bool sliced)
-    {
-        var image = go.AddComponent<Image>();
-        image.RaycastTarget = false;
-        if (go.World.Resources.TryLoad<Sprite>("Sprites/" + sprite) is { } s)
-        {
-            image.Sprite = s;
-            if (sliced) image.Type = ImageType.Sliced;
-        }
-        else image.Color = fallback;
-        return image;
-    }
-
-    private static Label Text(GameObject parent, string name, float size, Color color, string text)
-    {
-        var label = Child(parent, name, rt => rt.Stretch()).AddComponent<Label>();
-        label.Text = text;
-        label.FontSize = size;
-        label.Color = color;
-        label.Alignment = TextAlignment.Center;
-        label.VerticalAlignment = VerticalAlignment.Middle;
-        label.Wrap = true;
-        return label;
     }
 }

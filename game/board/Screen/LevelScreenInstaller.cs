@@ -23,10 +23,7 @@ public sealed class LevelScreenInstaller : Installer
             binder, popups.Catalogue, PopupList.QuitLevel, PopupTemplatePathContainer.Require(paths.LevelQuitPopup, nameof(paths.LevelQuitPopup)));
         PopupInstaller.Bind<LevelStartPopupLogic, LevelStartPopupLogic.Factory, LevelStartPopupView, LevelStartPopupLogic.Installer>(
             binder, popups.Catalogue, PopupList.LevelStartPopup, PopupTemplatePathContainer.Require(paths.LevelStartPopup, nameof(paths.LevelStartPopup)));
-        PopupInstaller.Bind<UI.PurchaseNotice.PurchaseNoticeLogic, UI.PurchaseNotice.PurchaseNoticeLogic.Factory, UI.PurchaseNotice.PurchaseNoticeView, UI.PurchaseNotice.PurchaseNoticeLogic.Installer>(
-            binder, popups.Catalogue, PopupList.PurchaseNotice, PopupTemplatePathContainer.Require(paths.PurchaseNoticePopup, nameof(paths.PurchaseNoticePopup)));
-        PopupInstaller.Bind<UI.Shop.ShopPopupLogic, UI.Shop.ShopPopupLogic.Factory, UI.Shop.ShopPopupView, UI.Shop.ShopPopupLogic.Installer>(
-            binder, popups.Catalogue, PopupList.ShopPopup, PopupTemplatePathContainer.Require(paths.ShopPopup, nameof(paths.ShopPopup)));
+        UI.Shop.ShopPopups.Bind(binder, popups.Catalogue);
 
         binder.Bind<ExtraMoveAdvertiseConfig>().FromResource(ExtraMoveAdvertiseConfig.Path);
         binder.Bind<LevelScreenObjects>().FromMethod(c => LevelScreenLayout.Build(c.World)).AsSingle();

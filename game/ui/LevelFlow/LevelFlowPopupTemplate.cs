@@ -45,6 +45,17 @@ public static class LevelFlowPopupTemplate
         view.ContinuePrice = CoinPriceTag.Create(price.GameObject, PopupLook.BodySize);
     }
 
+    /// <summary>A picture in the middle of the panel, where a level popup shows its targets.</summary>
+    public static Image AddIcon(LevelFlowPopupView view, string sprite)
+    {
+        var icon = PopupLook.Placed(view.TargetRow.GameObject, "Icon", new Vector2(0.5f, 0.5f), new Vector2(200, 200));
+        var image = icon.GameObject.AddComponent<Image>();
+        image.Sprite = view.World.Resources.TryLoad<Engine.Rendering.Sprite>("Sprites/" + sprite);
+        image.PreserveAspect = true;
+        image.RaycastTarget = false;
+        return image;
+    }
+
     public static TView Build<TView>(GameObject go, string title, bool closable, params ButtonSpec[] buttons) where TView : LevelFlowPopupView, new()
     {
         var group = PopupLook.Root(go);

@@ -5,8 +5,8 @@ using Varnok.UI.LevelFlow;
 namespace Varnok.UI.PurchaseNotice;
 
 /// <summary>
-/// The purchase notice: what is offered, how many and its coin price, with a buy button that runs
-/// the caller's purchase. A plain stand-in of the full notice, with its calls.
+/// The purchase notice: a booster or power-up offered for coins, how many and the price, with a buy
+/// button that runs the caller's purchase. It steps aside while another popup stands in front of it.
 /// </summary>
 public sealed class PurchaseNoticeLogic : LevelFlowPopupLogic
 {
@@ -46,6 +46,11 @@ public sealed class PurchaseNoticeLogic : LevelFlowPopupLogic
         if (name == BuyButton) OnBuyItemClicked();
         else CloseSelf();
     }
+
+    // The shop opened over the notice covers it; the notice comes back when the shop goes.
+    public override void OnAnotherPopupShownOnTop() => NoticeView.OnPanelShownInTop();
+
+    public override void OnAnotherPopupRemoveFromTop() => NoticeView.OnTopPanelRemoved();
 
     public override void CloseSelf() => CloseThen(null);
 }

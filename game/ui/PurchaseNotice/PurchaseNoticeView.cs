@@ -6,7 +6,7 @@ using Varnok.UI.Popups;
 
 namespace Varnok.UI.PurchaseNotice;
 
-/// <summary>The purchase notice on screen: the level popup panel with the offer's icon, amount and price.</summary>
+/// <summary>The purchase notice on screen: the level popup panel with the offer's icon in its glow, amount and price.</summary>
 public sealed class PurchaseNoticeView : LevelFlowPopupView<PurchaseNoticeLogic>
 {
     public const string Path = "Templates/UI/Popups/PurchaseNotice";
@@ -14,6 +14,23 @@ public sealed class PurchaseNoticeView : LevelFlowPopupView<PurchaseNoticeLogic>
     public Image Icon = null!;
     public Label Number = null!;
     public CoinPriceTag Price = null!;
+    public GameObject Effect = null!;
+    public GameObject NoticePanel = null!;
+    public GameObject Backdrop = null!;
+
+    /// <summary>Another popup stands in front: the notice's panel, glow, icon and amount are hidden.</summary>
+    public void OnPanelShownInTop() => SetShown(false);
+
+    public void OnTopPanelRemoved() => SetShown(true);
+
+    private void SetShown(bool shown)
+    {
+        NoticePanel.SetActive(shown);
+        Backdrop.SetActive(shown);
+        Effect.SetActive(shown);
+        Icon.GameObject.SetActive(shown);
+        Number.GameObject.SetActive(shown);
+    }
 
     public static void Register(World world) => world.Templates.Register<RectTransform>(Path, Build);
 
@@ -22,6 +39,14 @@ public sealed class PurchaseNoticeView : LevelFlowPopupView<PurchaseNoticeLogic>
         var view = LevelFlowPopupTemplate.Build<PurchaseNoticeView>(go, "", true,
             new LevelFlowPopupTemplate.ButtonSpec(PurchaseNoticeLogic.BuyButton, PopupLook.ButtonKind.Green, "", 0));
         var panel = (RectTransform)view.Body.Transform.Parent!;
+        view.NoticePanel = panel.GameObject;
+        view.Backdrop = go.Transform.Find("Backdrop")!.GameObject;
+        var glow = PopupLook.Placed(panel.GameObject, "Effect", new Vector2(0.5f, 0.5f), new Vector2(340, 340), new Vector2(-60, 40));
+        var glowImage = glow.GameObject.AddComponent<Image>();
+        glowImage.Sprite = go.World.Resources.TryLoad<Engine.Rendering.Sprite>("Sprites/Particles/SoftCircle");
+        glowImage.Color = new Engine.Rendering.Color(1f, 0.88f, 0.3f, 0.55f);
+        glowImage.RaycastTarget = false;
+        view.Effect = glow.GameObject;
         var icon = PopupLook.Placed(panel.GameObject, "Icon", new Vector2(0.5f, 0.5f), new Vector2(240, 240), new Vector2(-60, 40));
         view.Icon = icon.GameObject.AddComponent<Image>();
         view.Icon.PreserveAspect = true;

@@ -26,7 +26,7 @@ public class ShopCatalogueTests
         var first = ShopTotalRepository.GetShopTotal(1);
         var bundles = first.FirstPageBundles;
         Assert.Equal([11, 12], bundles.Select(i => i.id));
-        Assert.Equal([11, 12, 13, 1, 2, 3, 4, 5], first.ShopItems.Select(i => i.id));
+        Assert.Equal([11, 12, 13, 14, 15, 16, 1, 2, 3, 4, 5, 6], first.ShopItems.Select(i => i.id));
 
         ShopItemRepository.Init();
         var second = ShopTotalRepository.GetShopTotal(1);
