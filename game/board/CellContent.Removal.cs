@@ -41,6 +41,8 @@ public abstract partial class CellContent
             SetCurrentCell(null, true, false, true);
             _flightType = type;
             _flightBottle = bottle;
+            // The level waits for the bottle: its launch may clear what the level needs.
+            _levelManager.WinLockerCount++;
             seq.OnComplete(_bottleLanded ??= OnBottleLanded).Play(this, ref _animationSequence);
             return;
         }
@@ -84,6 +86,7 @@ public abstract partial class CellContent
         Transform.LocalScale = Vector3.One;
         _flightBottle!.CollectItemAfterAnimation(1);
         _flightBottle = null;
+        _levelManager.WinLockerCount--;
         if (targets.CanAcceptAsTarget(type, GetMatchType()))
         {
             _character?.HappyExpression(false);
