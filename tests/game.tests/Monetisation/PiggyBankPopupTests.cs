@@ -128,6 +128,8 @@ public class PiggyBankPopupTests
         Assert.Equal("4200", shown.currentCoinsText.Text);
         Assert.Equal("2 روز", shown.remainingTimeText.Text);
         shown.OnClick();
+        Assert.Equal([PopupList.PiggyBank], MetaPopupWrapper.Queue);
+        host.Host.Step();
         Assert.IsType<PiggyBankPopupLogic>(host.Popups.Front);
     }
 }
