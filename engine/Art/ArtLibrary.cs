@@ -82,6 +82,7 @@ public sealed partial class ArtLibrary
         DescribePowerUps(b);
         DescribeItems(b);
         DescribeHolders(b);
+        DescribeCollectables(b);
         DescribeTargets(b);
         DescribeParticles(b);
         DescribeUi(b);
@@ -90,6 +91,7 @@ public sealed partial class ArtLibrary
         DescribeMap(b);
         DescribeRunner(b);
         DescribeTutorial(b);
+        DescribeGifts(b);
         DescribeShop(b);
         DescribeLevelEnd(b);
     }
