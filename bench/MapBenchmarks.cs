@@ -35,7 +35,7 @@ public class IdleMapFrameBenchmarks
                 w.AddService<IRenderer>(_renderer);
             },
         });
-        MetaMap.Build(_host.World, Canvas.Create(_host.World, "BenchCanvas").GameObject).Zone.CreateZone(-1);
+        MetaMap.Build(_host.World, Canvas.Create(_host.World, "BenchCanvas").GameObject);
         _host.Step(120);
         if (_renderer.Quads == 0) throw new InvalidOperationException("The map drew nothing, so its frame would measure nothing.");
     }

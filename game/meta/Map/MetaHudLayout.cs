@@ -12,6 +12,8 @@ public static class MetaHudLayout
 {
     public const string TaskButtonText = "کار بعدی";
     public const string PlayText = "بازی";
+    public const string NameText = "اسم من";
+    public const string OtherGamesText = "بازی‌ها";
 
     public static readonly Color TextBrown = Color.FromHex("#4A2E16");
 
@@ -38,7 +40,7 @@ public static class MetaHudLayout
         view.LevelText = Text(level.GameObject, "Text", 60, Color.White, TextBrown);
 
         var play = Picture(hud, "Play", "UI/ButtonGreen");
-        play.Place(new(0.5f, 0.09f), new(560, 170));
+        play.Place(new(0.5f, 0.09f), new(460, 170));
         var playImage = play.GetComponent<Image>()!;
         playImage.Type = ImageType.Sliced;
         playImage.RaycastTarget = true;
@@ -57,6 +59,9 @@ public static class MetaHudLayout
         ((RectTransform)view.TaskText.Transform).Stretch(20, 16, 20, 88);
         task.GameObject.AddComponent<Button>().OnClick += view.PlayNextTask;
 
+        SmallButton(hud, "Name", NameText, "UI/ButtonBlue", 1, view.ShowUserNamePopup);
+        SmallButton(hud, "OtherGames", OtherGamesText, "UI/ButtonBlue", 0, view.ShopOtherGamesPopup);
+
         var notice = Picture(hud, "Notice", "UI/PanelInner");
         notice.Place(new(0.5f, 0.42f), new(900, 150));
         notice.GetComponent<Image>()!.Type = ImageType.Sliced;
@@ -65,6 +70,18 @@ public static class MetaHudLayout
         view.Notice = notice.GameObject;
         notice.GameObject.SetActive(false);
         return view;
+    }
+
+    /// <summary>A small button in a bottom corner, beside the play button (side 0 is the left).</summary>
+    private static void SmallButton(GameObject hud, string name, string caption, string sprite, float side, Action onClick)
+    {
+        var rt = Picture(hud, name, sprite);
+        rt.Place(new(0.5f, 0.09f), new(210, 130), new(side == 0 ? -390 : 390, 0));
+        var image = rt.GetComponent<Image>()!;
+        image.Type = ImageType.Sliced;
+        image.RaycastTarget = true;
+        Text(rt.GameObject, "Text", 40, Color.White, Color.FromHex("#1F5E9E")).Text = caption;
+        rt.GameObject.AddComponent<Button>().OnClick += onClick;
     }
 
     internal static RectTransform Picture(GameObject parent, string name, string sprite)

@@ -41,7 +41,9 @@ public sealed class MetaMainInstaller : Installer
         {
             var editor = c.Resolve<EditorConfig>();
             var canvas = Engine.UI.Canvas.Create(c.World, "MetaCanvas").GameObject;
-            return MetaMap.Build(c.World, canvas, editor.zoneModel, editor, c.Resolve<RoutineRunner>());
+            var map = MetaMap.Build(c.World, canvas, editor.zoneModel, editor, c.Resolve<RoutineRunner>(), buildItems: false);
+            map.Services.Popups = c.Resolve<PopupManager>();
+            return map;
         }).AsSingle();
         Expose<IZoneController>(binder, m => m.Zone);
         Expose<ICameraController>(binder, m => m.Camera);

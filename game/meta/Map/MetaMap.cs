@@ -49,11 +49,12 @@ public sealed class MetaMap
     }
 
     /// <summary>
-    /// Builds the map under the world's scene now loading, with no item made yet; the arrow goes on
-    /// <paramref name="canvas"/>. In design mode the zone builds every look of every item instead.
+    /// Builds the map under the world's scene now loading; the arrow goes on <paramref name="canvas"/>.
+    /// Without <paramref name="buildItems"/> no item is made yet: the loading screen makes them in batches.
+    /// In design mode the zone builds every look of every item instead.
     /// </summary>
     public static MetaMap Build(World world, GameObject canvas, string zonePath = ZoneModel.DefaultPath, EditorConfig? editor = null,
-        RoutineRunner? runner = null)
+        RoutineRunner? runner = null, bool buildItems = true)
     {
         var zoneModel = world.Resources.Load<ZoneModel>(zonePath);
         zoneModel.ResourcePath = zonePath;
@@ -105,6 +106,7 @@ public sealed class MetaMap
         services.Zone = zone;
         zoneView.ZoneController = zone;
         zone.SetZoneModel(zoneModel);
+        if (buildItems) zone.CreateZone(-1);
 
         var input = world.CreateObject("MapInput").AddComponent<MapTouchInput>();
         input.Rig = rig;

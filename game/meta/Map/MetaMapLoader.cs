@@ -65,6 +65,7 @@ public sealed class MetaMapLoader : Behaviour
     {
         IsLoadingMapItemsFinished = false;
         FirstTimeLoadingMeta = true;
+        UI.MapItemSelection.MapItemSelectionPopupView.ResetForNewScene();
     }
 
     protected override void Awake()
@@ -82,6 +83,8 @@ public sealed class MetaMapLoader : Behaviour
     protected override void OnDestroy()
     {
         if (startButton.Exists()) startButton.OnClick -= OnStartPressed;
+        // The choice popup's submit event is the map's; nothing of this map hears it after.
+        UI.MapItemSelection.MapItemSelectionPopupView.ResetForNewScene();
     }
 
     private IEnumerator Load()

@@ -165,6 +165,12 @@ public sealed class MetaMapView : Behaviour, IHudView
         tasks.RunTaskProcess(task, null, 0);
     }
 
+    /// <summary>Lets the player change the name the story uses; it may be closed without one.</summary>
+    public void ShowUserNamePopup() =>
+        _popupManager.ShowPopup<UI.UserName.UserNamePopupLogic>(PopupList.UserNamePopup, true)?.SetConfig(() => { }, true);
+
+    public void ShopOtherGamesPopup() => _popupManager.ShowPopup<UI.OtherGames.OtherGamesPopupLogic>(PopupList.OtherGames, true);
+
     private void ShowNotice(string text)
     {
         NoticeText.Text = text;

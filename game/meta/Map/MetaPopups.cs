@@ -1,5 +1,8 @@
 using Varnok.Engine;
+using Varnok.UI.MapItemSelection;
+using Varnok.UI.OtherGames;
 using Varnok.UI.Popups;
+using Varnok.UI.UserName;
 
 namespace Varnok.Meta.Map;
 
@@ -8,5 +11,12 @@ public static class MetaPopups
 {
     public static void Bind(Binder binder, PopupCatalogue catalogue)
     {
+        var paths = PopupTemplatePathContainer.Of(binder.World);
+        PopupInstaller.Bind<MapItemSelectionPopupLogic, MapItemSelectionPopupLogic.Factory, MapItemSelectionPopupView, MapItemSelectionInstaller>(
+            binder, catalogue, PopupList.MapItemSelectionPopup, PopupTemplatePathContainer.Require(paths.mapItemSelectionPopup, nameof(paths.mapItemSelectionPopup)));
+        PopupInstaller.Bind<UserNamePopupLogic, UserNamePopupLogic.Factory, UserNamePopupView, UserNamePopupInstaller>(
+            binder, catalogue, PopupList.UserNamePopup, PopupTemplatePathContainer.Require(paths.userNamePopup, nameof(paths.userNamePopup)));
+        PopupInstaller.Bind<OtherGamesPopupLogic, OtherGamesPopupLogic.Factory, OtherGamesPopupView, OtherGamePopupInstaller>(
+            binder, catalogue, PopupList.OtherGames, PopupTemplatePathContainer.Require(paths.otherGames, nameof(paths.otherGames)));
     }
 }

@@ -63,11 +63,11 @@ internal static class WindowPlay
     }
 
     /// <summary>Clicks the centre of the object at a path.</summary>
-    public static void Tap(WindowHost host, string path)
-    {
-        var go = host.World.Find(path) ?? throw new InvalidOperationException($"Nothing to tap at '{path}'.");
+    public static void Tap(WindowHost host, string path) =>
+        Tap(host, host.World.Find(path) ?? throw new InvalidOperationException($"Nothing to tap at '{path}'."));
+
+    public static void Tap(WindowHost host, Varnok.Engine.GameObject go) =>
         Click(host, host.World.GetService<Varnok.Engine.Hosting.IScreenLocator>()!.ScreenPointOf(go)!.Value);
-    }
 
     /// <summary>Waits through the map's loading screen, presses its start button when offered, and waits for the strip.</summary>
     public static void EnterMap(WindowHost host, string? shotOfLoading = null)

@@ -27,7 +27,6 @@ internal sealed class MapHost : IDisposable
         before?.Invoke(host.World);
         var canvas = Canvas.Create(host.World, "TestCanvas").GameObject;
         var map = MetaMap.Build(host.World, canvas);
-        map.Zone.CreateZone(-1);
         host.Step();
         return new MapHost(host, map);
     }

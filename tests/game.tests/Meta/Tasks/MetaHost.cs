@@ -109,6 +109,13 @@ internal sealed class MetaHost : IDisposable
         Host.RunUntil(() => MetaMapLoader.IsLoadingMapItemsFinished, 5, "the map to be revealed");
     }
 
+    /// <summary>Runs until the loading screen has faded away and lets the finger reach the map.</summary>
+    public MetaHost UntilLoaderGone()
+    {
+        Host.RunUntil(() => World.Find("MetaLoaderCanvas") == null, 5, "the loading screen to fade");
+        return this;
+    }
+
     public void Dispose() => Host.Dispose();
 
     /// <summary>A day of tasks numbered 1..n, each one timed fake scene of the given length named day*100+task.</summary>
