@@ -50,6 +50,7 @@ public sealed class VarnokGame : IGameDefinition
         foreach (var scene in Scenes()) world.Scenes.Register(scene);
         BoardTemplates.Register(world);
         UI.UiTemplates.Register(world);
+        Meta.Dialogue.DialogueTemplate.Register(world);
         MiniGame.MiniGameScene.RegisterTemplates(world);
         if (DesignMode) world.Resources.Load<Meta.Zone.EditorConfig>(Meta.Zone.EditorConfig.Path).SetDesignMode();
         if (GoToTask is { } jump) Meta.Tasks.DebugTaskJump.Install(world, jump.Day, jump.Task);
