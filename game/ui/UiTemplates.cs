@@ -19,5 +19,6 @@ public static class UiTemplates
         t.Register<RectTransform>(WinPopupTemplate.Path, WinPopupTemplate.Build);
         LevelFlow.LevelFlowPopupTemplate.Register(world);
         Shop.ShopPopups.Register(world);
+        LevelStart.LevelStartPopups.Register(world);
     }
 }

@@ -24,6 +24,7 @@ public sealed class LevelScreenInstaller : Installer
         PopupInstaller.Bind<LevelStartPopupLogic, LevelStartPopupLogic.Factory, LevelStartPopupView, LevelStartPopupLogic.Installer>(
             binder, popups.Catalogue, PopupList.LevelStartPopup, PopupTemplatePathContainer.Require(paths.LevelStartPopup, nameof(paths.LevelStartPopup)));
         UI.Shop.ShopPopups.Bind(binder, popups.Catalogue);
+        UI.LevelStart.LevelStartPopups.Bind(binder, popups.Catalogue);
 
         binder.Bind<ExtraMoveAdvertiseConfig>().FromResource(ExtraMoveAdvertiseConfig.Path);
         binder.Bind<LevelScreenObjects>().FromMethod(c => LevelScreenLayout.Build(c.World)).AsSingle();

@@ -1,6 +1,9 @@
 using Varnok.Engine;
 using Varnok.Engine.Hosting;
+using Varnok.Engine.Platform.Ads;
 using Varnok.Engine.Platform.Store;
+using Varnok.Monetisation.Advertise;
+using Varnok.UI.LevelStart;
 using Varnok.Foundation;
 using Varnok.LiveOps;
 using Varnok.Tests.LiveOps;
@@ -10,7 +13,7 @@ using Varnok.UI.Shop;
 
 namespace Varnok.Tests.UI;
 
-/// <summary>A scene with the popup family and the shop's popups on the headless host, over fresh facades and a manual clock.</summary>
+/// <summary>A scene with the popup family, the ad services, the shop's and the level start's popups on the headless host, over fresh facades and a manual clock.</summary>
 public sealed class ShopHost : IDisposable
 {
     public const string SceneName = "Scenes/ShopTest";
@@ -24,6 +27,8 @@ public sealed class ShopHost : IDisposable
             var popups = new PopupInstaller();
             binder.Install(popups);
             ShopPopups.Bind(binder, popups.Catalogue);
+            LevelStartPopups.Bind(binder, popups.Catalogue);
+            binder.Install<AdvertiseInstaller>();
         }
 
         public override void Build(SceneBuildContext context) => context.CreateObject("SceneMarker");
@@ -50,6 +55,18 @@ public sealed class ShopHost : IDisposable
         Clock = new ManualClock(LiveOpsHosts.Start);
         Host = new HeadlessHost(new Game(), new HeadlessOptions { Preferences = new MemoryPreferences(), Clock = Clock });
         Host.Step();
+        var network = RewardedVideoNetwork.Of(World);
+        network.Settings.Fill = AdFill.Fill;
+        network.Settings.LoadSeconds = 1f;
+        network.Settings.VideoSeconds = 2f;
+        AdController.Initialize();
+    }
+
+    public T Show<T>(PopupList id) where T : BasePopupLogic
+    {
+        var popup = Manager.ShowPopup<T>(id, true) ?? throw new InvalidOperationException($"{id} did not open.");
+        Host.Step();
+        return popup;
     }
 
     public HeadlessHost Host { get; }
