@@ -15,7 +15,7 @@ public sealed class MetaMapView : Behaviour
     public const string NoMoreLevelsText = "مرحله‌های تازه به‌زودی از راه می‌رسند!";
 
     [Inject(Optional = true)] private AbTestLevelController? _abTestLevelController = null;
-    [Inject(Optional = true)] private AbTestMiniGameLevelController? _abTestMiniGameLevelController = null;
+    [Inject(Optional = true)] private MiniGame.MiniGameOffer? _miniGameOffer = null;
 
     /// <summary>The house and yard under this screen.</summary>
     public MetaMap Map { get; internal set; } = null!;
@@ -47,10 +47,10 @@ public sealed class MetaMapView : Behaviour
 
     private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>Opens the runner level offered at the player's level, else the level scene; past the last level it says so and stays.</summary>
+    /// <summary>Offers the runner level of the player's level, else opens the level scene; past the last level it says so and stays.</summary>
     public void Play()
     {
-        if (_leaving) return;
+        if (_leaving || _miniGameOffer?.TryOpenStartPopup() == true) return;
         // Until the level-update popup exists, a level without a record is announced here.
         if (!AbTestLevelController.HasMapLevel(_abTestLevelController, World.Resources, GameInventory.Level))
         {
@@ -58,15 +58,6 @@ public sealed class MetaMapView : Behaviour
             return;
         }
         _leaving = true;
-        if (MiniGame.MiniGameOffer.IsOffered(_abTestMiniGameLevelController, GameInventory.Level))
-        {
-            // The runner level of this board level comes first; the runner's start popup on the map is still to come.
-            GameInventory.MiniGameLevelNumber = GameInventory.Level;
-            GameInventory.UpdateInventory();
-            BlastMusic.Instance?.StopMusicMeta();
-            World.Scenes.LoadScene(MiniGame.MiniGameScene.SceneName);
-            return;
-        }
         var loader = World.Resources.Load<LevelLoaderConfig>(LevelLoaderConfig.Path);
         loader.IsLoadFromMeta = true;
         loader.LoadedLevelNumber = GameInventory.Level;

@@ -2,6 +2,7 @@ using Varnok.Engine;
 using Varnok.Engine.Rendering;
 using Varnok.Engine.UI;
 using Varnok.Foundation.Art;
+using Varnok.UI.Popups;
 
 namespace Varnok.Meta.Map;
 
@@ -15,6 +16,13 @@ public sealed class MetaScene : SceneDefinition
     public override string Name => SceneName;
 
     public static readonly Color TextBrown = Color.FromHex("#4A2E16");
+
+    public override void InstallBindings(Binder binder)
+    {
+        var popups = new PopupInstaller();
+        binder.Install(popups);
+        MiniGame.MiniGameOffer.Install(binder, popups.Catalogue);
+    }
 
     public override void Build(SceneBuildContext context)
     {

@@ -29,6 +29,10 @@ public sealed class PlayerVerticalMoveController : Behaviour
     public event Action OnMoveVertically = () => { };
 
     private readonly Queue<VerticalDirection> moveQueue = new();
+
+    /// <summary>True while the car is between two lanes.</summary>
+    public bool IsMoving => _isAnimating;
+
     private bool _isAnimating;
     private int _lineIndex;
     private int _actionsPlayingOrWaitingToBePlayedCount;

@@ -66,7 +66,7 @@ public sealed class MiniGameLevelStartView : LevelFlowPopupView<MiniGameLevelSta
     private void RefreshHearts() =>
         heartHudCount.Text = GameInventory.HeartInfinitActive ? "∞" : GameInventory.Heart.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>The map's way into the runner: the map music stops, the loading line shows, then the runner scene loads.</summary>
+    /// <summary>The map's way into the runner: the map music stops, the loading line shows in place of the buttons, then the runner scene loads.</summary>
     public void LoadRunner()
     {
         if (_loading != null) return;
@@ -76,6 +76,7 @@ public sealed class MiniGameLevelStartView : LevelFlowPopupView<MiniGameLevelSta
     private IEnumerator LoadRunnerScene()
     {
         World.Tweens.KillAll(complete: false);
+        foreach (var button in Buttons.Values) button.GameObject.SetActive(false);
         BlastMusic.Instance?.StopMusicMeta();
         levelLoader.ActiveItems();
         levelLoader.DeactiveItems();

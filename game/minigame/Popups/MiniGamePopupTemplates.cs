@@ -22,6 +22,9 @@ public static class MiniGamePopupTemplates
 
     private const float ButtonX = 230;
 
+    /// <summary>Height of the start popup's loading line over the screen's bottom edge: its buttons' row.</summary>
+    public const float LoadingLineHeight = 640;
+
     public static void Register(World world)
     {
         var t = world.Templates;
@@ -57,6 +60,9 @@ public static class MiniGamePopupTemplates
         view.heartHudCount = count;
 
         view.levelLoader = LoadingTextAniamtion.Create(go);
+        // In the panel where its buttons were, so it covers nothing of the map.
+        var line = (RectTransform)view.levelLoader.Transform;
+        line.AnchoredPosition = line.AnchoredPosition with { Y = LoadingLineHeight };
         view.levelLoader.Deactive();
     }
 

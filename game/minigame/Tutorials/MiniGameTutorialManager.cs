@@ -39,8 +39,20 @@ public sealed class MiniGameTutorialManager : Behaviour
 
     public void PlayChangeLineTutorial()
     {
+        // A lane move frozen half-way could never end, and with it neither could this tutorial: it waits for the move.
+        if (_playerVerticalMoveController.IsMoving)
+        {
+            StartRoutine(AfterTheMove());
+            return;
+        }
         if (!Open(changeLineTutorial, ChangeLineKey)) return;
         _playerVerticalMoveController.OnMoveVertically += EndChangeLine;
+    }
+
+    private System.Collections.IEnumerator AfterTheMove()
+    {
+        yield return new WaitUntil(() => !_playerVerticalMoveController.IsMoving);
+        PlayChangeLineTutorial();
     }
 
     public void PlayCheckPointTutorial(Transform checkPointTransform)

@@ -177,6 +177,22 @@ public class RoadItemTests
         Assert.True(DataWrappersController.Load(MiniGameTutorialManager.ChangeLineKey, false));
     }
 
+    [Fact]
+    public void A_lane_move_under_way_when_the_change_lane_tutorial_is_due_ends_first_so_the_next_swipe_can_end_the_tutorial()
+    {
+        using var r = new RunnerHost(9000, RunnerHost.Road(4), tutorials: true);
+        r.UntilRunning();
+        var startedAt = r.Time;
+        r.Until(() => r.Time >= startedAt + MiniGameLevelManager.ChangeLineTutorialDelay - 0.05f, "the tutorial to be nearly due");
+        r.Vertical.EnqueueMoveUp();
+        r.Until(() => r.Tutorials.OpenOverlay != null, "the change-lane tutorial");
+        Assert.False(r.Vertical.IsMoving);
+        r.Vertical.EnqueueMoveDown();
+        r.Step();
+        Assert.Null(r.Tutorials.OpenOverlay);
+        Assert.Equal(1f, r.World.Time.TimeScale);
+    }
+
     private sealed class Near : IEqualityComparer<float>
     {
         public bool Equals(float a, float b) => MathF.Abs(a - b) < 1e-3f;

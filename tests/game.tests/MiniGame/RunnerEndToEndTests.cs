@@ -88,25 +88,4 @@ public class RunnerEndToEndTests
         r.UntilScene("Scenes/Meta");
         Assert.Equal(4, GameInventory.Level);
     }
-
-    [Fact]
-    public void At_board_level_5_the_maps_play_button_opens_the_runner_once_and_then_the_board_level()
-    {
-        using var host = GameHosts.Run(setup: w => UiSystems.Install(w), firstScene: "Scenes/Meta", beforeHooks: _ => GameInventory.Level = 5);
-        host.Step();
-        var mode = host.World.Project.Container.Resolve<AbTestMiniGameModeController>();
-        host.RunUntil(mode.HasConfigReceived, 20f, "the cohort's play mode");
-        host.Step(2);
-        host.Tap("MetaCanvas/Play");
-        host.RunUntil(() => host.World.Scenes.Active.Name == MiniGameScene.SceneName, 10f, "the runner");
-        var manager = host.World.Scenes.Active.Context!.Container.Resolve<MiniGameLevelManager>();
-        host.RunUntil(() => manager.IsRunning, 20f, "the run to start");
-        Assert.Equal(5, GameInventory.MiniGameLevelNumber);
-
-        manager.QuitLevel();
-        host.RunUntil(() => host.World.Scenes.Active.Name == "Scenes/Meta", 10f, "the map");
-        host.Step(2);
-        host.Tap("MetaCanvas/Play");
-        host.RunUntil(() => host.World.Scenes.Active.Name == "Scenes/Core", 10f, "the board level");
-    }
 }

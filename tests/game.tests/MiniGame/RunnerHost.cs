@@ -95,21 +95,27 @@ internal sealed class RunnerHost : IDisposable
     /// Steps the run as a careful driver would: when an obstacle lies close ahead on the car's lane,
     /// it asks for a neighbouring lane that is clear over the same stretch.
     /// </summary>
-    public void DriveDodging()
+    public void DriveDodging() => DriveDodging(World);
+
+    /// <summary>The same driver for any game whose active scene is the runner.</summary>
+    public static void DriveDodging(World world)
     {
-        if (!Manager.IsRunning) return;
-        var carX = Objects.Varnok.Position.X;
-        var lane = LaneOf(Car.Position.Y);
-        bool Blocked(int l, float from, float to) => World.FindObjectsOfType<RoadObstacle>()
+        var c = world.Scenes.Active.Context!.Container;
+        if (!c.Resolve<MiniGameLevelManager>().IsRunning) return;
+        var vertical = c.Resolve<PlayerVerticalMoveController>();
+        var carX = c.Resolve<MiniGameSceneObjects>().Varnok.Position.X;
+        var lane = LaneOf(vertical.playerTransform.Position.Y);
+        bool Blocked(int l, float from, float to) => world.FindObjectsOfType<RoadObstacle>()
             .Any(o => LaneOf(o.Transform.Position.Y) == l && o.Transform.Position.X > from && o.Transform.Position.X < to);
-        var ahead = carX + 1.5f + Horizontal.Speed * 0.6f;
+        var ahead = carX + 1.5f + c.Resolve<PlayerHorizontalMoveController>().Speed * 0.6f;
         if (!Blocked(lane, carX - 2.5f, ahead)) return;
         foreach (var next in new[] { lane - 1, lane + 1 }.Where(l => l is >= 0 and <= 2).OrderBy(l => Blocked(l, carX - 2.5f, ahead + 2) ? 1 : 0))
         {
-            if (next < lane) Vertical.EnqueueMoveUp(); else Vertical.EnqueueMoveDown();
+            if (next < lane) vertical.EnqueueMoveUp(); else vertical.EnqueueMoveDown();
             return;
         }
     }
+
     public Transform Car => Vertical.playerTransform;
     public float Time => World.Time.Time;
 

@@ -50,4 +50,23 @@ public class RunnerPopupWindowTests
         Step(host, 40);
         Capture(host, ShotsFolder, "runner-quit.png");
     }
+
+    [SkippableFact]
+    public void The_maps_play_button_at_board_level_5_opens_the_start_popup_and_its_play_shows_the_loading_line_then_the_runner()
+    {
+        Skip.If(!HasDisplay, NoDisplay);
+        using var host = Open(new VarnokGame { StartScene = Varnok.Meta.Map.MetaScene.SceneName });
+        GameInventory.Level = 5;
+        StepUntil(host, () => host.World.FindObjectOfType<Varnok.Meta.Map.MetaMapView>() != null, "the map");
+        Step(host, 10);
+        host.World.FindObjectOfType<Varnok.Meta.Map.MetaMapView>()!.Play();
+        var popups = host.World.Scenes.Active.Context!.Container.Resolve<PopupManager>();
+        var start = Assert.IsType<MiniGameLevelStartLogic>(popups.Front);
+        Step(host, 40);
+        Capture(host, ShotsFolder, "map-runner-start.png");
+        start.Play();
+        Step(host, 20);
+        Capture(host, ShotsFolder, "map-runner-loading.png");
+        StepUntil(host, () => host.World.Scenes.Active.Name == MiniGameScene.SceneName, "the runner");
+    }
 }
