@@ -197,6 +197,9 @@ public sealed partial class LevelManager
 
     private int LevelNumber => _levelRuntimeModel?.LevelNumber ?? 0;
 
+    /// <summary>The number of the level being played; 0 before one is loaded.</summary>
+    public int CurrentLevelNumber => LevelNumber;
+
     // ---- in-level tutorial hooks; the tutorial itself comes with its own feature ----
 
     /// <summary>The level has steps and they were not seen in an earlier play.</summary>

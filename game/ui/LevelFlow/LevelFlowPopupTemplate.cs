@@ -19,30 +19,11 @@ public static class LevelFlowPopupTemplate
     public static void Register(World world)
     {
         var t = world.Templates;
-        t.Register<RectTransform>(LosePath, BuildLose);
+        t.Register<RectTransform>(LosePath, LevelLoseTemplate.Build);
         t.Register<RectTransform>(QuitPath, go => Build<LevelQuitView>(go, LevelQuitLogic.TitleText, true,
             new ButtonSpec(LevelQuitLogic.ExitButton, PopupLook.ButtonKind.Red, LevelQuitLogic.ExitCaption, 0)));
         t.Register<RectTransform>(LevelStartPath, go => Build<LevelStartPopupView>(go, "", true,
             new ButtonSpec(LevelStartPopupLogic.PlayButton, PopupLook.ButtonKind.Green, LevelStartPopupLogic.PlayCaption, 0)));
-    }
-
-    private static void BuildLose(GameObject go)
-    {
-        var view = Build<LevelLoseView>(go, LevelLoseLogic.TitleText, true,
-            new ButtonSpec(LevelLoseLogic.ContinueButton, PopupLook.ButtonKind.Green, "", -230),
-            new ButtonSpec(LevelLoseLogic.VideoButton, PopupLook.ButtonKind.Blue, LevelLoseLogic.VideoCaption, 230));
-        // The continue button: what it gives on the top line, its coin price on the bottom one.
-        var button = view.Buttons[LevelLoseLogic.ContinueButton].GameObject;
-        var caption = button.Transform.Find("Text")!.GameObject.GetComponent<Label>()!;
-        ((RectTransform)caption.Transform).Stretch(20, 72, 20, 14);
-        caption.FontSize = PopupLook.BodySize;
-        caption.Wrap = false;
-        caption.AutoSize = true;
-        caption.MinSize = CoinPriceTag.MinTextSize;
-        caption.MaxSize = PopupLook.BodySize;
-        var price = PopupLook.Stretched(button, "PriceRow");
-        price.Stretch(20, 18, 20, 78);
-        view.ContinuePrice = CoinPriceTag.Create(price.GameObject, PopupLook.BodySize);
     }
 
     /// <summary>A picture in the middle of the panel, where a level popup shows its targets.</summary>

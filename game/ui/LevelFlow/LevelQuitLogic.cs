@@ -22,6 +22,8 @@ public sealed class LevelQuitLogic : LevelFlowPopupLogic
     [Inject] private LevelManager _levelManager = null!;
     [Inject(Optional = true)] private UI.HotStreak.HotStreakManager? _streak = null;
 
+    public void Init(Dictionary<ItemType, ColorTarget> targets) => UpdateTargets(targets);
+
     public void UpdateTargets(Dictionary<ItemType, ColorTarget> targets)
     {
         View.Body.Text = WarningText;

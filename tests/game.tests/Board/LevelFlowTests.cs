@@ -268,6 +268,71 @@ public class LevelFlowTests
         Assert.True(Popups(b).ContainsPopup(Varnok.UI.Popups.PopupList.LevelLose));
     }
 
+    [Fact]
+    public void Closing_the_lose_popup_walks_the_streak_loss_the_notice_and_the_heart_one_press_each()
+    {
+        using var b = new BoardHost(TwoReds(), number: 14, project: [new StreakInstaller()]);
+        GameInventory.Level = 14;
+        Varnok.UI.HotStreak.HotStreakManager.CurrentStreakIndex = 3;
+        b.Settle();
+        GameInventory.Heart = 5;
+        var popup = Lose(b);
+        var view = (LevelLoseView)popup.View;
+        Assert.Equal("5", view.HeartTextCount.Text);
+
+        popup.CloseSelf();
+        Assert.Equal(LevelLoseLogic.CloseStage.StreakLoss, popup.Stage);
+        // The badge of the streak's tier (the third), not of its three wins.
+        Assert.Equal([false, false, true], view.hotStreakSaturateImages.Select(i => i.GameObject.ActiveSelf));
+        popup.CloseSelf();
+        Assert.Equal(LevelLoseLogic.CloseStage.LoseNotice, popup.Stage);
+        Assert.True(view.LevelLoseNotice.ActiveSelf);
+        popup.CloseSelf();
+        Assert.Equal(LevelLoseLogic.CloseStage.HeartLoss, popup.Stage);
+        b.Host.Advance(0.6f);
+        Assert.Equal("4", view.HeartTextCount.Text);
+        popup.CloseSelf(); // ignored while the heart leaves
+        Assert.Equal(5, GameInventory.Heart);
+        b.Host.RunUntil(() => Front<LevelStartPopupLogic>(b) != null, 3, "the retry popup");
+        Assert.Equal(4, GameInventory.Heart);
+        Assert.Equal(0, Varnok.UI.HotStreak.HotStreakManager.CurrentStreakIndex);
+    }
+
+    [Theory]
+    [InlineData(3, false, "5")] // the first levels take no heart: the count stays
+    [InlineData(4, true, "5")]  // infinite hearts: no heart leaves, and the retry follows at once
+    public void The_heart_loss_shows_the_real_count_where_no_heart_is_taken(int number, bool infinite, string shown)
+    {
+        using var b = Started(TwoReds(), number: number);
+        GameInventory.Heart = 5;
+        if (infinite) GameInventory.HeartInfinitActive = true;
+        var popup = Lose(b);
+        var view = (LevelLoseView)popup.View;
+        popup.CloseSelf();
+        popup.CloseSelf();
+        if (infinite) b.Host.Step();
+        else b.Host.Advance(0.6f);
+        Assert.Equal(shown, view.HeartTextCount.Text);
+        Assert.False(view.HeartLose.GameObject.ActiveSelf && infinite);
+        b.Host.RunUntil(() => Front<LevelStartPopupLogic>(b) != null, infinite ? 0.2f : 3, "the retry popup");
+    }
+
+    [Fact]
+    public void Coins_equal_to_the_price_continue_and_a_second_loss_offers_no_video()
+    {
+        using var b = Started(TwoReds());
+        var first = Lose(b);
+        Assert.True(first.View.Buttons[LevelLoseLogic.VideoButton].GameObject.ActiveSelf);
+        GameInventory.Coin = first.Price;
+        first.Continue();
+        Assert.Equal(0, GameInventory.Coin);
+        Assert.Null(Popups(b).Front);
+
+        var second = Lose(b);
+        Assert.Equal(2, second.LostCount);
+        Assert.False(second.View.Buttons[LevelLoseLogic.VideoButton].GameObject.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(3, 0)]
     [InlineData(4, 1)]
@@ -277,6 +342,8 @@ public class LevelFlowTests
         GameInventory.Heart = 5;
         b.Level.TrowelUse = 2;
         var popup = Lose(b);
+        popup.OnButton(LevelFlowPopupTemplate.CloseButton);
+        Assert.Equal(LevelLoseLogic.CloseStage.LoseNotice, popup.Stage);
         popup.OnButton(LevelFlowPopupTemplate.CloseButton);
         b.Host.RunUntil(() => Front<LevelStartPopupLogic>(b) != null, 3, "the retry popup");
         Assert.Equal(5 - heartsTaken, GameInventory.Heart);

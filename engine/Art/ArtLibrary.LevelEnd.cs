@@ -5,10 +5,11 @@ namespace Varnok.Engine.Art;
 
 public sealed partial class ArtLibrary
 {
-    private static void DescribeHotStreak(Book b)
+    private static void DescribeLevelEnd(Book b)
     {
         b.Add("Characters/Rooster", 256, 256, DrawRooster);
         b.Add("UI/StreakFlame", 128, 128, DrawStreakFlame);
+        b.Add("Icons/RocketBomb", 128, 128, DrawRocketBomb);
     }
 
     /// <summary>The win streak's rooster, standing, facing right to left.</summary>
@@ -60,5 +61,14 @@ public sealed partial class ArtLibrary
         c.Shadow(outer, 2, 3, 4, 0.3f);
         c.Body(outer, Color.FromHex("#FF7A1F"), Part with { Outline = 3, OutlineColor = Color.FromHex("#B33A0E") });
         c.Body(Shapes.Drop(64, 84, 40, 58, 4), Color.FromHex("#FFD23F"), Part with { Outline = 0, Gloss = 0.3f });
+    }
+
+    /// <summary>A rocket over a bomb: the pair a continue offers once the pinwheel joins.</summary>
+    private static void DrawRocketBomb(Canvas c)
+    {
+        var bomb = new Canvas(128, 128);
+        DrawBomb(bomb);
+        c.Draw(bomb, 14, 8);
+        DrawRocket(c, -45, 0.82f);
     }
 }
