@@ -15,6 +15,8 @@ public static class DifficultyCurve
         [6] = 90, [7] = 85, [8] = 80, [9] = 75, [10] = 55,
         [11] = 75, [12] = 70, [13] = 65, [14] = 60, [15] = 45,
         [16] = 60, [17] = 55, [18] = 40, [19] = 50, [20] = 40,
+        // Bottles, yarn and egg baskets, cat statues, chicks, ladybugs, then two mixes.
+        [37] = 85, [38] = 75, [39] = 75, [40] = 70,
     };
 
     /// <summary>The designed win rate in percent, or null for a level without a row.</summary>

@@ -1,6 +1,7 @@
 using GameCode.Core;
 using GameCode.Core.Items;
 using Varnok.Board;
+using Varnok.Board.Items.Holders;
 using MatchType = GameCode.Core.MatchType;
 
 namespace Varnok.Bench.Soak;
@@ -23,13 +24,39 @@ public sealed class TargetNeeds
         }
     }
 
-    /// <summary>The cell's item (and its bubble) as they would count if the cell were hit away now: 0, 1 or 2.</summary>
-    public int TakeCell(Cell cell)
+    /// <summary>
+    /// The cell's item (and its bubble) as they would count if the cell were hit away now: 0, 1 or 2.
+    /// A holder counts what one hit takes out of it: by a power-up (<paramref name="colour"/> None) or by a blast of that colour beside it.
+    /// </summary>
+    public int TakeCell(Cell cell, MatchType colour = MatchType.None)
     {
         var n = 0;
-        if (cell.CurrentItem is { } item && !item.IsSpecialItem() && Take(item.GetItemType(), item.GetMatchType())) n++;
+        var item = cell.CurrentItem;
+        if (item is HolderFake { Master: { } master }) item = master;
+        if (item != null && !item.IsSpecialItem() && TakeFrom(item, colour)) n++;
         if (cell.HasBubble && Take(ItemType.Bubble, MatchType.None)) n++;
         return n;
+    }
+
+    private bool TakeFrom(CellContent item, MatchType colour)
+    {
+        var powerUp = colour == MatchType.None;
+        switch (item)
+        {
+            case YarnBasket yarn:
+                foreach (var ball in yarn.Balls)
+                    if (powerUp || ball.IsMatch(colour)) return Take(ItemType.YarnItem, ball.GetColor());
+                return false;
+            case EggBasket basket:
+                var egg = Take(ItemType.EggItem, MatchType.None);
+                return (basket.LayerCount <= 1 && Take(ItemType.EggBasket, MatchType.None)) || egg;
+            case CatStatue statue:
+                // Each crack brings it nearer; only the last one counts it.
+                if (!powerUp) return false;
+                return statue.Stage >= CatStatue.Stages - 1 ? Take(ItemType.CatStatue, MatchType.None) : Wanted(ItemType.CatStatue, MatchType.None) > 0;
+            default:
+                return Take(item.GetItemType(), item.GetMatchType());
+        }
     }
 
     /// <summary>Counts one item against what is left; false when it would not count.</summary>

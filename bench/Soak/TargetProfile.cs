@@ -111,7 +111,7 @@ public sealed class TargetProfile : IPlayProfile
             foreach (var c in m.Cells)
                 foreach (var nb in c.GetNeigbours(false))
                     if (nb != null && _moved.Add(nb) && nb.CurrentItem is { } item && item is not SolidColor && !item.IsSpecialItem())
-                        n += _needs.TakeCell(nb);
+                        n += _needs.TakeCell(nb, m.Color);
             return n;
         }
 

@@ -81,6 +81,7 @@ public sealed partial class ArtLibrary
         DescribeBoard(b);
         DescribePowerUps(b);
         DescribeItems(b);
+        DescribeHolders(b);
         DescribeTargets(b);
         DescribeParticles(b);
         DescribeUi(b);

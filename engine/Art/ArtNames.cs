@@ -4,7 +4,7 @@ namespace Varnok.Engine.Art;
 /// Names of the generated sprites; each is registered as "Sprites/&lt;name&gt;". Colour arguments use the
 /// colour enumeration's values: Yellow 0, Red 1, Blue 2, Green 3, Purple 4, Orange 5.
 /// </summary>
-public static class ArtNames
+public static partial class ArtNames
 {
     /// <summary>Colour names in the colour enumeration's order.</summary>
     public static readonly IReadOnlyList<string> Colours = ["Yellow", "Red", "Blue", "Green", "Purple", "Orange"];

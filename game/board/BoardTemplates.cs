@@ -18,6 +18,7 @@ public static class BoardTemplates
         t.Register(SolidColor, BuildSolidColor);
         t.Register("Templates/Core/Effects/SolidColorEffectParticle", BuildSolidColorBurst);
         Items.Blockers.BlockerTemplates.Register(world);
+        Items.Holders.HolderTemplates.Register(world);
         PowerUpTemplates.Register(world);
         foreach (var name in new[] { "BubbleExplode", "InsertPowerup", "PinwheelItem" })
             t.Register("Templates/Core/Effects/" + name, go => go.AddComponent<AutoRecycleEffect>());

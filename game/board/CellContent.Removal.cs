@@ -32,10 +32,13 @@ public abstract partial class CellContent
             SetSortingOrder(GetSortingOrder() + FlightSortingBoost);
             var seq = FlightSequence(bottle.Position, 0f);
             SetCurrentCell(null, true, false, true);
+            // The level waits for the bottle: its launch may clear what the level needs.
+            _levelManager.WinLockerCount++;
             seq.OnComplete(() =>
             {
                 Transform.LocalScale = Vector3.One;
                 bottle.CollectItemAfterAnimation(1);
+                _levelManager.WinLockerCount--;
                 if (targets.CanAcceptAsTarget(type, GetMatchType()))
                 {
                     _character?.HappyExpression(false);

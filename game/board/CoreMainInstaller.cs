@@ -50,6 +50,7 @@ public sealed class CoreMainInstaller : Installer
         binder.Bind<ICoreItemPool>().FromMethod(c => c.Resolve<CoreSceneRoot>().ItemPool).AsSingle();
         binder.Bind<CoreContainer>().AsSingle();
         binder.Bind<BuxusController>().AsSingle();
+        binder.BindInterfacesAndSelfTo<Items.Holders.SoftDrinkController>().AsSingle();
     }
 }
 

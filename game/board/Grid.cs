@@ -27,7 +27,7 @@ public sealed partial class Grid : Behaviour, IGrid
     public float unlockTouchAfterSeconds = 1f;
 
     /// <summary>Registry of collecting bottles, when the level has any.</summary>
-    public ISoftDrinkRegistry? SoftDrinkController;
+    [Inject(Optional = true)] public ISoftDrinkRegistry? SoftDrinkController;
 
     public const int DefaultColCount = 13;
     public const int DefaultRowCount = 9;
@@ -71,7 +71,8 @@ public sealed partial class Grid : Behaviour, IGrid
     public ChainInfo? CurrentChainInfo => _currentChainInfo;
     public Cell? LastCellClicked => _lastCellClicked;
 
-    private IBoardAudio Audio => _audio ?? Silent;
+    /// <summary>The board's sounds, silent in a scene without them.</summary>
+    public IBoardAudio Audio => _audio ?? Silent;
     private static readonly IBoardAudio Silent = new SilentBoardAudio();
 
     public int TouchLocker

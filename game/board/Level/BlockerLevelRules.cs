@@ -32,6 +32,7 @@ public static class BlockerLevelRules
                             $"a giant watermelon also fills cell ({ox}, {oy}), which must be an existing Empty cell");
                 }
         });
+        HolderLevelRules.Reject(model, file);
         foreach (var w in Warnings(model, file)) Log.Warning(w);
     }
 
@@ -54,6 +55,7 @@ public static class BlockerLevelRules
             if (c.ContentType is ItemType.ColoredCrate or ItemType.ColoredBalloon && (int)c.ContentColor is not (>= 0 and <= 5) && c.ContentColor != MatchType.All)
                 found.Add(at + $".ContentColor' is {(int)c.ContentColor}; a coloured {(c.ContentType == ItemType.ColoredCrate ? "crate" : "balloon")} needs one of the six colours (0 to 5) or random (2000).");
         });
+        found.AddRange(HolderLevelRules.Warnings(model, file));
         return found;
     }
 

@@ -12,6 +12,9 @@ namespace Varnok.Tests.Board;
 /// Blockers: c crate (a layer digit may follow, c3), k coloured crate and q coloured balloon (a colour
 /// letter follows, kR), a balloon, n pine cone, s spider web, f blossom (f2 open), x hedge,
 /// m watermelon, M giant watermelon (its bottom-left cell; the other three are written '.').
+/// Holders: T cat statue and E egg basket (a layer digit may follow, T2, E3), U yarn basket (its ball
+/// colours follow, URB), each in its bottom-left cell with the other three written '.'; D bottle of
+/// colour pieces pointing u (up), r (right) or l (left), a count digit may follow (Dr3), its other cell '.'.
 /// Suffixes: ^ spawner, ~ bubble, v exit point, &amp; chain cover. Blank lines and leading spaces are ignored.
 /// A level given no target gets one crate to collect, so it stays undecided.
 /// </summary>
@@ -28,6 +31,7 @@ public static class BoardText
         ['c'] = ItemType.Crate, ['k'] = ItemType.ColoredCrate, ['a'] = ItemType.Balloon, ['q'] = ItemType.ColoredBalloon,
         ['n'] = ItemType.PineCone, ['s'] = ItemType.SpiderWeb, ['f'] = ItemType.Blossom, ['x'] = ItemType.Buxus,
         ['m'] = ItemType.Watermelon, ['M'] = ItemType.WatermelonGiant,
+        ['T'] = ItemType.CatStatue, ['E'] = ItemType.EggBasket, ['U'] = ItemType.YarnBasket,
     };
 
     /// <summary>The six colours, equally weighted, as both spawn tables.</summary>
@@ -70,6 +74,14 @@ public static class BoardText
         else if (content is 'h' or 'l') { c.HasContent = true; c.ContentType = ItemType.Rocket; c.ContentColor = MatchType.None; c.CotentLayer = content == 'h' ? 2 : 1; }
         else if (content == 'b') { c.HasContent = true; c.ContentType = ItemType.Bomb; c.ContentColor = MatchType.None; }
         else if (content == 'w') { c.HasContent = true; c.ContentType = ItemType.Pinwheel; c.ContentColor = MatchType.Red; }
+        else if (content == 'D')
+        {
+            c.HasContent = true; c.ContentType = ItemType.SoftDrink; c.ContentColor = MatchType.None; c.IsTwoBaseTile = true;
+            c.CollecteItemType = ItemType.SolidColor; c.CollectMatchType = MatchType.Red; c.TotalItemCount = 1;
+            c.Direction = token.Length > 1 && token[1] == 'r' ? SoftDrinkDirection.LeftToRight : token.Length > 1 && token[1] == 'l' ? SoftDrinkDirection.RightToLeft : SoftDrinkDirection.BottomToTop;
+            if (token.Length > 2 && char.IsDigit(token[2])) c.TotalItemCount = token[2] - '0';
+            return c;
+        }
         else if (Blockers.TryGetValue(content, out var kind)) { c.HasContent = true; c.ContentType = kind; c.ContentColor = MatchType.None; }
         else throw new FormatException($"Unknown board token '{token}'.");
         var flags = token[1..];
@@ -78,7 +90,15 @@ public static class BoardText
             c.ContentColor = own;
             flags = flags[1..];
         }
-        if (content is 'c' or 'f' && flags.Length > 0 && char.IsDigit(flags[0]))
+        if (content == 'U')
+        {
+            while (flags.Length > 0 && Colors.TryGetValue(flags[0], out var ball) && ball != MatchType.All)
+            {
+                c.ContentColors.Add(ball);
+                flags = flags[1..];
+            }
+        }
+        if (content is 'c' or 'f' or 'T' or 'E' && flags.Length > 0 && char.IsDigit(flags[0]))
         {
             c.CotentLayer = flags[0] - '0';
             flags = flags[1..];

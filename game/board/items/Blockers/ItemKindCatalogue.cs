@@ -6,7 +6,7 @@ namespace Varnok.Board.Items.Blockers;
 public sealed record ItemKindRow(ItemType Kind, string Template, int PoolSize, string? Effect, int EffectPoolSize);
 
 /// <summary>
-/// The blocker kinds, one row each. The factory makes them from these templates and the item pool
+/// The board item kinds made from templates of their own, one row each. The factory makes them from these templates and the item pool
 /// fills their pools when a level holds them; a kind with pool size 0 is made new each time.
 /// </summary>
 public static class ItemKindCatalogue
@@ -27,6 +27,12 @@ public static class ItemKindCatalogue
         new(ItemType.Chain, Items + "Chain", 0, Effects + "ChainExplode", 30),
         new(ItemType.Watermelon, Items + "Watermelon", 0, null, 0),
         new(ItemType.WatermelonGiant, Items + "WatermelonGiant", 0, null, 0),
+
+        // Holders and collectables, first half.
+        new(ItemType.YarnBasket, Items + "YarnBasket", 0, null, 0),
+        new(ItemType.EggBasket, Items + "EggBasket", 0, Effects + "EggBasketExplode", 20),
+        new(ItemType.CatStatue, Items + "CatStatue", 0, Effects + "CatStatueExplode", 20),
+        new(ItemType.SoftDrink, Items + "SoftDrink", 0, null, 0),
     ];
 
     private static readonly Dictionary<ItemType, ItemKindRow> ByKind = Rows.ToDictionary(r => r.Kind);
