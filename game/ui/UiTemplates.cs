@@ -23,5 +23,6 @@ public static class UiTemplates
         Monetisation.PiggyBank.PiggyBankPopupTemplate.Register(world);
         Shop.ShopPopups.Register(world);
         LevelStart.LevelStartPopups.Register(world);
+        GiftUnpacker.GiftUnpackerTemplate.Register(world);
     }
 }
