@@ -43,9 +43,13 @@ public class RunnerPopupTests
         Assert.Equal(2, r.Popups.Count);
         Assert.False(r.Manager.IsRunning);
 
+        var tag = ((MiniGameLevelLoseView)popup.View).coinCountForLose;
+        Assert.False(tag.Affordable);
         r.Popups.Front!.CloseSelf();
         r.Until(() => r.Popups.Front == popup, "the shop to close");
         GameInventory.Coin = price;
+        GameInventory.UpdateInventory();
+        Assert.True(tag.Affordable);
         popup.PlayAgain();
         Assert.Equal(0, GameInventory.Coin);
         Assert.True(r.Manager.IsRunning);
