@@ -248,7 +248,8 @@ internal sealed class Lifecycle
     private static void Collect(GameObject go, List<GameObject> into)
     {
         into.Add(go);
-        foreach (var c in go.Transform.Children) Collect(c.GameObject, into);
+        var children = go.Transform.Children;
+        for (var i = 0; i < children.Count; i++) Collect(children[i].GameObject, into);
     }
 
     // Hooks are static lambdas over the behaviour: activating pooled objects must not allocate.
