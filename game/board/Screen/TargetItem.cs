@@ -40,8 +40,19 @@ public sealed class TargetItem : Behaviour
 
     public Sprite? GetSprite() => _sprites.GetSpriteByType(ItemType, MatchType);
 
-    /// <summary>World position of the icon.</summary>
+    /// <summary>Position of the icon on the panel's canvas.</summary>
     public Vector3 GetPos() => _icon.Transform.Position;
+
+    /// <summary>
+    /// The board's world point under the icon: the panel is drawn on the screen's canvas, the flying
+    /// items in the board's world, so a flight aims at what the camera shows under the icon.
+    /// </summary>
+    public Vector3 GetWorldPos()
+    {
+        if (_icon.Transform is not RectTransform rt || Camera.Main(World) is not { } camera || camera.ScreenSize.Y <= 0) return GetPos() with { Z = 0 };
+        var p = camera.ScreenToWorldPoint(rt.ScreenCenter);
+        return new Vector3(p.X, p.Y, 0);
+    }
 
     private void UpdateUi()
     {

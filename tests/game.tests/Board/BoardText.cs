@@ -15,6 +15,8 @@ namespace Varnok.Tests.Board;
 /// Holders: T cat statue and E egg basket (a layer digit may follow, T2, E3), U yarn basket (its ball
 /// colours follow, URB), each in its bottom-left cell with the other three written '.'; D bottle of
 /// colour pieces pointing u (up), r (right) or l (left), a count digit may follow (Dr3), its other cell '.'.
+/// Collectables and generators: g gas, e snail, r ring box, u sunflower and i ice cream (a layer digit
+/// may follow, u2, i4), j frog, p pump, t water bucket.
 /// Suffixes: ^ spawner, ~ bubble, v exit point, &amp; chain cover. Blank lines and leading spaces are ignored.
 /// A level given no target gets one crate to collect, so it stays undecided.
 /// </summary>
@@ -32,6 +34,9 @@ public static class BoardText
         ['n'] = ItemType.PineCone, ['s'] = ItemType.SpiderWeb, ['f'] = ItemType.Blossom, ['x'] = ItemType.Buxus,
         ['m'] = ItemType.Watermelon, ['M'] = ItemType.WatermelonGiant,
         ['T'] = ItemType.CatStatue, ['E'] = ItemType.EggBasket, ['U'] = ItemType.YarnBasket,
+        // Collectables and generators.
+        ['g'] = ItemType.Gaz, ['e'] = ItemType.Snail, ['r'] = ItemType.RingBox, ['u'] = ItemType.Sunflower, ['i'] = ItemType.IceCream,
+        ['j'] = ItemType.Frog, ['p'] = ItemType.Pump, ['t'] = ItemType.Shampoo,
     };
 
     /// <summary>The six colours, equally weighted, as both spawn tables.</summary>
@@ -98,7 +103,7 @@ public static class BoardText
                 flags = flags[1..];
             }
         }
-        if (content is 'c' or 'f' or 'T' or 'E' && flags.Length > 0 && char.IsDigit(flags[0]))
+        if (content is 'c' or 'f' or 'T' or 'E' or 'u' or 'i' && flags.Length > 0 && char.IsDigit(flags[0]))
         {
             c.CotentLayer = flags[0] - '0';
             flags = flags[1..];
