@@ -209,7 +209,8 @@ public class WinVideoTests
         network.Settings.FailOnShow = false;
         network.Settings.VideoSeconds = 3f;
         var coinsBefore = GameInventory.Coin;
-        host.Tap("MetaCanvas/Play");
+        Varnok.Tests.Meta.MapScreen.Enter(host);
+        host.Tap(Varnok.Tests.Meta.MapScreen.Play);
         host.RunUntil(() => host.World.Scenes.Active.Name == "Scenes/Core", 20f, "the level");
 
         var c = host.World.Scenes.Active.Context!.Container;

@@ -102,7 +102,11 @@ public class EndToEndTests
             MapScreen.Enter(host);
             var stars = GameInventory.Star;
             host.Tap(MapScreen.Task);
-            host.RunUntil(() => Varnok.Meta.Story.TaskData.GetTaskStateOfDone(1, 1) == Varnok.Meta.Story.TaskStateOfDone.Done, 5, "day 1's first task");
+            host.RunUntil(() => Varnok.Meta.Story.TaskData.GetTaskStateOfDone(1, 1) == Varnok.Meta.Story.TaskStateOfDone.InProgress, 5, "day 1's first task to start");
+            // The player skips the task's scenes, as the dialogue's skip-all does.
+            host.Step(30);
+            host.World.Scenes.Active.Context!.Container.Resolve<Varnok.Meta.Tasks.TaskController>().SkipAllScenes(true);
+            host.RunUntil(() => Varnok.Meta.Story.TaskData.GetTaskStateOfDone(1, 1) == Varnok.Meta.Story.TaskStateOfDone.Done, 10, "day 1's first task");
             Assert.Equal(1, Varnok.Meta.Story.TaskData.GetCurrentTask());
             // The day's first task is free.
             Assert.Equal(stars, GameInventory.Star);
