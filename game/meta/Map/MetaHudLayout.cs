@@ -59,6 +59,12 @@ public static class MetaHudLayout
         ((RectTransform)view.TaskText.Transform).Stretch(20, 16, 20, 88);
         task.GameObject.AddComponent<Button>().OnClick += view.PlayNextTask;
 
+        // The win streak's badge and the piggy bank's button, under the counters.
+        container.Inject(UI.HotStreak.HotStreakBadge.Create(hud, new(0, 1), new(110, -290)));
+        var piggy = Monetisation.PiggyBank.PiggyBankPopupButton.Create(hud, new(1, 1), new(-110, -290));
+        piggy.mapBusy = () => MetaMapLoader.FirstTimeLoadingMeta || !MetaMapLoader.IsLoadingMapItemsFinished;
+        container.Inject(piggy);
+
         SmallButton(hud, "Name", NameText, "UI/ButtonBlue", 1, view.ShowUserNamePopup);
         SmallButton(hud, "OtherGames", OtherGamesText, "UI/ButtonBlue", 0, view.ShopOtherGamesPopup);
 

@@ -60,6 +60,10 @@ public sealed class MetaMainInstaller : Installer
         binder.Bind<TaskView>().FromNewComponentOnNewGameObject(nameof(TaskView)).AsSingle();
 
         binder.Install<AdvertiseInstaller>();
+
+        // The popups the game offers by itself: their queue and the once-a-visit check that fills it.
+        binder.Bind<MetaPopupWrapper>().FromNewComponentOnNewGameObject(nameof(MetaPopupWrapper)).AsSingle().NonLazy();
+        binder.Bind<PopupStarter>().FromNewComponentOnNewGameObject(nameof(PopupStarter)).AsSingle().NonLazy();
     }
 
     private static void Expose<T>(Binder binder, Func<MetaMap, T> part) where T : class =>

@@ -18,7 +18,7 @@ namespace Varnok.Meta.Map;
 /// opens the player's current level, and a task button that pays for and plays the next task until
 /// the task popup exists. It hides behind popups and around tasks.
 /// </summary>
-public sealed class MetaMapView : Behaviour, IHudView
+public sealed class MetaMapView : Behaviour, IHudView, UI.LevelFlow.IMapPlayAction
 {
     /// <summary>Shown by the play button past the last level of this build.</summary>
     public const string NoMoreLevelsText = "مرحله‌های تازه به‌زودی از راه می‌رسند!";
@@ -69,6 +69,13 @@ public sealed class MetaMapView : Behaviour, IHudView
     protected override void Start()
     {
         if (!MetaMapLoader.FirstTimeLoadingMeta) BlastMusic.Instance?.PlayMusicMeta(0.5f);
+    }
+
+    /// <summary>The back key on the bare map asks whether to leave the game.</summary>
+    protected override void Update()
+    {
+        if (!World.Input.BackPressedThisFrame || _popupManager.Count > 0 || _popupManager.BackHandledThisFrame) return;
+        _popupManager.ShowPopup<UI.LevelFlow.QuitGameLogic>(PopupList.GameQuit, true);
     }
 
     /// <summary>Hides the strip while any popup is up and brings it back with the last one's close.</summary>
@@ -156,7 +163,7 @@ public sealed class MetaMapView : Behaviour, IHudView
         var cost = Cost(task);
         if (GameInventory.Star < cost)
         {
-            ShowNotice(NeedStarsText);
+            if (_popupManager.ShowPopup<UI.LevelFlow.NeedStarLogic>(PopupList.NeedStar, true) == null) ShowNotice(NeedStarsText);
             return;
         }
         GameInventory.Star -= cost;
@@ -181,10 +188,9 @@ public sealed class MetaMapView : Behaviour, IHudView
     public void Play()
     {
         if (_leaving || _miniGameOffer?.TryOpenStartPopup() == true) return;
-        // Until the level-update popup exists, a level without a record is announced here.
         if (!AbTestLevelController.HasMapLevel(_abTestLevelController, World.Resources, GameInventory.Level))
         {
-            ShowNotice(NoMoreLevelsText);
+            if (_popupManager.ShowPopup<UI.LevelFlow.LevelUpdateLogic>(PopupList.LevelUpdate, true) == null) ShowNotice(NoMoreLevelsText);
             return;
         }
         _leaving = true;

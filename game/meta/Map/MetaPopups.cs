@@ -18,5 +18,9 @@ public static class MetaPopups
             binder, catalogue, PopupList.UserNamePopup, PopupTemplatePathContainer.Require(paths.userNamePopup, nameof(paths.userNamePopup)));
         PopupInstaller.Bind<OtherGamesPopupLogic, OtherGamesPopupLogic.Factory, OtherGamesPopupView, OtherGamePopupInstaller>(
             binder, catalogue, PopupList.OtherGames, PopupTemplatePathContainer.Require(paths.otherGames, nameof(paths.otherGames)));
+        UI.LevelFlow.MapQuestionPopups.Bind(binder, catalogue);
+        UI.HotStreak.HotStreakPopups.Bind(binder, catalogue);
+        Monetisation.PiggyBank.PiggyBankPopupTemplate.Bind(binder, catalogue);
+        binder.Bind<UI.LevelFlow.IMapPlayAction>().FromMethod(c => c.Resolve<MetaMapView>()).AsSingle();
     }
 }

@@ -72,24 +72,42 @@ public class EndToEndTests
     }
 
     [Fact]
-    public void Past_the_last_level_of_the_build_the_play_button_says_so_and_the_map_stays()
+    public void Past_the_last_level_of_the_build_the_play_button_opens_the_level_update_popup_and_the_map_stays()
     {
         var prefs = new MemoryPreferences();
         using var host = Start(prefs);
         MapScreen.Enter(host);
         GameInventory.Level = 99999;
         host.Step(2);
-        Assert.False(host.World.Find(MapScreen.Notice)?.ActiveSelf ?? false);
         host.Tap(MapScreen.Play);
         host.Step(30);
         Assert.Equal("Scenes/Meta", host.World.Scenes.Active.Name);
-        Assert.True(host.World.Find(MapScreen.Notice)!.ActiveSelf);
+        var popups = host.World.Scenes.Active.Context!.Container.Resolve<Varnok.UI.Popups.PopupManager>();
+        var update = Assert.IsType<Varnok.UI.LevelFlow.LevelUpdateLogic>(popups.Front);
         Assert.Empty(host.World.Errors);
 
         // A level of the build still opens.
+        update.CloseSelf();
+        host.Step(30);
         GameInventory.Level = 1;
         host.Tap(MapScreen.Play);
         UntilScene(host, "Scenes/Core");
+    }
+
+    [Fact]
+    public void The_back_key_on_the_bare_map_asks_to_leave_the_game_and_a_second_press_closes_the_question()
+    {
+        using var host = Start(new MemoryPreferences());
+        MapScreen.Enter(host);
+        host.Step(30);
+        var popups = host.World.Scenes.Active.Context!.Container.Resolve<Varnok.UI.Popups.PopupManager>();
+        Assert.Equal(0, popups.Count);
+        host.PressBack();
+        Assert.IsType<Varnok.UI.LevelFlow.QuitGameLogic>(popups.Front);
+        host.PressBack();
+        host.Step(30);
+        Assert.Equal(0, popups.Count);
+        Assert.False(host.World.QuitRequested);
     }
 
     [Fact]
