@@ -40,8 +40,16 @@ public sealed class TargetItem : Behaviour
 
     public Sprite? GetSprite() => _sprites.GetSpriteByType(ItemType, MatchType);
 
-    /// <summary>World position of the icon.</summary>
-    public Vector3 GetPos() => _icon.Transform.Position;
+    /// <summary>
+    /// World position of the icon on the board's camera, where items fly to; the icon's own canvas
+    /// position when there is no camera.
+    /// </summary>
+    public Vector3 GetPos()
+    {
+        if (Camera.Main(World) is not { } cam || _icon.Transform is not RectTransform rect) return _icon.Transform.Position;
+        var p = cam.ScreenToWorldPoint(rect.ScreenCenter);
+        return new Vector3(p.X, p.Y, 0);
+    }
 
     private void UpdateUi()
     {

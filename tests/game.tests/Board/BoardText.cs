@@ -14,7 +14,8 @@ namespace Varnok.Tests.Board;
 /// m watermelon, M giant watermelon (its bottom-left cell; the other three are written '.').
 /// Holders: T cat statue and E egg basket (a layer digit may follow, T2, E3), U yarn basket (its ball
 /// colours follow, URB), each in its bottom-left cell with the other three written '.'; D bottle of
-/// colour pieces pointing u (up), r (right) or l (left), a count digit may follow (Dr3), its other cell '.'.
+/// colour pieces pointing u (up), r (right) or l (left), a count digit may follow (Dr3), its other cell '.';
+/// K chick, L ladybug creator.
 /// Suffixes: ^ spawner, ~ bubble, v exit point, &amp; chain cover. Blank lines and leading spaces are ignored.
 /// A level given no target gets one crate to collect, so it stays undecided.
 /// </summary>
@@ -32,6 +33,7 @@ public static class BoardText
         ['n'] = ItemType.PineCone, ['s'] = ItemType.SpiderWeb, ['f'] = ItemType.Blossom, ['x'] = ItemType.Buxus,
         ['m'] = ItemType.Watermelon, ['M'] = ItemType.WatermelonGiant,
         ['T'] = ItemType.CatStatue, ['E'] = ItemType.EggBasket, ['U'] = ItemType.YarnBasket,
+        ['K'] = ItemType.Chicks, ['L'] = ItemType.LadybugCreator,
     };
 
     /// <summary>The six colours, equally weighted, as both spawn tables.</summary>
