@@ -163,7 +163,7 @@ public sealed class WindowHost : IDisposable
     public bool LastCaptureSaved { get; private set; }
 
     /// <summary>True once the player closed the window (or the run was ended).</summary>
-    public bool ShouldClose => _closed || _quitRequested || RL.WindowShouldClose();
+    public bool ShouldClose => _closed || _quitRequested || World.QuitRequested || RL.WindowShouldClose();
 
     /// <summary>Asks the run to end after the current frame, as closing the window would (safe from any thread).</summary>
     public void RequestQuit() => _quitRequested = true;

@@ -41,11 +41,16 @@ public static class SoakRunner
         return LevelRecords.Load(session.World.Resources, LevelPaths.Default(level));
     }
 
+    /// <summary>Level numbers looked for when listing the shipped set.</summary>
+    public const int ScanUpTo = 999;
+
     public static List<int> ShippedLevels()
     {
         var levels = new List<int>();
         using var session = new LevelSession(1);
-        for (var n = 1; session.World.Resources.Exists(LevelPaths.Default(n)); n++) levels.Add(n);
+        // Every record of the set, also past a gap (levels land in blocks, not always in order).
+        for (var n = 1; n <= ScanUpTo; n++)
+            if (session.World.Resources.Exists(LevelPaths.Default(n))) levels.Add(n);
         return levels;
     }
 

@@ -10,6 +10,9 @@ public sealed partial class ArtLibrary
         b.Add("Characters/Rooster", 256, 256, DrawRooster);
         b.Add("UI/StreakFlame", 128, 128, DrawStreakFlame);
         b.Add("Icons/RocketBomb", 128, 128, DrawRocketBomb);
+        b.Add("UI/PiggyVault", 256, 256, c => DrawPiggy(c, false));
+        b.Add("UI/PiggyVaultBroken", 256, 256, c => DrawPiggy(c, true));
+        b.Add("UI/ShineRays", 256, 256, DrawShineRays);
     }
 
     /// <summary>The win streak's rooster, standing, facing right to left.</summary>
@@ -70,5 +73,51 @@ public sealed partial class ArtLibrary
         DrawBomb(bomb);
         c.Draw(bomb, 14, 8);
         DrawRocket(c, -45, 0.82f);
+    }
+
+    /// <summary>The piggy bank: a round pink pig with a coin slot; broken, it splits with coins spilling.</summary>
+    private static void DrawPiggy(Canvas c, bool broken)
+    {
+        var pink = Color.FromHex("#F59AB5");
+        var edge = Color.FromHex("#B8507A");
+        var style = Part with { OutlineColor = edge };
+        var body = Shapes.Ellipse(128, 140, 92, 74);
+        foreach (var x in new[] { 78f, 112f, 148f, 180f })
+            c.Body(Shapes.RoundedRect(x - 13, 186, 26, 40, 10), pink.Darker(0.1f), style with { Gloss = 0 });
+        c.Body(Shapes.Polygon(new(70, 92), new(82, 52), new(106, 80)), pink, style with { Gloss = 0 });
+        c.Body(Shapes.Polygon(new(150, 80), new(174, 52), new(186, 92)), pink, style with { Gloss = 0 });
+        if (!broken)
+        {
+            c.Shadow(body, 3, 5, 6, 0.35f);
+            c.Body(body, pink, style);
+            c.Fill(Shapes.RoundedRect(104, 78, 48, 10, 5), edge.Darker(0.3f));
+        }
+        else
+        {
+            var left = body.Intersect(Shapes.Polygon(new(0, 0), new(122, 0), new(110, 120), new(130, 160), new(112, 256), new(0, 256)));
+            var right = body.Subtract(left);
+            c.Shadow(body, 3, 5, 6, 0.35f);
+            c.Body(left.Translate(-14, 6), pink, style);
+            c.Body(right.Translate(14, 6), pink, style);
+            foreach (var (x, y) in new[] { (118f, 200f), (140f, 214f), (128f, 182f) })
+                c.Body(Shapes.Circle(x, y, 16), Color.FromHex("#FFC83A"), Part with { OutlineColor = Color.FromHex("#B07A10") });
+        }
+        var snout = Shapes.Ellipse(broken ? 58 : 44, 150, 26, 22);
+        c.Body(snout, pink.Lighter(0.12f), style with { Gloss = 0 });
+        c.Fill(Shapes.Ellipse((broken ? 58 : 44) - 8, 150, 5, 8), edge);
+        c.Fill(Shapes.Ellipse((broken ? 58 : 44) + 8, 150, 5, 8), edge);
+        c.Fill(Shapes.Circle(broken ? 88 : 80, 118, 8), Palette.Ink);
+        c.Fill(Shapes.Circle(broken ? 86 : 78, 116, 3), Color.White);
+    }
+
+    /// <summary>Soft light rays behind a prize.</summary>
+    private static void DrawShineRays(Canvas c)
+    {
+        for (var i = 0; i < 12; i++)
+        {
+            var ray = Shapes.Polygon(new(128, 128), new(122, 4), new(134, 4)).Rotate(i * 30, new Vector2(128, 128));
+            c.Fill(ray.Offset(6), Color.White, 0.35f);
+        }
+        c.Fill(Shapes.Circle(128, 128, 54), Color.White, 0.25f);
     }
 }

@@ -82,6 +82,7 @@ public sealed partial class ArtLibrary
         DescribePowerUps(b);
         DescribeItems(b);
         DescribeHolders(b);
+        DescribeCollectables(b);
         DescribeTargets(b);
         DescribeParticles(b);
         DescribeUi(b);

@@ -93,6 +93,11 @@ public sealed class World : IDisposable
     /// <summary>Exceptions caught from game code this run, in order; the log has them too.</summary>
     public List<Exception> Errors { get; } = new();
 
+    /// <summary>True once the game asked to end the run (its quit button); the host ends it as a normal quit.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void RequestQuit() => QuitRequested = true;
+
     /// <summary>Raised for every caught exception of game code.</summary>
     public event Action<Exception, string>? ExceptionCaught;
 

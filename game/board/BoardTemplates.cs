@@ -20,6 +20,7 @@ public static class BoardTemplates
         Items.Blockers.BlockerTemplates.Register(world);
         Items.Holders.HolderTemplates.Register(world);
         Items.Creatures.CreatureTemplates.Register(world);
+        Items.Collectables.CollectableTemplates.Register(world);
         PowerUpTemplates.Register(world);
         foreach (var name in new[] { "BubbleExplode", "InsertPowerup", "PinwheelItem" })
             t.Register("Templates/Core/Effects/" + name, go => go.AddComponent<AutoRecycleEffect>());

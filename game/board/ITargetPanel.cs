@@ -6,5 +6,6 @@ namespace Varnok.Board;
 /// <summary>Where the target panel shows a target's icon: the goal of items flying to their target.</summary>
 public interface ITargetPanel
 {
-    Vector3 GetTargetItemPos(ItemType type, MatchType color);
+    /// <summary>The board's world point under the target's icon on screen, z = 0.</summary>
+    Vector3 GetTargetWorldPos(ItemType type, MatchType color);
 }

@@ -79,7 +79,7 @@ public sealed class LevelTargetManager : Behaviour
     /// <summary>World position of the target's icon, z = 0.</summary>
     public Vector3 GetTargetPos(ItemType itemType, MatchType matchType)
     {
-        var p = _targetUiManager?.GetTargetItemPos(itemType, matchType) ?? FallbackTargetPosition;
+        var p = _targetUiManager?.GetTargetWorldPos(itemType, matchType) ?? FallbackTargetPosition;
         return p with { Z = 0 };
     }
 }

@@ -25,6 +25,7 @@ public static class LiveOpsStartup
         SpecialOfferActivator.ResetForNewRun();
         PiggyBankRepository.ResetForNewRun();
         AdController.ResetForNewRun();
+        AdvertiseRepository.ResetForNewRun();
         AbTest.AbTestPlaceHolder.ResetForNewRun();
         MiniGame.Levels.MiniGameRepository.ResetForNewRun();
     }

@@ -56,6 +56,7 @@ public static class BlockerLevelRules
                 found.Add(at + $".ContentColor' is {(int)c.ContentColor}; a coloured {(c.ContentType == ItemType.ColoredCrate ? "crate" : "balloon")} needs one of the six colours (0 to 5) or random (2000).");
         });
         found.AddRange(HolderLevelRules.Warnings(model, file));
+        found.AddRange(CollectableLevelRules.Warnings(model, file));
         return found;
     }
 

@@ -64,6 +64,7 @@ public static class LevelValidator
         CheckDifficultyTables(model, file);
         CheckTutorialCells(model, file);
         BlockerLevelRules.Check(model, file);
+        CollectableLevelRules.Check(model, file);
     }
 
     // An easing or hard table replaces the refill table, so it must be able to make something.

@@ -3,6 +3,7 @@ using Varnok.Board.Character;
 using Varnok.Engine;
 using Varnok.Foundation.Screen;
 using Varnok.Monetisation.Advertise;
+using Varnok.Monetisation.Advertise.Placements;
 using Varnok.UI.LevelFlow;
 using Varnok.UI.Popups;
 
@@ -25,7 +26,6 @@ public sealed class LevelScreenInstaller : Installer
             binder, popups.Catalogue, PopupList.LevelStartPopup, PopupTemplatePathContainer.Require(paths.LevelStartPopup, nameof(paths.LevelStartPopup)));
         UI.Shop.ShopPopups.Bind(binder, popups.Catalogue);
 
-        binder.Bind<ExtraMoveAdvertiseConfig>().FromResource(ExtraMoveAdvertiseConfig.Path);
         binder.Bind<LevelScreenObjects>().FromMethod(c => LevelScreenLayout.Build(c.World)).AsSingle();
         Expose(binder, s => s.TopPanel);
         Expose(binder, s => s.TargetPanel);

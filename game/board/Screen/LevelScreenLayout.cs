@@ -7,6 +7,7 @@ using Varnok.Engine.UI;
 using Varnok.Foundation.Art;
 using Varnok.Foundation.Screen;
 using Varnok.Monetisation.Advertise;
+using Varnok.Monetisation.Advertise.Placements;
 using Varnok.UI.Loading;
 using Varnok.UI.Popups;
 

@@ -3,6 +3,7 @@ using Varnok.Board.Character;
 using Varnok.Engine;
 using Varnok.Foundation.Screen;
 using Varnok.Monetisation.Advertise;
+using Varnok.Monetisation.Advertise.Placements;
 using Varnok.UI.Loading;
 
 namespace Varnok.Board.Screen;

@@ -40,14 +40,17 @@ public sealed class TargetItem : Behaviour
 
     public Sprite? GetSprite() => _sprites.GetSpriteByType(ItemType, MatchType);
 
+    /// <summary>Position of the icon on the panel's canvas.</summary>
+    public Vector3 GetPos() => _icon.Transform.Position;
+
     /// <summary>
-    /// World position of the icon on the board's camera, where items fly to; the icon's own canvas
-    /// position when there is no camera.
+    /// The board's world point under the icon: the panel is drawn on the screen's canvas, the flying
+    /// items in the board's world, so a flight aims at what the camera shows under the icon.
     /// </summary>
-    public Vector3 GetPos()
+    public Vector3 GetWorldPos()
     {
-        if (Camera.Main(World) is not { } cam || _icon.Transform is not RectTransform rect) return _icon.Transform.Position;
-        var p = cam.ScreenToWorldPoint(rect.ScreenCenter);
+        if (_icon.Transform is not RectTransform rt || Camera.Main(World) is not { } camera || camera.ScreenSize.Y <= 0) return GetPos() with { Z = 0 };
+        var p = camera.ScreenToWorldPoint(rt.ScreenCenter);
         return new Vector3(p.X, p.Y, 0);
     }
 

@@ -96,6 +96,11 @@ public sealed class TargetUiManager : Behaviour, ITargetPanel
     /// <summary>World position of the item's icon; the panel's own position for a kind the level does not ask for.</summary>
     public Vector3 GetTargetItemPos(ItemType type, MatchType color) => GetTargetItem(type, color)?.GetPos() ?? Transform.Position;
 
+    public Vector3 GetTargetWorldPos(ItemType type, MatchType color) => GetTargetItem(type, color)?.GetWorldPos() ?? FirstWorldPos();
+
+    // A kind the panel does not show flies to the panel's first icon.
+    private Vector3 FirstWorldPos() => _targetItemsWithType.Count > 0 ? _targetItemsWithType.Values.First().GetWorldPos() : Transform.Position with { Z = 0 };
+
     public void AddSortingOrder(int amount)
     {
         if (OwnCanvas != null) OwnCanvas.SortOrder += amount;

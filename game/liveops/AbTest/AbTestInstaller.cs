@@ -18,5 +18,6 @@ public sealed class AbTestInstaller : Installer
         binder.BindInterfacesAndSelfTo<AbTestMetaTutorialController>().AsSingle();
         binder.BindInterfacesAndSelfTo<AbTestSegmentationController>().AsSingle();
         binder.BindInterfacesAndSelfTo<AbTestMetaMusicController>().AsSingle();
+        binder.BindInterfacesAndSelfTo<AbTestAdvertiseController>().AsSingle();
     }
 }

@@ -13,7 +13,6 @@ public static class HotStreakLook
 {
     public const string WinCardTitle = "برد پیاپی";
     public const string WinTutorialText = "هر مرحله‌ای که پشت سر هم ببری، مرحلهٔ بعد با جایزه‌های بیشتری شروع می‌شود. اگر ببازی یا از مرحله بیرون بروی، دوباره از اول!";
-    public const string GotItCaption = "فهمیدم";
     public const string RoosterSprite = "Characters/Rooster";
 
     /// <summary>The power-ups of each tier, in order; matches the shipped records.</summary>
@@ -60,7 +59,7 @@ public static class HotStreakLook
         card.GameObject.SetActive(false);
         // The cover spans the whole popup, not the step's own small box.
         var popupRoot = go.Transform.Parent?.Parent?.GameObject ?? go;
-        step.firstTimeTutorial = [Teaching(popupRoot, card, WinTutorialText)];
+        step.firstTimeTutorial = [TeachingCover.Create(popupRoot, card, WinTutorialText)];
     }
 
     /// <summary>Icons of the given kinds side by side, centred.</summary>
@@ -72,41 +71,6 @@ public static class HotStreakLook
             var icon = PopupLook.Placed(parent, kinds[i].ToString(), new Vector2(0.5f, 0.5f), new Vector2(size, size), new Vector2(x, 0));
             Picture(icon.GameObject, IconOf(kinds[i]));
         }
-    }
-
-    /// <summary>
-    /// A one-step teaching: a dim cover with the text and a "got it" button; the card stays lit above it.
-    /// The step finds its canvas when it starts, since the card is built before it is placed under one.
-    /// </summary>
-    public static TutorialPanelStep Teaching(GameObject owner, RectTransform focus, string text)
-    {
-        var cover = PopupLook.Stretched(owner, "Teaching");
-        var dim = cover.GameObject.AddComponent<Image>();
-        dim.Color = new Color(0.03f, 0.05f, 0.09f, 0.7f);
-        var bubble = PopupLook.Placed(cover.GameObject, "Bubble", new Vector2(0.5f, 0.5f), new Vector2(860, 360), new Vector2(0, 260));
-        var bubbleBack = bubble.GameObject.AddComponent<Image>();
-        bubbleBack.Sprite = Sprite(owner.World, "UI/Panel");
-        bubbleBack.Type = ImageType.Sliced;
-        var label = PopupLook.Text(bubble.GameObject, "Text", text, 42, PopupLook.TextOnCream);
-        ((RectTransform)label.Transform).Stretch(50, 40, 50, 40);
-        var ok = PopupLook.Button(cover.GameObject, "GotIt", PopupLook.ButtonKind.Green, GotItCaption, new Vector2(0.5f, 0.5f), new Vector2(380, 140), new Vector2(0, 20));
-        cover.GameObject.SetActive(false);
-
-        var step = new TutorialPanelStep
-        {
-            focused =
-            [
-                new FocusUnit { transform = focus },
-                new FocusUnit { transform = (RectTransform)ok.Transform, isButton = true },
-            ],
-        };
-        step.onStart = () =>
-        {
-            step.parent = owner.GetComponentInParent<Canvas>() ?? throw new InvalidOperationException("The streak's teaching is not under a canvas.");
-            cover.GameObject.SetActive(true);
-        };
-        step.AddOnEnd(() => cover.GameObject.SetActive(false));
-        return step;
     }
 
     public static Image Picture(GameObject go, string sprite)

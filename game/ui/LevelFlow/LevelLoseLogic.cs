@@ -9,6 +9,7 @@ using Varnok.Foundation.Audio;
 using Varnok.Foundation.Inventory;
 using Varnok.LiveOps.Analytics;
 using Varnok.Monetisation.Advertise;
+using Varnok.Monetisation.Advertise.Placements;
 using Varnok.UI.HotStreak;
 using Varnok.UI.Popups;
 using Varnok.UI.Shop;
@@ -40,7 +41,6 @@ public sealed class LevelLoseLogic : LevelFlowPopupLogic
 
     [Inject] private LevelManager _levelManager = null!;
     [Inject] private ExtraMoveAdvertiseController _extraMove = null!;
-    [Inject] private ExtraMoveAdvertiseConfig _extraMoveConfig = null!;
     [Inject] private IBoardAudio _audio = null!;
     [Inject(Optional = true)] private HotStreakManager? _streak = null;
 
@@ -76,9 +76,10 @@ public sealed class LevelLoseLogic : LevelFlowPopupLogic
         view.ShowOffer(hasRocket, hasBomb, hasPinwheel, boosterCount);
         view.HeartTextCount.Text = Number(GameInventory.Heart);
 
-        var showAd = lostCount < 2;
+        // The video is offered on the first loss of a play only, and only within its placement's caps.
+        var showAd = lostCount < 2 && _extraMove.CanShowAd();
         view.Buttons[VideoButton].GameObject.SetActive(showAd);
-        if (showAd) view.extraMoveCount.Text = "+" + Number(_extraMoveConfig.moveAddedInLose);
+        if (showAd) view.extraMoveCount.Text = "+" + Number(_extraMove.AddedMoveInLose());
     }
 
     public override void OnButton(string name)
@@ -106,7 +107,10 @@ public sealed class LevelLoseLogic : LevelFlowPopupLogic
         _levelManager.ContinueLevelAfterLose();
     }
 
-    public void ShowAd() => _extraMove.RequestAndShowVideoAdv();
+    public void ShowAd()
+    {
+        if (LoseView.Buttons[VideoButton].GameObject.ActiveSelf) _extraMove.RequestAndShowVideoAdv();
+    }
 
     /// <summary>One stage per press: the streak's loss, the lose notice, then the heart leaving and the retry.</summary>
     public override void CloseSelf()
@@ -131,7 +135,7 @@ public sealed class LevelLoseLogic : LevelFlowPopupLogic
         _heartLossRunning = true;
         Stage = CloseStage.HeartLoss;
         LoseView.StartRoutine(HeartLoss());
-        if (LostCount == 1) _extraMove.IncreaseLostAndDidNotBuy();
+        if (LostCount == 1) ExtraMoveAdvertiseController.IncrementCountUserLostAndDidntBuyCoin();
     }
 
     private IEnumerator HeartLoss()

@@ -16,6 +16,8 @@ namespace Varnok.Tests.Board;
 /// colours follow, URB), each in its bottom-left cell with the other three written '.'; D bottle of
 /// colour pieces pointing u (up), r (right) or l (left), a count digit may follow (Dr3), its other cell '.';
 /// K chick, L ladybug creator.
+/// Collectables and generators: g gas, e snail, r ring box, u sunflower and i ice cream (a layer digit
+/// may follow, u2, i4), j frog, p pump, t water bucket.
 /// Suffixes: ^ spawner, ~ bubble, v exit point, &amp; chain cover. Blank lines and leading spaces are ignored.
 /// A level given no target gets one crate to collect, so it stays undecided.
 /// </summary>
@@ -34,6 +36,9 @@ public static class BoardText
         ['m'] = ItemType.Watermelon, ['M'] = ItemType.WatermelonGiant,
         ['T'] = ItemType.CatStatue, ['E'] = ItemType.EggBasket, ['U'] = ItemType.YarnBasket,
         ['K'] = ItemType.Chicks, ['L'] = ItemType.LadybugCreator,
+        // Collectables and generators.
+        ['g'] = ItemType.Gaz, ['e'] = ItemType.Snail, ['r'] = ItemType.RingBox, ['u'] = ItemType.Sunflower, ['i'] = ItemType.IceCream,
+        ['j'] = ItemType.Frog, ['p'] = ItemType.Pump, ['t'] = ItemType.Shampoo,
     };
 
     /// <summary>The six colours, equally weighted, as both spawn tables.</summary>
@@ -100,7 +105,7 @@ public static class BoardText
                 flags = flags[1..];
             }
         }
-        if (content is 'c' or 'f' or 'T' or 'E' && flags.Length > 0 && char.IsDigit(flags[0]))
+        if (content is 'c' or 'f' or 'T' or 'E' or 'u' or 'i' && flags.Length > 0 && char.IsDigit(flags[0]))
         {
             c.CotentLayer = flags[0] - '0';
             flags = flags[1..];

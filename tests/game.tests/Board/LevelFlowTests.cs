@@ -6,6 +6,7 @@ using Varnok.Board.Level;
 using Varnok.Foundation.Inventory;
 using Varnok.Meta.Map;
 using Varnok.Monetisation.Advertise;
+using Varnok.Monetisation.Advertise.Placements;
 using Varnok.UI.LevelFlow;
 using Varnok.UI.Popups;
 using Varnok.UI.Win;
@@ -211,13 +212,21 @@ public class LevelFlowTests
         return network;
     }
 
+    // The shipped extra-move placement needs level 5 and one give-up without a bought continue.
+    private static void OfferVideo()
+    {
+        GameInventory.Level = 6;
+        ExtraMoveAdvertiseController.CountUserLostAndDidntBuyCoin = 1;
+    }
+
     [Fact]
     public void A_video_continue_adds_its_moves_without_price_or_count_and_the_next_popup_says_two()
     {
         using var b = Started(TwoReds());
         var network = StartAds(b);
         var economy = b.Container.Resolve<GameEconomyConfig>();
-        var config = b.Container.Resolve<ExtraMoveAdvertiseConfig>();
+        var extraMove = b.Container.Resolve<ExtraMoveAdvertiseController>();
+        OfferVideo();
         var coins = GameInventory.Coin;
         var first = Lose(b);
         first.OnButton(LevelLoseLogic.VideoButton);
@@ -227,7 +236,7 @@ public class LevelFlowTests
         network.ActiveVideo!.Close();
         b.Host.Step();
         Assert.Null(Popups(b).Front);
-        Assert.Equal(config.moveAddedInLose, b.Level.MoveCount);
+        Assert.Equal(extraMove.AddedMoveInLose(), b.Level.MoveCount);
         Assert.Equal(coins, GameInventory.Coin);
 
         var second = Lose(b);
@@ -242,6 +251,7 @@ public class LevelFlowTests
     {
         using var b = Started(TwoReds());
         var network = StartAds(b);
+        OfferVideo();
         var popup = Lose(b);
         popup.OnButton(LevelLoseLogic.VideoButton);
         b.Host.Advance(2f);
@@ -321,6 +331,7 @@ public class LevelFlowTests
     public void Coins_equal_to_the_price_continue_and_a_second_loss_offers_no_video()
     {
         using var b = Started(TwoReds());
+        OfferVideo();
         var first = Lose(b);
         Assert.True(first.View.Buttons[LevelLoseLogic.VideoButton].GameObject.ActiveSelf);
         GameInventory.Coin = first.Price;

@@ -44,7 +44,7 @@ public class LevelScreenTests
         b.Host.Advance(TargetItem.CheckGrowTime + 0.02f);
         Assert.Equal(Vector3.One, red._checked.Transform.LocalScale);
         // Flights aim at the item's icon; a colour without its own item goes to the kind's None item.
-        Assert.Equal(red.GetPos() with { Z = 0 }, b.Targets.GetTargetPos(ItemType.SolidColor, MatchType.Red));
+        Assert.Equal(red.GetWorldPos(), b.Targets.GetTargetPos(ItemType.SolidColor, MatchType.Red));
         Assert.Same(panel.Items["CrateNone"], panel.GetTargetItem(ItemType.Crate, MatchType.Blue));
     }
 

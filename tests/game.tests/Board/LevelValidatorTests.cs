@@ -155,8 +155,9 @@ public class LevelValidatorTests
     {
         var store = new ResourceStore(Path.Combine(AppContext.BaseDirectory, "data"));
         var numbers = new List<int>();
-        for (var n = 1; store.Exists(LevelPaths.Default(n)); n++)
+        for (var n = 1; n <= Varnok.Bench.Soak.SoakRunner.ScanUpTo; n++)
         {
+            if (!store.Exists(LevelPaths.Default(n))) continue;
             var level = LevelRecords.Load(store, LevelPaths.Default(n));
             Assert.Equal(n, level.levelNumber);
             Assert.True(level.MoveCount > 0, $"level {n} has no moves");

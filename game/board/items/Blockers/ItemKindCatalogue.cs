@@ -35,6 +35,16 @@ public static class ItemKindCatalogue
         new(ItemType.SoftDrink, Items + "SoftDrink", 0, null, 0),
         new(ItemType.Chicks, Items + "Chicks", 0, null, 0),
         new(ItemType.LadybugCreator, Items + "Ladybug", 0, null, 0),
+
+        // Opening and layered collectables, bubble and balloon generators.
+        new(ItemType.Gaz, Items + "Gaz", 0, Effects + "GazExplode", 20),
+        new(ItemType.Snail, Items + "Snail", 0, Effects + "SnailExplode", 20),
+        new(ItemType.RingBox, Items + "RingBox", 0, Effects + "RingBoxExplode", 20),
+        new(ItemType.Sunflower, Items + "Sunflower", 0, Effects + "SunflowerExplode", 20),
+        new(ItemType.IceCream, Items + "IceCream", 0, null, 0),
+        new(ItemType.Frog, Items + "Frog", 0, null, 0),
+        new(ItemType.Pump, Items + "Pump", 0, null, 0),
+        new(ItemType.Shampoo, Items + "WaterBucket", 0, Effects + "WaterBucketExplode", 20),
     ];
 
     private static readonly Dictionary<ItemType, ItemKindRow> ByKind = Rows.ToDictionary(r => r.Kind);
