@@ -93,7 +93,7 @@ public static class CreatureTemplates
         var house = BoardLook.AddSprite(anim.Skeleton.FindBone("body")!.Transform.GameObject, "Picture", Art(w, ArtNames.LadybugHouse), new Vector2(1f), BoardLook.ItemsLayer);
         creator.ContentSortingGroup!.Add(house);
         creator.MainSpriteRenderer = house;
-        creator.Animation = anim;
+        creator.Figure = anim;
 
         var manager = go.AddComponent<LadybugMoveManager>();
         manager.MakeFigure = () => Figure(go);

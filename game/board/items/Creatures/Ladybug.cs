@@ -1,7 +1,6 @@
 using System.Collections;
 using GameCode.Core;
 using Varnok.Engine;
-using Varnok.Engine.Animation;
 
 namespace Varnok.Board.Items.Creatures;
 
@@ -15,16 +14,16 @@ public sealed class Ladybug : CollectableItem
     public const string IdleClip = "Idle", MoveClip = "Move", CreationClip = "Creation";
     public const float SendDelay = 0.31f;
 
-    public SkeletonAnimation? Animation;
     public LadybugMoveManager? MoveManager;
 
     public override ItemType GetItemType() => ItemType.LadybugCreator;
     public override bool CanFall() => false;
 
     // Each time it comes onto the board it settles into its idle at a moment of its own.
-    protected override void OnEnable()
+    public override void OnItemCreated()
     {
-        if (Animation is not { Valid: true } a) return;
+        base.OnItemCreated();
+        if (Figure is not { Valid: true } a) return;
         a.AnimationState.SetEmptyAnimation(0, 1f);
         a.AnimationState.AddAnimation(0, IdleClip, true, World.Random.Range(0.1f, 0.5f));
     }
@@ -33,7 +32,7 @@ public sealed class Ladybug : CollectableItem
     {
         if (type is not (HitType.NeighbourItem or HitType.SpecialItem or HitType.ForceToDestructItem)) return;
         if (!Wanted()) return;
-        if (Animation is { Valid: true } a)
+        if (Figure is { Valid: true } a)
         {
             a.AnimationState.ClearTrack(0);
             a.Skeleton.SetToSetupPose();
