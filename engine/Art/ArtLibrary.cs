@@ -91,6 +91,7 @@ public sealed partial class ArtLibrary
         DescribeMap(b);
         DescribeRunner(b);
         DescribeTutorial(b);
+        DescribeGifts(b);
         DescribeShop(b);
         DescribeLevelEnd(b);
     }

@@ -46,6 +46,10 @@ public static partial class ArtNames
     /// <summary>Entry <paramref name="index"/> of a target array of six ("ColoredCrateTargetColored", "ColorBallonColored").</summary>
     public static string TargetEntry(string field, int index) => $"Targets/{field}{index}";
 
+    /// <summary>The reward reveal's box parts of one look ("Gift1".."Gift4").</summary>
+    public static string GiftBody(string look) => $"Gifts/{look}Body";
+    public static string GiftLid(string look) => $"Gifts/{look}Lid";
+
     public static string Resource(string name) => ResourcePrefix + name;
 
     public static string ColourName(int colour) =>

@@ -24,6 +24,8 @@ public static partial class SoundBank
         ["PowerSaw"] = PowerSaw, ["Pump"] = Pump, ["Transition"] = Transition, ["Gift"] = Gift, ["Drink"] = Drink,
         ["Egg"] = Egg, ["Chick"] = Chick, ["Frog"] = Frog, ["Boing"] = Boing, ["Tick"] = Tick, ["BonusTime"] = BonusTime,
         ["Combo"] = Combo,
+        ["CarCrash"] = CarCrash, ["EngineLoop"] = EngineLoop, ["ShoutGo"] = ShoutGo, ["ShoutOops"] = ShoutOops,
+        ["ShoutHurry"] = ShoutHurry, ["ShoutLaugh"] = ShoutLaugh, ["ShoutCheer"] = ShoutCheer,
     };
 
     private static readonly Dictionary<string, Func<AudioClip>> Music = new(StringComparer.Ordinal)

@@ -22,5 +22,6 @@ public static class UiTemplates
         HotStreak.HotStreakPopups.Register(world);
         Monetisation.PiggyBank.PiggyBankPopupTemplate.Register(world);
         Shop.ShopPopups.Register(world);
+        GiftUnpacker.GiftUnpackerTemplate.Register(world);
     }
 }

@@ -8,20 +8,46 @@ public sealed class MiniGameMusic : Behaviour
 {
     public const string EngineClip = "MOVE_VARNOK";
 
+    /// <summary>The engine loop's level under the music and the effects.</summary>
+    public const float EngineVolume = 0.5f;
+
+    /// <summary>The engine loop: a looping voice that the effects' volume and mute apply to.</summary>
+    private MusicSource? varnokEngine;
+
     /// <summary>True while the engine loop should sound.</summary>
     public bool EngineRunning { get; private set; }
+
+    /// <summary>The engine's looping voice, once the engine has started.</summary>
+    public MusicSource? EngineSource => varnokEngine;
 
     public void PlayVarnokEngine()
     {
         EngineRunning = true;
-        AudioToolkit.Of(World)?.Play(EngineClip);
+        var toolkit = AudioToolkit.Of(World);
+        if (toolkit == null) return;
+        if (varnokEngine == null)
+        {
+            if (toolkit.GetClip(EngineClip) is not { } clip)
+            {
+                Log.Warning($"The sound list \"{Foundation.Audio.SoundListConfig.ResourcePath}\" has no clip '{EngineClip}'; the runner drives without its engine sound.");
+                return;
+            }
+            varnokEngine = toolkit.CreateMusicSource("VarnokEngine");
+            varnokEngine.Category = AudioToolkit.EffectsCategory;
+            varnokEngine.Clip = clip;
+            varnokEngine.Loop = true;
+            varnokEngine.Volume = EngineVolume;
+        }
+        varnokEngine.Play();
     }
 
     public void StopVarnokEngine()
     {
         EngineRunning = false;
-        AudioToolkit.Of(World)?.StopClip(EngineClip);
+        varnokEngine?.Stop();
     }
+
+    protected override void OnDestroy() => varnokEngine?.Dispose();
 
     /// <summary>The runner's music comes in as the scene opens, in place of the map's.</summary>
     protected override void Start()

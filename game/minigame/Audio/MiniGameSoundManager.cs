@@ -10,9 +10,6 @@ namespace Varnok.MiniGame.Audio;
 /// </summary>
 public sealed class MiniGameSoundManager : Behaviour
 {
-    /// <summary>How long the shout is taken to last while its clip is not in the sound set.</summary>
-    public const float ShoutSecondsWithoutClip = 1.2f;
-
     [Inject] private RoutineRunner _routineRunner = null!;
     [Inject] private MiniGameMusic _miniGameMusic = null!;
 
@@ -36,7 +33,18 @@ public sealed class MiniGameSoundManager : Behaviour
     /// <summary>Seconds from the start of the start sequence to the run's beginning.</summary>
     public float StartSeconds => playVilarDelay + ShoutSeconds;
 
-    private float ShoutSeconds => AudioToolkit.Of(World)?.GetClip(nameof(MiniGameAudio.YA_UDRO_VILAR))?.Length ?? ShoutSecondsWithoutClip;
+    /// <summary>The shout's length; the run waits for nothing it cannot hear: no sound system, or no such clip (logged).</summary>
+    private float ShoutSeconds
+    {
+        get
+        {
+            var toolkit = AudioToolkit.Of(World);
+            if (toolkit == null) return 0;
+            if (toolkit.GetClip(nameof(MiniGameAudio.YA_UDRO_VILAR)) is { } clip) return clip.Length;
+            Log.Warning($"The sound list \"{Foundation.Audio.SoundListConfig.ResourcePath}\" has no clip '{nameof(MiniGameAudio.YA_UDRO_VILAR)}'; the run starts without the shout.");
+            return 0;
+        }
+    }
 
     public void Play(MiniGameAudio clip) => AudioToolkit.Of(World)?.Play(clip.ToString());
 

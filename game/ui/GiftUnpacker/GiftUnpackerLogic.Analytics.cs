@@ -1,7 +1,6 @@
 namespace Varnok.UI.GiftUnpacker;
 
-// Stand-in until the reward-reveal popup is built: only its reward-source vocabulary.
-public partial class GiftUnpackerLogic
+public sealed partial class GiftUnpackerLogic
 {
     /// <summary>Who pays out a revealed reward, as analytics reports it.</summary>
     public enum GiftUnpackerAnalytics

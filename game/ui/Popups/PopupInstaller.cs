@@ -1,5 +1,6 @@
 using Varnok.Engine;
 using Varnok.UI.DarkScreen;
+using Varnok.UI.GiftUnpacker;
 using Varnok.UI.LogToUser;
 using Varnok.UI.Win;
 
@@ -27,6 +28,8 @@ public sealed class PopupInstaller : Installer
             binder, catalogue, PopupList.DarkScreenPopup, PopupTemplatePathContainer.Require(paths.darkScreenPopup, nameof(paths.darkScreenPopup)));
         Bind<LogToUserLogic, LogToUserLogic.Factory, LogToUserView, LogToUserInstaller>(
             binder, catalogue, PopupList.LogToUser, PopupTemplatePathContainer.Require(paths.logToUser, nameof(paths.logToUser)));
+        Bind<GiftUnpackerLogic, GiftUnpackerLogic.Factory, GiftUnpackerView, GiftUnpackerInstaller>(
+            binder, catalogue, PopupList.GiftUnpacker, PopupTemplatePathContainer.Require(paths.GiftUnpackerPopup, nameof(paths.GiftUnpackerPopup)));
         Bind<WinPopupLogic, WinPopupLogic.Factory, WinPopupView, WinPopupInstaller>(
             binder, catalogue, PopupList.Win, PopupTemplatePathContainer.Require(paths.WinPopup, nameof(paths.WinPopup)));
     }

@@ -32,6 +32,32 @@ public class RunnerSoundAndBackKeyTests
         Assert.Equal(2, heard.Count);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_run_begins_when_the_shout_has_played_through_or_at_once_without_sound_and_the_engine_then_loops_until_the_loss(bool withSound)
+    {
+        const float shoutSeconds = 2f;
+        using var r = new RunnerHost(9000, RunnerHost.Road(3), sounds: withSound);
+        if (withSound) AudioToolkit.Of(r.World)!.Register(nameof(MiniGameAudio.YA_UDRO_VILAR), new AudioClip("Shout", new float[(int)(shoutSeconds * 44100)], 44100));
+        var sound = r.Container.Resolve<MiniGameSoundManager>();
+        r.Until(() => r.Manager.LoadingStateLocker > 0, "the loading screen");
+        r.Until(() => r.Manager.LoadingStateLocker == 0, "the loading screen's end");
+        var t0 = r.Time;
+        r.UntilRunning();
+        Assert.Equal(sound.playVilarDelay + (withSound ? shoutSeconds : 0), r.Time - t0, 1);
+        if (!withSound) return;
+
+        var engine = r.Container.Resolve<MiniGameMusic>().EngineSource!;
+        Assert.True(engine.IsPlaying && engine.Loop);
+        Assert.Equal(AudioToolkit.EffectsCategory, engine.Category);
+        r.Advance(engine.Clip!.Length + 0.5f);
+        Assert.True(engine.IsPlaying, "the engine sound outlasts its clip");
+        while (r.Hearts.HeartCount > 0) r.Hearts.DecreaseHeart();
+        r.Step();
+        Assert.False(engine.IsPlaying);
+    }
+
     [Fact]
     public void The_back_key_goes_on_with_the_run_from_the_quit_popup_and_is_refused_by_the_lose_popup()
     {
