@@ -117,6 +117,14 @@ public sealed partial class ArtLibrary
         }
         c.Shadow(all, 2, 4, 4, 0.35f);
         foreach (var p in list) c.Body(p, petalCol, Part with { Outline = 2.5f, OutlineColor = Color.FromHex("#C98A1A"), Gloss = 0.2f });
+        DrawSeedHead(c);
+        // Bands on the stalk say how many hits are left: one per remaining ring.
+        for (var i = 0; i < rings; i++) c.Fill(Shapes.Circle(50 + i * 28, 118, 5), petalCol.Darker(0.2f), 0.9f);
+    }
+
+    /// <summary>The sunflower's brown seed head with three rings of seeds.</summary>
+    private static void DrawSeedHead(Canvas c)
+    {
         var centre = Shapes.Circle(64, 64, 28);
         c.Body(centre, Color.FromHex("#7A4A22"), Part with { Gloss = 0.25f });
         for (var ring = 0; ring < 3; ring++)
@@ -126,8 +134,6 @@ public sealed partial class ArtLibrary
             var r = 6 + ring * 7;
             c.Fill(Shapes.Circle(64 + r * MathF.Cos(a), 64 + r * MathF.Sin(a), 2.2f), Color.FromHex("#4A2A12"), 0.8f);
         }
-        // Bands on the stalk say how many hits are left: one per remaining ring.
-        for (var i = 0; i < rings; i++) c.Fill(Shapes.Circle(50 + i * 28, 118, 5), petalCol.Darker(0.2f), 0.9f);
     }
 
     /// <summary>A waffle cone with one, two or three scoops (the full one, four layers, adds a cherry).</summary>

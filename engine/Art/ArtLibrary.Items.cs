@@ -367,15 +367,7 @@ public sealed partial class ArtLibrary
         c.Shadow(petals, 2, 4, 4, 0.35f);
         for (var i = 0; i < list.Count; i++)
             c.Body(list[i], i % 2 == 0 ? petalCol : petalCol.Darker(0.08f), Part with { Outline = 2.5f, OutlineColor = Color.FromHex("#C98A1A"), Gloss = 0.2f });
-        var centre = Shapes.Circle(64, 64, 28);
-        c.Body(centre, Color.FromHex("#7A4A22"), Part with { Gloss = 0.25f });
-        for (var ring = 0; ring < 3; ring++)
-        for (var i = 0; i < 6 + ring * 5; i++)
-        {
-            var a = (i * 360f / (6 + ring * 5) + ring * 17) * MathF.PI / 180;
-            var r = 6 + ring * 7;
-            c.Fill(Shapes.Circle(64 + r * MathF.Cos(a), 64 + r * MathF.Sin(a), 2.2f), Color.FromHex("#4A2A12"), 0.8f);
-        }
+        DrawSeedHead(c);
     }
 
     private static void DrawCatStatue(Canvas c)
@@ -459,22 +451,7 @@ public sealed partial class ArtLibrary
 
     private static void DrawIceCream(Canvas c)
     {
-        var cone = Shapes.Polygon(new(38, 66), new(90, 66), new(64, 124)).Offset(2);
-        var waffle = Color.FromHex("#E0A25A");
-        var scoopA = Shapes.Circle(52, 56, 22);
-        var scoopB = Shapes.Circle(76, 56, 22);
-        var scoopTop = Shapes.Circle(64, 36, 22);
-        c.Shadow(cone.Union(scoopA).Union(scoopB).Union(scoopTop), 2, 4, 4, 0.35f);
-        c.Body(cone, waffle, Part with { Gloss = 0 });
-        var inner = cone.Offset(-3);
-        for (var i = -4; i <= 4; i++)
-        {
-            c.Fill(Shapes.Line(40 + i * 11, 64, 70 + i * 11, 124, 2.5f).Intersect(inner), waffle.Darker(0.3f), 0.8f);
-            c.Fill(Shapes.Line(88 - i * 11, 64, 58 - i * 11, 124, 2.5f).Intersect(inner), waffle.Darker(0.3f), 0.8f);
-        }
-        c.Body(scoopA, Color.FromHex("#FF9EC4"), Part);
-        c.Body(scoopB, Color.FromHex("#FFF1D6"), Part with { OutlineColor = Color.FromHex("#B08050") });
-        c.Body(scoopTop, Color.FromHex("#8A5A3B"), Part);
+        DrawIceCreamScoops(c, 3);
         c.Body(Shapes.Circle(70, 14, 8), Palette.Red, Part with { Outline = 2 });
         c.Fill(Shapes.Arc(80, 14, 10, 2.5f, 180, 70), Palette.Leaf.Darker(0.3f));
     }

@@ -52,6 +52,38 @@ public abstract class Behaviour : Component
         return World.Routines.Start(this, routine);
     }
 
+    /// <summary>
+    /// Starts <paramref name="routine"/> in the handle kept in <paramref name="slot"/>: a run still going
+    /// there is stopped first, and the handle is reused, so an owner that restarts the same kind of work
+    /// (a fall, a motion) makes no new handle. Whoever else holds that handle sees the new run.
+    /// </summary>
+    public Routine RestartRoutine(ref Routine? slot, IEnumerator routine)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        var reuse = slot is { } old && old.Host == this ? old : null;
+        reuse?.Stop();
+        return slot = World.Routines.Start(this, routine, reuse);
+    }
+
+    /// <summary>
+    /// Runs <paramref name="call"/> with <paramref name="state"/> after <paramref name="seconds"/> of scaled
+    /// game time, on a later frame even for 0. It dies with this behaviour (deactivated or destroyed,
+    /// the call never runs) and has no handle. A static lambda with its state spares the closure, so a
+    /// call allocates nothing once the world has warmed up.
+    /// </summary>
+    public void CallAfterSeconds(float seconds, Action<object?> call, object? state = null)
+    {
+        ArgumentNullException.ThrowIfNull(call);
+        World.Routines.StartCall(this, Math.Max(0, seconds), 0, call, state);
+    }
+
+    /// <summary>As <see cref="CallAfterSeconds"/>, after <paramref name="frames"/> end-of-frame waits (inside this call for 0 or less).</summary>
+    public void CallAfterEndOfFrames(int frames, Action<object?> call, object? state = null)
+    {
+        ArgumentNullException.ThrowIfNull(call);
+        World.Routines.StartCall(this, -1, frames, call, state);
+    }
+
     /// <summary>Stops one routine of this behaviour; a finished or foreign handle is ignored.</summary>
     public void StopRoutine(Routine? routine)
     {

@@ -18,6 +18,9 @@ public static class Log
     /// <summary>Echo an exception's stack to the console too (off: its first line only; a file and listeners still get all).</summary>
     public static bool StacksToConsole { get; set; } = true;
 
+    /// <summary>True when a line would go somewhere (console, file or listener): callers skip building costly lines otherwise.</summary>
+    public static bool IsListening => Enabled && (ToConsole || _file != null || _capture != null);
+
     public static void Info(string message) => Write("INFO", message);
     public static void Warning(string message) => Write("WARN", message);
     public static void Error(string message) => Write("ERROR", message);
@@ -57,7 +60,7 @@ public static class Log
 
     private static void Write(string level, string message, string? shortMessage = null)
     {
-        if (!Enabled) return;
+        if (!IsListening) return;
         lock (Gate)
         {
             var stamp = $"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} {level} ";

@@ -8,14 +8,28 @@ namespace Varnok.Engine;
 /// </summary>
 public sealed class Routine
 {
-    internal readonly Stack<IEnumerator> Stack = new();
+    // The iterator running now, and the ones it runs nested inside (most routines never nest).
+    internal IEnumerator? Top;
+    internal Stack<IEnumerator>? Outer;
     internal object? Current;
     internal int YieldFrame;
     internal WaitKind Kind;
 
+    // A timed call has no iterator: it runs Call(CallState) after a wait of seconds or end-of-frames.
+    // Its handle never leaves the engine, so the scheduler reuses it.
+    internal Action<object?>? Call;
+    internal object? CallState;
+    internal double Until;
+    internal int FramesLeft;
+    internal bool IsCall;
+    internal bool Pooled;
+
+    // In the scheduler's queue (a finished routine stays there until the end of the pass).
+    internal bool Queued;
+
     internal Routine(Behaviour host) => Host = host;
 
-    public Behaviour Host { get; }
+    public Behaviour Host { get; internal set; }
 
     /// <summary>True once the routine ran to its end or was stopped.</summary>
     public bool IsDone { get; private set; }
@@ -35,9 +49,26 @@ public sealed class Routine
     {
         if (IsDone) return;
         IsDone = true;
-        Stack.Clear();
+        Top = null;
+        Outer?.Clear();
         Current = null;
+        Call = null;
+        CallState = null;
         Host.Routines?.Remove(this);
+    }
+
+    /// <summary>Back to a fresh start on <paramref name="host"/>, keeping its buffers.</summary>
+    internal void Reset(Behaviour host)
+    {
+        Host = host;
+        IsDone = false;
+        WasStopped = false;
+        Top = null;
+        Outer?.Clear();
+        Current = null;
+        Call = null;
+        CallState = null;
+        IsCall = false;
     }
 
     internal enum WaitKind { Frame, EndOfFrame, Fixed }

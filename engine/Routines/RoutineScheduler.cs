@@ -11,30 +11,97 @@ internal sealed class RoutineScheduler
     private readonly World _world;
     private readonly List<Routine> _running = new();
     private readonly List<Routine> _added = new();
+    private readonly Stack<Routine> _idleCalls = new();
     private bool _walking;
 
     public RoutineScheduler(World world) => _world = world;
 
     public int Count => _running.Count + _added.Count;
 
-    public Routine Start(Behaviour host, IEnumerator body)
+    public Routine Start(Behaviour host, IEnumerator body) => Start(host, body, reuse: null);
+
+    /// <summary>
+    /// Starts <paramref name="body"/>, in <paramref name="reuse"/> when it is a finished routine of the
+    /// same host (its owner's to reuse: every handle to it now names the new run).
+    /// </summary>
+    public Routine Start(Behaviour host, IEnumerator body, Routine? reuse)
     {
-        var r = new Routine(host);
-        if (!host.IsAlive || !host.GameObject.ActiveInHierarchy)
+        Routine r;
+        if (reuse is { IsDone: true, Pooled: false } && reuse.Host == host)
+        {
+            r = reuse;
+            r.Reset(host);
+        }
+        else r = new Routine(host);
+        if (!CanHost(host))
         {
             Log.Warning($"Routine not started: '{host}' is inactive or destroyed.");
             r.Stop();
             return r;
         }
         (host.Routines ??= new List<Routine>()).Add(r);
-        r.Stack.Push(body);
+        r.Top = body;
         Advance(r);
-        if (!r.IsDone)
-        {
-            if (_walking) _added.Add(r);
-            else _running.Add(r);
-        }
+        Enqueue(r);
         return r;
+    }
+
+    /// <summary>
+    /// Runs <paramref name="call"/> with <paramref name="state"/> after <paramref name="seconds"/> of scaled
+    /// game time (never inside this call), or after <paramref name="endOfFrames"/> end-of-frame waits
+    /// (at once for 0 or less) when seconds is negative. Dies with its host like any routine; allocates
+    /// nothing once the scheduler has warmed up.
+    /// </summary>
+    public void StartCall(Behaviour host, float seconds, int endOfFrames, Action<object?> call, object? state)
+    {
+        if (!CanHost(host))
+        {
+            Log.Warning($"Routine not started: '{host}' is inactive or destroyed.");
+            return;
+        }
+        if (seconds < 0 && endOfFrames <= 0)
+        {
+            call(state);
+            return;
+        }
+        var r = _idleCalls.Count > 0 ? _idleCalls.Pop() : new Routine(host) { Pooled = true };
+        r.Reset(host);
+        r.IsCall = true;
+        r.Call = call;
+        r.CallState = state;
+        r.YieldFrame = _world.Time.FrameCount;
+        if (seconds >= 0)
+        {
+            r.Kind = Routine.WaitKind.Frame;
+            r.Until = _world.Time.TimeAsDouble + seconds;
+        }
+        else
+        {
+            r.Kind = Routine.WaitKind.EndOfFrame;
+            r.FramesLeft = endOfFrames;
+        }
+        (host.Routines ??= new List<Routine>()).Add(r);
+        Enqueue(r);
+    }
+
+    private static bool CanHost(Behaviour host) => host.IsAlive && host.GameObject.ActiveInHierarchy;
+
+    private void Enqueue(Routine r)
+    {
+        if (r.IsDone)
+        {
+            Release(r);
+            return;
+        }
+        if (r.Queued) return; // reused while its last run still sits in the queue
+        r.Queued = true;
+        if (_walking) _added.Add(r);
+        else _running.Add(r);
+    }
+
+    private void Release(Routine r)
+    {
+        if (r.Pooled && !r.Queued) _idleCalls.Push(r);
     }
 
     /// <summary>Runs the routine until it yields something to wait on, or ends.</summary>
@@ -42,7 +109,7 @@ internal sealed class RoutineScheduler
     {
         while (!r.IsDone)
         {
-            var top = r.Stack.Peek();
+            var top = r.Top!;
             bool moved;
             try
             {
@@ -54,17 +121,18 @@ internal sealed class RoutineScheduler
                 r.Stop();
                 return;
             }
-            if (r.IsDone) return; // stopped from inside itself
+            if (r.IsDone || r.Top != top) return; // stopped (or restarted) from inside itself
             if (!moved)
             {
-                r.Stack.Pop();
-                if (r.Stack.Count == 0) { r.Finish(); return; }
+                if (r.Outer is not { Count: > 0 }) { r.Finish(); return; }
+                r.Top = r.Outer.Pop();
                 continue;
             }
             var y = top.Current;
             if (y is IEnumerator nested)
             {
-                r.Stack.Push(nested);
+                (r.Outer ??= new Stack<IEnumerator>()).Push(top);
+                r.Top = nested;
                 continue;
             }
             r.Current = y;
@@ -83,6 +151,10 @@ internal sealed class RoutineScheduler
     private bool Ready(Routine r, Routine.WaitKind phase)
     {
         if (r.Kind != phase) return false;
+        if (r.IsCall)
+            return phase == Routine.WaitKind.EndOfFrame
+                ? --r.FramesLeft <= 0
+                : _world.Time.FrameCount > r.YieldFrame && _world.Time.TimeAsDouble >= r.Until - 1e-6;
         switch (r.Current)
         {
             case null:
@@ -104,6 +176,21 @@ internal sealed class RoutineScheduler
         }
     }
 
+    private void RunCall(Routine r)
+    {
+        var call = r.Call!;
+        var state = r.CallState;
+        r.Finish();
+        try
+        {
+            call(state);
+        }
+        catch (Exception e)
+        {
+            _world.ReportException(e, $"delayed call on {r.Host}");
+        }
+    }
+
     public void Resume(Routine.WaitKind phase)
     {
         _walking = true;
@@ -121,14 +208,32 @@ internal sealed class RoutineScheduler
                 r.Stop();
                 continue;
             }
-            if (ready) Advance(r);
+            if (!ready) continue;
+            if (r.IsCall) RunCall(r);
+            else Advance(r);
         }
         _walking = false;
-        _running.RemoveAll(static r => r.IsDone);
+        // Drop the finished, keeping order; finished timed calls go back to the pool.
+        var w = 0;
+        for (var i = 0; i < _running.Count; i++)
+        {
+            var r = _running[i];
+            if (!r.IsDone) { _running[w++] = r; continue; }
+            r.Queued = false;
+            Release(r);
+        }
+        if (w < _running.Count) _running.RemoveRange(w, _running.Count - w);
         if (_added.Count > 0)
         {
             foreach (var r in _added)
+            {
                 if (!r.IsDone) _running.Add(r);
+                else
+                {
+                    r.Queued = false;
+                    Release(r);
+                }
+            }
             _added.Clear();
         }
     }

@@ -80,6 +80,18 @@ public sealed class Sequence : Tween
         return this;
     }
 
+    /// <summary>
+    /// Adds a callback at <paramref name="atSeconds"/> that gets <paramref name="state"/>: with a static
+    /// lambda, no closure is made per callback.
+    /// </summary>
+    public Sequence InsertCallback(float atSeconds, Action<object?> callback, object? state)
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        EnsureEditable();
+        Place(Math.Max(0, (double)atSeconds), new SequenceCallback(Manager, callback, state));
+        return this;
+    }
+
     private void Place(double at, Tween tween)
     {
         tween.Parent = this;
@@ -200,14 +212,24 @@ public sealed class Sequence : Tween
 /// <summary>A callback placed on a sequence's timeline.</summary>
 internal sealed class SequenceCallback : Tween
 {
-    private readonly Action _callback;
+    private readonly Action? _callback;
+    private readonly Action<object?>? _withState;
+    private readonly object? _state;
 
     public SequenceCallback(TweenManager manager, Action callback) : base(manager) => _callback = callback;
+
+    public SequenceCallback(TweenManager manager, Action<object?> callback, object? state) : base(manager)
+    {
+        _withState = callback;
+        _state = state;
+    }
 
     internal override void ReadStartValues() { }
 
     internal override void ApplyAt(int loop, double local, bool timeline)
     {
-        if (timeline) _callback();
+        if (!timeline) return;
+        if (_callback != null) _callback();
+        else _withState!(_state);
     }
 }

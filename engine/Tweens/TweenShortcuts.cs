@@ -8,7 +8,8 @@ namespace Varnok.Engine.Tweens;
 /// (<c>transform.TweenMove(new Vector3(0, 2, 0), 0.5f)</c>). Each records its target, so
 /// <c>world.Tweens.Kill(target)</c> finds it and a destroyed target ends it silently. Start values
 /// are read when the tween starts (after its delay). Durations are in seconds; positions in world
-/// units; angles in degrees.
+/// units; angles in degrees. The common ones reach their target through static accessors, so a
+/// tween makes no closure.
 /// </summary>
 public static class TweenShortcuts
 {
@@ -30,7 +31,7 @@ public static class TweenShortcuts
 
     /// <summary>Moves the world position to <paramref name="end"/>.</summary>
     public static Tweener TweenMove(this Transform t, Vector3 end, float duration) =>
-        t.World.Tweens.To(() => t.Position, v => t.Position = v, end, duration).On(t);
+        new ValueTween<Vector3, Vector3Math>(t.World.Tweens, t, static o => ((Transform)o).Position, static (o, v) => ((Transform)o).Position = v, end, duration).On(t);
 
     /// <summary>Moves the world position's X only.</summary>
     public static Tweener TweenMoveX(this Transform t, float end, float duration) =>
@@ -44,7 +45,7 @@ public static class TweenShortcuts
 
     /// <summary>Moves the position relative to the parent to <paramref name="end"/>.</summary>
     public static Tweener TweenLocalMove(this Transform t, Vector3 end, float duration) =>
-        t.World.Tweens.To(() => t.LocalPosition, v => t.LocalPosition = v, end, duration).On(t);
+        new ValueTween<Vector3, Vector3Math>(t.World.Tweens, t, static o => ((Transform)o).LocalPosition, static (o, v) => ((Transform)o).LocalPosition = v, end, duration).On(t);
 
     public static Tweener TweenLocalMoveX(this Transform t, float end, float duration) =>
         t.World.Tweens.To(() => t.LocalPosition.X, v => t.LocalPosition = t.LocalPosition with { X = v }, end, duration).On(t);
@@ -59,7 +60,7 @@ public static class TweenShortcuts
 
     /// <summary>Tweens the local scale to <paramref name="end"/>.</summary>
     public static Tweener TweenScale(this Transform t, Vector3 end, float duration) =>
-        t.World.Tweens.To(() => t.LocalScale, v => t.LocalScale = v, end, duration).On(t);
+        new ValueTween<Vector3, Vector3Math>(t.World.Tweens, t, static o => ((Transform)o).LocalScale, static (o, v) => ((Transform)o).LocalScale = v, end, duration).On(t);
 
     /// <summary>Tweens the local scale to <paramref name="end"/> on every axis.</summary>
     public static Tweener TweenScale(this Transform t, float end, float duration) =>
@@ -70,13 +71,13 @@ public static class TweenShortcuts
     /// <summary>Turns the world rotation to the Euler angles <paramref name="endEuler"/> (degrees).</summary>
     public static Tweener TweenRotate(this Transform t, Vector3 endEuler, float duration, RotateMode mode = RotateMode.Shortest) =>
         mode == RotateMode.Shortest
-            ? t.World.Tweens.To(() => t.Rotation, q => t.Rotation = q, MathX.Euler(endEuler), duration).On(t)
+            ? new ValueTween<Quaternion, QuaternionMath>(t.World.Tweens, t, static o => ((Transform)o).Rotation, static (o, q) => ((Transform)o).Rotation = q, MathX.Euler(endEuler), duration).On(t)
             : t.World.Tweens.To(() => t.EulerAngles, v => t.Rotation = MathX.Euler(v), endEuler, duration).On(t);
 
     /// <summary>Turns the local rotation to the Euler angles <paramref name="endEuler"/> (degrees).</summary>
     public static Tweener TweenLocalRotate(this Transform t, Vector3 endEuler, float duration, RotateMode mode = RotateMode.Shortest) =>
         mode == RotateMode.Shortest
-            ? t.World.Tweens.To(() => t.LocalRotation, q => t.LocalRotation = q, MathX.Euler(endEuler), duration).On(t)
+            ? new ValueTween<Quaternion, QuaternionMath>(t.World.Tweens, t, static o => ((Transform)o).LocalRotation, static (o, q) => ((Transform)o).LocalRotation = q, MathX.Euler(endEuler), duration).On(t)
             : t.World.Tweens.To(() => t.LocalEulerAngles, v => t.LocalRotation = MathX.Euler(v), endEuler, duration).On(t);
 
     // ---- punch ----
@@ -170,15 +171,16 @@ public static class TweenShortcuts
 
     /// <summary>Tweens the whole colour (alpha included) of a sprite, image or label.</summary>
     public static Tweener TweenColor(this IColorTarget target, Color end, float duration) =>
-        ManagerOf(target).To(() => target.Color, c => target.Color = c, end, duration).On(target);
+        new ValueTween<Color, ColorMath>(ManagerOf(target), target, static o => ((IColorTarget)o).Color, static (o, c) => ((IColorTarget)o).Color = c, end, duration).On(target);
 
     /// <summary>Tweens only the alpha (0..1) of a sprite, image or label; its colour is kept as it is at each frame.</summary>
     public static Tweener TweenFade(this IColorTarget target, float alpha, float duration) =>
-        ManagerOf(target).To(() => target.Color.A, a => target.Color = target.Color.WithAlpha(a), alpha, duration).On(target);
+        new ValueTween<float, FloatMath>(ManagerOf(target), target, static o => ((IColorTarget)o).Color.A,
+            static (o, a) => ((IColorTarget)o).Color = ((IColorTarget)o).Color.WithAlpha(a), alpha, duration).On(target);
 
     /// <summary>Tweens the group alpha (0..1) of a canvas group.</summary>
     public static Tweener TweenFade(this IAlphaTarget target, float alpha, float duration) =>
-        ManagerOf(target).To(() => target.Alpha, a => target.Alpha = a, alpha, duration).On(target);
+        new ValueTween<float, FloatMath>(ManagerOf(target), target, static o => ((IAlphaTarget)o).Alpha, static (o, a) => ((IAlphaTarget)o).Alpha = a, alpha, duration).On(target);
 
     // ---- killing ----
 

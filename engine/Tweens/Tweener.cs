@@ -51,11 +51,17 @@ internal interface IValueMath<T>
     T Times(T a, int n);
 }
 
-/// <summary>A tween of a value reached through a getter and a setter.</summary>
+/// <summary>
+/// A tween of a value reached through a getter and a setter, or through static ones given the
+/// animated object (the shortcuts use those: no closure per tween).
+/// </summary>
 internal sealed class ValueTween<T, TMath> : Tweener where T : struct where TMath : struct, IValueMath<T>
 {
-    private readonly Func<T> _get;
-    private readonly Action<T> _set;
+    private readonly Func<T>? _getter;
+    private readonly Action<T>? _setter;
+    private readonly Func<object, T>? _getOf;
+    private readonly Action<object, T>? _setOf;
+    private readonly object? _of;
     private readonly T _given;
     private T _start, _end;
 
@@ -63,10 +69,27 @@ internal sealed class ValueTween<T, TMath> : Tweener where T : struct where TMat
     {
         ArgumentNullException.ThrowIfNull(getter);
         ArgumentNullException.ThrowIfNull(setter);
-        _get = getter;
-        _set = setter;
+        _getter = getter;
+        _setter = setter;
         _given = endValue;
         DurationSeconds = Math.Max(0, duration);
+    }
+
+    public ValueTween(TweenManager manager, object of, Func<object, T> getter, Action<object, T> setter, T endValue, float duration) : base(manager)
+    {
+        _of = of;
+        _getOf = getter;
+        _setOf = setter;
+        _given = endValue;
+        DurationSeconds = Math.Max(0, duration);
+    }
+
+    private T Read() => _getter != null ? _getter() : _getOf!(_of!);
+
+    private void Write(T value)
+    {
+        if (_setter != null) _setter(value);
+        else _setOf!(_of!, value);
     }
 
     /// <summary>Runs after each new value is set (counters use it).</summary>
@@ -74,7 +97,7 @@ internal sealed class ValueTween<T, TMath> : Tweener where T : struct where TMat
 
     internal override void ReadStartValues()
     {
-        _start = _get();
+        _start = Read();
         _end = Relative ? default(TMath).Add(_start, _given) : _given;
     }
 
@@ -86,7 +109,7 @@ internal sealed class ValueTween<T, TMath> : Tweener where T : struct where TMat
             if (HasRendered || relative == Relative) return;
             Relative = relative;
             _start = relative ? default(TMath).Add(_end, _given) : _given;
-            _set(_start);
+            Write(_start);
             return;
         }
         base.SetRelative(relative);
@@ -96,13 +119,13 @@ internal sealed class ValueTween<T, TMath> : Tweener where T : struct where TMat
     {
         if (HasRendered || IsFrom)
             throw new InvalidOperationException("From must be set before the tween's first frame, and only once.");
-        var current = _get();
+        var current = Read();
         IsFrom = true;
         Relative = relative;
         _start = relative ? default(TMath).Add(current, _given) : _given;
         _end = current;
         ValuesRead = true;
-        _set(_start);
+        Write(_start);
     }
 
     private protected override void Apply(float eased, int loop)
@@ -115,7 +138,7 @@ internal sealed class ValueTween<T, TMath> : Tweener where T : struct where TMat
             value = m.Lerp(m.Add(_start, shift), m.Add(_end, shift), eased);
         }
         else value = m.Lerp(_start, _end, eased);
-        _set(value);
+        Write(value);
         Changed?.Invoke(value);
     }
 }

@@ -33,69 +33,95 @@ public abstract partial class CellContent
         if (IsFalling) return;
         // A push or wobble would carry its offset and tilt down with the fall.
         EndMotion(falling: true);
+        // A run whose fall flag was cleared from outside has not given its count back yet.
+        if (_fallRoutine is { IsDone: false }) ReleaseFallCount();
         fallManager.IncreaseItemIsFalling();
         _isFallMessageSended = true;
-        _fallRoutine = StartRoutine(AnimateFall());
+        var steps = _fallSteps ??= new FallSteps(this);
+        steps.Reset();
+        _fallRoutine = RestartRoutine(ref _fallSlot, steps);
     }
 
-    private IEnumerator AnimateFall()
+    // The fall as one step a frame, on one body and one handle per item: a fall makes no garbage.
+    private Routine? _fallSlot;
+    private FallSteps? _fallSteps;
+
+    private sealed class FallSteps(CellContent item) : IEnumerator
+    {
+        private bool _started;
+
+        public object? Current => null;
+
+        public bool MoveNext()
+        {
+            if (_started) return item.FallStep();
+            _started = true;
+            item.BeginFall();
+            return true;
+        }
+
+        public void Reset() => _started = false;
+    }
+
+    private void BeginFall()
     {
         OnFallingStart();
         IsFalling = true;
         // New pieces come in from above the board: nothing of them shows over the board's frame.
         ClipPictures(_currentCell is { } home ? Grid.ColumnTopY(home.X) : float.PositiveInfinity);
         _currentFallTarget = _fallQueue.Peek();
-        yield return null;
-        while (true)
+    }
+
+    /// <summary>One frame of the fall; false once it has ended.</summary>
+    private bool FallStep()
+    {
+        var dt = World.Time.DeltaTime;
+        var p = Transform.Position;
+        if (MathF.Abs(p.X - _currentFallTarget.X) > PortalJumpThreshold)
         {
-            var dt = World.Time.DeltaTime;
-            var p = Transform.Position;
-            if (MathF.Abs(p.X - _currentFallTarget.X) > PortalJumpThreshold)
+            p = new Vector3(_currentFallTarget.X, _currentFallTarget.Y + 1f, p.Z);
+            Transform.Position = p;
+            Transform.LocalScale = Vector3.Zero;
+            new ItemSequence().Scale(Transform, 0f, PortalScaleInDuration, 1f).Play(this);
+        }
+        var step = _velocity * dt + acceleration * dt * dt;
+        if (_velocity < maxVolecity && !_isVolecityReacEnd)
+        {
+            if (_velocity <= 0) _velocity = 0;
+            _velocity += acceleration * dt;
+            if (_velocity > maxVolecity)
             {
-                p = new Vector3(_currentFallTarget.X, _currentFallTarget.Y + 1f, p.Z);
-                Transform.Position = p;
-                Transform.LocalScale = Vector3.Zero;
-                new ItemSequence().Scale(Transform, 0f, PortalScaleInDuration, 1f).Play(this);
+                _velocity = maxVolecity;
+                _isVolecityReacEnd = true;
             }
-            var step = _velocity * dt + acceleration * dt * dt;
-            if (_velocity < maxVolecity && !_isVolecityReacEnd)
+        }
+        var newY = p.Y - step;
+        if (newY < _currentFallTarget.Y)
+        {
+            if (_fallQueue.Count == 0)
             {
-                if (_velocity <= 0) _velocity = 0;
-                _velocity += acceleration * dt;
-                if (_velocity > maxVolecity)
-                {
-                    _velocity = maxVolecity;
-                    _isVolecityReacEnd = true;
-                }
-            }
-            var newY = p.Y - step;
-            if (newY < _currentFallTarget.Y)
-            {
-                if (_fallQueue.Count == 0)
-                {
-                    _velocity = 0;
-                    _isVolecityReacEnd = false;
-                    Transform.Position = p with { Y = _currentFallTarget.Y };
-                    ClipPictures(float.PositiveInfinity);
-                    OnFallingEnd();
-                    IsFalling = false;
-                    SpawnRecently = false;
-                    ReleaseFallCount();
-                    _fallRoutine = null;
-                    yield break;
-                }
-                _currentFallTarget = _fallQueue.Dequeue();
-            }
-            Transform.Position = p with { Y = newY };
-            if (!IsFalling)
-            {
+                _velocity = 0;
+                _isVolecityReacEnd = false;
+                Transform.Position = p with { Y = _currentFallTarget.Y };
                 ClipPictures(float.PositiveInfinity);
+                OnFallingEnd();
+                IsFalling = false;
+                SpawnRecently = false;
                 ReleaseFallCount();
                 _fallRoutine = null;
-                yield break;
+                return false;
             }
-            yield return null;
+            _currentFallTarget = _fallQueue.Dequeue();
         }
+        Transform.Position = p with { Y = newY };
+        if (!IsFalling)
+        {
+            ClipPictures(float.PositiveInfinity);
+            ReleaseFallCount();
+            _fallRoutine = null;
+            return false;
+        }
+        return true;
     }
 
     /// <summary>Current fall speed, world units per second.</summary>
@@ -114,21 +140,26 @@ public abstract partial class CellContent
         Grid.LevelBuilder.IncreaseSpawnItemInCell(_currentCell, type);
         SetSortingOrder(GetSortingOrder() + FloorExitSortingBoost);
         var goal = targets.GetTargetPos(type, color);
-        var seq = new ItemSequence()
+        var seq = FlightTimeline()
             .Scale(Transform, 0f, 0.3f, 2f)
             .Move(Transform, 0.3f, 0.3f, goal)
             .Scale(Transform, 0.5f, 0.2f, 0.3f);
         _character?.HappyExpression(false);
         SetCurrentCell(null, true, false, true);
         Grid.SetCurrentState(GridState.Falling);
-        seq.OnComplete(() =>
-        {
-            targets.Decrease(type, color);
-            DestroyWithDelay();
-            Grid.LevelBuilder.DecreaseItemInBoard(type, CurrentMatchType);
-            _levelManager.WinLockerCount--;
-        });
-        _animationSequence = seq.Play(this);
+        _flightType = type;
+        _flightColour = color;
+        seq.OnComplete(_floorExitLanded ??= OnFloorExitLanded).Play(this, ref _animationSequence);
+    }
+
+    private MatchType _flightColour;
+
+    private void OnFloorExitLanded()
+    {
+        Grid.GetLevelTargetManager().Decrease(_flightType, _flightColour);
+        DestroyWithDelay();
+        Grid.LevelBuilder.DecreaseItemInBoard(_flightType, CurrentMatchType);
+        _levelManager.WinLockerCount--;
     }
 
     public void StopFall()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Varnok.Board;
+using Varnok.Engine;
 
 namespace GameCode.Core;
 
@@ -15,7 +16,7 @@ public abstract partial class CellContent
     public virtual void DoSingleClick()
     {
         if (!CanBeTapped()) return;
-        var seq = new ItemSequence()
+        var seq = MotionTimeline()
             .RotateZ(Transform, 0f, WobbleStep, WobbleAngle)
             .RotateZ(Transform, WobbleStep, WobbleStep, -WobbleAngle)
             .RotateZ(Transform, 2 * WobbleStep, WobbleStep, WobbleAngle)
@@ -29,7 +30,7 @@ public abstract partial class CellContent
     /// <summary>The push of a nearby blast: out along the impulse, then back.</summary>
     public void SetImplus(Vector3 impulse)
     {
-        var seq = new ItemSequence()
+        var seq = MotionTimeline()
             .LocalMove(Transform, 0f, ImpulseOut, impulse, Ease.OutCubic)
             .LocalMove(Transform, ImpulseOut, ImpulseBack, Vector3.Zero);
         PlayMotion(seq);
@@ -41,7 +42,7 @@ public abstract partial class CellContent
         const int vibrato = 20;
         const float strength = 45f;
         var rng = World.Random;
-        var seq = new ItemSequence();
+        var seq = MotionTimeline();
         var slice = HintShakeDuration / vibrato;
         var sign = 1f;
         for (var i = 0; i < vibrato; i++)
@@ -75,11 +76,25 @@ public abstract partial class CellContent
     private void PlayMotion(ItemSequence seq)
     {
         EndMotion();
-        _motion = seq.OnComplete(() =>
-        {
-            _motion = null;
-            ComeToRest(IsFalling);
-        }).Play(this);
+        _motion = seq.OnComplete(_motionDone ??= OnMotionDone).Play(this, ref _motionSlot);
+    }
+
+    private void OnMotionDone()
+    {
+        _motion = null;
+        ComeToRest(IsFalling);
+    }
+
+    // One timeline and one handle per item for its motions, refilled each time: a push makes no garbage.
+    private ItemSequence? _motionSequence;
+    private Routine? _motionSlot;
+    private Action? _motionDone;
+
+    private ItemSequence MotionTimeline()
+    {
+        // The last motion is ended before this one plays, so its timeline is free to refill.
+        if (_motion != null) EndMotion();
+        return (_motionSequence ??= new ItemSequence()).Clear();
     }
 
     private void ComeToRest(bool falling)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using GameCode.Core.Items;
+using Varnok.Board;
 using Varnok.Engine;
 
 namespace GameCode.Core;
@@ -15,6 +16,12 @@ public abstract partial class CellContent
     public const float FlightShrinkScale = 0.6f;
     public const float FlightWaitPerWinLock = 0.04f;
     public const int FlightSortingBoost = 1150;
+
+    // What a flight lands on, kept on the item so its completion needs no closure.
+    private ItemSequence? _flight;
+    private ISoftDrinkBottle? _flightBottle;
+    private ItemType _flightType;
+    private Action? _bottleLanded, _targetLanded, _floorExitLanded;
 
     /// <summary>The removal road: into a bottle, to the target panel, or simply away.</summary>
     public virtual void RemoveSelf()
@@ -32,24 +39,11 @@ public abstract partial class CellContent
             SetSortingOrder(GetSortingOrder() + FlightSortingBoost);
             var seq = FlightSequence(bottle.Position, 0f);
             SetCurrentCell(null, true, false, true);
+            _flightType = type;
+            _flightBottle = bottle;
             // The level waits for the bottle: its launch may clear what the level needs.
             _levelManager.WinLockerCount++;
-            seq.OnComplete(() =>
-            {
-                Transform.LocalScale = Vector3.One;
-                bottle.CollectItemAfterAnimation(1);
-                _levelManager.WinLockerCount--;
-                if (targets.CanAcceptAsTarget(type, GetMatchType()))
-                {
-                    _character?.HappyExpression(false);
-                    targets.Decrease(type, GetMatchType());
-                    Audio.Play("TARGET");
-                }
-                isMovingToTarget = false;
-                RemoveForceWithoutTargetCheck();
-                Grid.LevelBuilder.DecreaseItemInBoard(type, CurrentMatchType);
-            });
-            _animationSequence = seq.Play(this);
+            seq.OnComplete(_bottleLanded ??= OnBottleLanded).Play(this, ref _animationSequence);
             return;
         }
 
@@ -63,22 +57,12 @@ public abstract partial class CellContent
                 var goal = targets.GetTargetPos(type, GetMatchType());
                 Transform.LocalScale = Vector3.One;
                 _levelManager.ItemMoveToTargetCount++;
-                Log.Info("Add: " + _levelManager.ItemMoveToTargetCount);
+                if (Log.IsListening) Log.Info("Add: " + _levelManager.ItemMoveToTargetCount);
                 SetSortingOrder(GetSortingOrder() + FlightSortingBoost);
                 var seq = FlightSequence(goal, FlightWaitPerWinLock * _levelManager.WinLockerCount);
                 _character?.HappyExpression(false);
-                seq.OnComplete(() =>
-                {
-                    Transform.LocalScale = Vector3.One;
-                    targets.Decrease(type, GetMatchType());
-                    Log.Info("Remove: " + _levelManager.ItemMoveToTargetCount);
-                    _levelManager.ItemMoveToTargetCount--;
-                    Grid.LevelBuilder.DecreaseItemInBoard(type, CurrentMatchType);
-                    Audio.Play("TARGET");
-                    isMovingToTarget = false;
-                    RemoveForceWithoutTargetCheck();
-                });
-                _animationSequence = seq.Play(this);
+                _flightType = type;
+                seq.OnComplete(_targetLanded ??= OnTargetLanded).Play(this, ref _animationSequence);
             }
             else
             {
@@ -95,10 +79,45 @@ public abstract partial class CellContent
         Grid.LevelBuilder.DecreaseItemInBoard(type, CurrentMatchType);
     }
 
+    private void OnBottleLanded()
+    {
+        var type = _flightType;
+        var targets = Grid.GetLevelTargetManager();
+        Transform.LocalScale = Vector3.One;
+        _flightBottle!.CollectItemAfterAnimation(1);
+        _flightBottle = null;
+        _levelManager.WinLockerCount--;
+        if (targets.CanAcceptAsTarget(type, GetMatchType()))
+        {
+            _character?.HappyExpression(false);
+            targets.Decrease(type, GetMatchType());
+            Audio.Play("TARGET");
+        }
+        isMovingToTarget = false;
+        RemoveForceWithoutTargetCheck();
+        Grid.LevelBuilder.DecreaseItemInBoard(type, CurrentMatchType);
+    }
+
+    private void OnTargetLanded()
+    {
+        var type = _flightType;
+        Transform.LocalScale = Vector3.One;
+        Grid.GetLevelTargetManager().Decrease(type, GetMatchType());
+        if (Log.IsListening) Log.Info("Remove: " + _levelManager.ItemMoveToTargetCount);
+        _levelManager.ItemMoveToTargetCount--;
+        Grid.LevelBuilder.DecreaseItemInBoard(type, CurrentMatchType);
+        Audio.Play("TARGET");
+        isMovingToTarget = false;
+        RemoveForceWithoutTargetCheck();
+    }
+
     /// <summary>A wait, then the eased move; the grow and shrink run on the sequence's own clock.</summary>
-    private Varnok.Board.ItemSequence FlightSequence(Vector3 goal, float wait) =>
-        new Varnok.Board.ItemSequence()
+    private ItemSequence FlightSequence(Vector3 goal, float wait) =>
+        FlightTimeline()
             .Move(Transform, wait, FlightDuration, goal, Varnok.Board.Ease.InOutCubic)
             .Scale(Transform, 0f, FlightGrowDuration, FlightGrowScale)
             .Scale(Transform, FlightShrinkAt, FlightShrinkDuration, FlightShrinkScale);
+
+    // One timeline per item for its flight or floor exit: an item makes one of them per life.
+    private ItemSequence FlightTimeline() => (_flight ??= new ItemSequence()).Clear();
 }

@@ -85,6 +85,7 @@ public abstract partial class CellContent : Behaviour, ICellContent
         ContentObject?.SetActive(true);
         isReCycled = false;
         isMovingToTarget = false;
+        _flightBottle = null;
         _isReserved = false;
         IsFalling = false;
         _velocity = 0;
@@ -121,7 +122,9 @@ public abstract partial class CellContent : Behaviour, ICellContent
     public const float PoolReturnDelay = 0.5f;
 
     // 10
-    public virtual void DestroyWithDelay() => this.DelayCallback(PoolReturnDelay, () => _coreFactory.RecycleCellContent(this));
+    public virtual void DestroyWithDelay() => this.DelayCallback(PoolReturnDelay, ReturnToPool, this);
+
+    private static readonly Action<object?> ReturnToPool = static item => ((CellContent)item!)._coreFactory.RecycleCellContent((CellContent)item);
 
     // 11
     public virtual void HitItem()

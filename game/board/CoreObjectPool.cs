@@ -56,7 +56,9 @@ public sealed class CoreObjectPool : Behaviour, ICoreObjectPool
             return;
         }
         obj.Transform.SetParent(Transform, worldPositionStays: false);
-        if (_currentPools.TryGetValue(template, out var list)) list.Add(obj);
+        // A template without a pool made up front gets one now: kept aside for the next spawn, not forever.
+        if (!_currentPools.TryGetValue(template, out var list)) _currentPools[template] = list = new List<GameObject>();
+        list.Add(obj);
         _currentActiveItem.Remove(obj);
         obj.SetActive(false);
     }

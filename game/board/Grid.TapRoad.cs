@@ -184,8 +184,7 @@ public sealed partial class Grid
             Log.Info("Create Chain Anim");
             item.SetSortingOrder(item.GetSortingOrder() + GatherSortingBoost);
             seq.Insert(0f, item.Transform.TweenMove(target, GatherDuration).SetEase(Varnok.Engine.Tweens.Ease.InBack));
-            var hitCell = cell;
-            seq.InsertCallback(GatherDuration, () => hitCell.Hit(HitType.UserMatchChain, MatchType.None));
+            seq.InsertCallback(GatherDuration, HitArrived, cell);
         }
         // A chain whose items all left leaves an empty timeline; it still ends after the gather time.
         if (seq.Duration < GatherDuration) seq.AppendInterval(GatherDuration - seq.Duration);
@@ -193,6 +192,8 @@ public sealed partial class Grid
         seq.OnComplete(onComplete);
         return seq;
     }
+
+    private static readonly Action<object?> HitArrived = static cell => ((Cell)cell!).Hit(HitType.UserMatchChain, MatchType.None);
 
     /// <summary>Sets the state to Falling after a short real-time pause.</summary>
     public System.Collections.IEnumerator GoToFallWithDelay()

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using Varnok.Engine;
 
 namespace Varnok.Board;
@@ -7,56 +8,62 @@ namespace Varnok.Board;
 /// A short timeline of eased steps played by a routine on scaled game time: each step starts at its
 /// own time, reads its start value when it begins, and the completion runs once every step is done.
 /// Stopping the routine (or the host going away) skips the completion.
+/// <para>
+/// The sequence is its own routine body, so an owner that keeps one and refills it after
+/// <see cref="Clear"/> plays it again without garbage (<see cref="Play(Behaviour, ref Routine)"/>).
+/// </para>
 /// </summary>
-public sealed class ItemSequence
+public sealed class ItemSequence : IEnumerator
 {
     private readonly List<Step> _steps = new();
     private Action? _onComplete;
+    private World? _world;
+    private float _t;
+    private float _end;
+    private bool _first;
+    private bool _finished;
 
-    private sealed class Step(float at, float duration, Action? begin, Action<float> apply, Func<float, float> ease)
+    private enum Kind { Custom, Move, LocalMove, Scale, RotateZ }
+
+    private struct Step
     {
-        public readonly float At = at, Duration = duration;
-        public readonly Action? Begin = begin;
-        public readonly Action<float> Apply = apply;
-        public readonly Func<float, float> Ease = ease;
+        public Kind Kind;
+        public float At, Duration;
+        public Transform? Target;
+        public Vector3 From, To;
+        public Func<float, float> Ease;
+        public Action? Begin;
+        public Action<float>? Apply;
         public bool Started, Done;
     }
 
     /// <summary>Adds a step from <paramref name="at"/> seconds; apply gets the eased progress 0..1.</summary>
     public ItemSequence Insert(float at, float duration, Action<float> apply, Func<float, float>? ease = null, Action? begin = null)
     {
-        _steps.Add(new Step(at, duration, begin, apply, ease ?? Ease.Linear));
-        return this;
+        ArgumentNullException.ThrowIfNull(apply);
+        return Add(new Step { Kind = Kind.Custom, At = at, Duration = duration, Apply = apply, Begin = begin, Ease = ease ?? Ease.Linear });
     }
 
     /// <summary>Moves to a world position.</summary>
-    public ItemSequence Move(Transform t, float at, float duration, System.Numerics.Vector3 to, Func<float, float>? ease = null)
-    {
-        var from = System.Numerics.Vector3.Zero;
-        return Insert(at, duration, p => t.Position = System.Numerics.Vector3.Lerp(from, to, p), ease, () => from = t.Position);
-    }
+    public ItemSequence Move(Transform t, float at, float duration, Vector3 to, Func<float, float>? ease = null) =>
+        Add(new Step { Kind = Kind.Move, Target = t, At = at, Duration = duration, To = to, Ease = ease ?? Ease.Linear });
 
     /// <summary>Moves to a local position.</summary>
-    public ItemSequence LocalMove(Transform t, float at, float duration, System.Numerics.Vector3 to, Func<float, float>? ease = null)
-    {
-        var from = System.Numerics.Vector3.Zero;
-        return Insert(at, duration, p => t.LocalPosition = System.Numerics.Vector3.Lerp(from, to, p), ease, () => from = t.LocalPosition);
-    }
+    public ItemSequence LocalMove(Transform t, float at, float duration, Vector3 to, Func<float, float>? ease = null) =>
+        Add(new Step { Kind = Kind.LocalMove, Target = t, At = at, Duration = duration, To = to, Ease = ease ?? Ease.Linear });
 
     /// <summary>Scales uniformly to a value.</summary>
-    public ItemSequence Scale(Transform t, float at, float duration, float to, Func<float, float>? ease = null)
-    {
-        var from = System.Numerics.Vector3.One;
-        var target = new System.Numerics.Vector3(to);
-        return Insert(at, duration, p => t.LocalScale = System.Numerics.Vector3.Lerp(from, target, p), ease, () => from = t.LocalScale);
-    }
+    public ItemSequence Scale(Transform t, float at, float duration, float to, Func<float, float>? ease = null) =>
+        Add(new Step { Kind = Kind.Scale, Target = t, At = at, Duration = duration, To = new Vector3(to), Ease = ease ?? Ease.Linear });
 
     /// <summary>Turns about z to an angle in degrees.</summary>
-    public ItemSequence RotateZ(Transform t, float at, float duration, float degrees)
+    public ItemSequence RotateZ(Transform t, float at, float duration, float degrees) =>
+        Add(new Step { Kind = Kind.RotateZ, Target = t, At = at, Duration = duration, To = new Vector3(0, 0, degrees), Ease = Ease.Linear });
+
+    private ItemSequence Add(Step step)
     {
-        var from = 0f;
-        return Insert(at, duration, p => t.LocalEulerAngles = new System.Numerics.Vector3(0, 0, from + (degrees - from) * p), null,
-            () => from = NormalizeAngle(t.LocalEulerAngles.Z));
+        _steps.Add(step);
+        return this;
     }
 
     private static float NormalizeAngle(float a)
@@ -71,30 +78,97 @@ public sealed class ItemSequence
         return this;
     }
 
-    /// <summary>Length of the whole timeline in seconds.</summary>
-    public float Duration => _steps.Count == 0 ? 0 : _steps.Max(s => s.At + s.Duration);
-
-    public Routine Play(Behaviour host) => host.StartRoutine(Run(host.World));
-
-    private IEnumerator Run(World world)
+    /// <summary>Empties the timeline and its completion, for the owner to fill it again.</summary>
+    public ItemSequence Clear()
     {
-        var t = 0f;
-        var end = Duration;
-        while (true)
+        _steps.Clear();
+        _onComplete = null;
+        return this;
+    }
+
+    /// <summary>Length of the whole timeline in seconds.</summary>
+    public float Duration
+    {
+        get
         {
-            foreach (var s in _steps)
-            {
-                if (s.Done || t < s.At) continue;
-                if (!s.Started) { s.Started = true; s.Begin?.Invoke(); }
-                var p = s.Duration <= 0 ? 1f : Math.Clamp((t - s.At) / s.Duration, 0f, 1f);
-                s.Apply(s.Ease(p));
-                if (p >= 1f) s.Done = true;
-            }
-            if (t >= end) break;
-            yield return null;
-            t += world.Time.DeltaTime;
+            var end = 0f;
+            foreach (var s in _steps) end = MathF.Max(end, s.At + s.Duration);
+            return end;
         }
+    }
+
+    public Routine Play(Behaviour host)
+    {
+        Rewind(host.World);
+        return host.StartRoutine(this);
+    }
+
+    /// <summary>Plays in the routine handle kept in <paramref name="slot"/> (a run still there is stopped first).</summary>
+    public Routine Play(Behaviour host, ref Routine? slot)
+    {
+        Rewind(host.World);
+        return host.RestartRoutine(ref slot, this);
+    }
+
+    private void Rewind(World world)
+    {
+        _world = world;
+        _t = 0f;
+        _end = Duration;
+        _first = true;
+        _finished = false;
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_steps);
+        for (var i = 0; i < span.Length; i++) span[i].Started = span[i].Done = false;
+    }
+
+    object? IEnumerator.Current => null;
+
+    void IEnumerator.Reset() => throw new NotSupportedException("Play the sequence again instead.");
+
+    bool IEnumerator.MoveNext()
+    {
+        if (_finished) return false;
+        if (_first) _first = false;
+        else _t += _world!.Time.DeltaTime;
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_steps);
+        for (var i = 0; i < span.Length; i++)
+        {
+            ref var s = ref span[i];
+            if (s.Done || _t < s.At) continue;
+            if (!s.Started) { s.Started = true; Begin(ref s); }
+            var p = s.Duration <= 0 ? 1f : Math.Clamp((_t - s.At) / s.Duration, 0f, 1f);
+            Apply(ref s, s.Ease(p));
+            if (p >= 1f) s.Done = true;
+        }
+        if (_t < _end) return true;
+        _finished = true;
         _onComplete?.Invoke();
+        // The completion may have played this sequence again; then its new run goes on.
+        return !_finished;
+    }
+
+    private static void Begin(ref Step s)
+    {
+        switch (s.Kind)
+        {
+            case Kind.Custom: s.Begin?.Invoke(); break;
+            case Kind.Move: s.From = s.Target!.Position; break;
+            case Kind.LocalMove: s.From = s.Target!.LocalPosition; break;
+            case Kind.Scale: s.From = s.Target!.LocalScale; break;
+            case Kind.RotateZ: s.From = new Vector3(0, 0, NormalizeAngle(s.Target!.LocalEulerAngles.Z)); break;
+        }
+    }
+
+    private static void Apply(ref Step s, float p)
+    {
+        switch (s.Kind)
+        {
+            case Kind.Custom: s.Apply!(p); break;
+            case Kind.Move: s.Target!.Position = Vector3.Lerp(s.From, s.To, p); break;
+            case Kind.LocalMove: s.Target!.LocalPosition = Vector3.Lerp(s.From, s.To, p); break;
+            case Kind.Scale: s.Target!.LocalScale = Vector3.Lerp(s.From, s.To, p); break;
+            case Kind.RotateZ: s.Target!.LocalEulerAngles = new Vector3(0, 0, s.From.Z + (s.To.Z - s.From.Z) * p); break;
+        }
     }
 }
 

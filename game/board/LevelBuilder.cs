@@ -29,7 +29,8 @@ public sealed class LevelBuilder : Behaviour
     private readonly List<SpawnItemModel> _initSolidColorSpawnItems = new();
     private List<SpawnItemModel> _runtimeSpawnItems = new();
     private readonly Dictionary<int, Cell> _canSpawnItems = new();
-    private readonly Dictionary<string, int> _itemsInBoard = new();
+    // By kind and colour; a tuple key, as the string key of GetKey would be made on every count.
+    private readonly Dictionary<(ItemType, MatchType), int> _itemsInBoard = new();
     private Random? _random;
     private int _totalChanceInitTypes;
     private int _totalChanceInitSolidColor;
@@ -93,10 +94,10 @@ public sealed class LevelBuilder : Behaviour
     {
         if (table.Count == 0) return null;
         var sum = 0;
-        foreach (var e in table)
+        for (var i = 0; i < table.Count; i++)
         {
-            sum += e.percent;
-            if (sum >= r) return e;
+            sum += table[i].percent;
+            if (sum >= r) return table[i];
         }
         return table[^1];
     }
@@ -137,7 +138,7 @@ public sealed class LevelBuilder : Behaviour
                 piece.SetIsPreDesignItem(!drawn);
                 break;
             case IBuiltFromCellInfo own:
-                own.SetupFromCellInfo(WithColor(tileInfo, color));
+                own.SetupFromCellInfo(ReferenceEquals(tileInfo, _spawnInfo) ? new RuntimeCellInfo(tileInfo.TileType, color) : WithColor(tileInfo, color));
                 break;
         }
         item.SetCurrentPos(xIndex, yIndex, true);
@@ -153,7 +154,8 @@ public sealed class LevelBuilder : Behaviour
         return copy;
     }
 
-    private MatchType DrawColor() => CoreTypeHelper.ConvertSpawnItemToCellInfo(SelectRandomSpawnTileInfo(true)).TileColor;
+    // The colour the spawn record would carry (blue when the table is empty), without making one.
+    private MatchType DrawColor() => SelectRandomSpawnTileInfo(true)?.MatchType ?? MatchType.Blue;
 
     private bool OverCap(SpawnItemModel e) =>
         e.Type != ItemType.None && e.hasMax && e.max > 0 && ItemInBoard(e.Type, e.MatchType) >= e.max;
@@ -173,7 +175,7 @@ public sealed class LevelBuilder : Behaviour
             entry = SelectRuntimeTileInfo();
         }
         if (attempts >= MaxPickAttempts) entry = GiveUp("the level's runtime table");
-        var item = CreateNewItemByRuntimeInfo(CoreTypeHelper.ConvertSpawnItemToCellInfo(entry), IndexX, IndexY);
+        var item = CreateNewItemByRuntimeInfo(SpawnInfo(entry), IndexX, IndexY);
         item?.SetCurrentPos(IndexX, IndexY, true);
         return item;
     }
@@ -198,7 +200,18 @@ public sealed class LevelBuilder : Behaviour
             entry = Pick(spawnDatas, total);
         }
         if (attempts >= MaxPickAttempts) entry = GiveUp($"the spawn table of cell ({indexX}, {indexY})");
-        return CreateNewItemByRuntimeInfo(CoreTypeHelper.ConvertSpawnItemToCellInfo(entry), indexX, indexY);
+        return CreateNewItemByRuntimeInfo(SpawnInfo(entry), indexX, indexY);
+    }
+
+    // One description for every spawn, as the spawn record would give it; kinds that keep a
+    // description get a copy of their own (see CreateNewItemByRuntimeInfo).
+    private readonly RuntimeCellInfo _spawnInfo = new() { HasContent = true };
+
+    private RuntimeCellInfo SpawnInfo(SpawnItemModel? entry)
+    {
+        _spawnInfo.TileType = entry?.Type ?? ItemType.SolidColor;
+        _spawnInfo.TileColor = entry?.MatchType ?? MatchType.Blue;
+        return _spawnInfo;
     }
 
     private static SpawnItemModel? GiveUp(string table)
@@ -258,21 +271,26 @@ public sealed class LevelBuilder : Behaviour
 
     public void IncreaseItemInBoard(ItemType type, MatchType color)
     {
-        var key = GetKey(type, color);
+        var key = (type, color);
         _itemsInBoard[key] = _itemsInBoard.GetValueOrDefault(key) + 1;
     }
 
     public void DecreaseItemInBoard(ItemType type, MatchType color)
     {
-        var key = GetKey(type, color);
+        var key = (type, color);
         if (_itemsInBoard.TryGetValue(key, out var v)) _itemsInBoard[key] = Math.Max(0, v - 1);
     }
 
-    public int ItemInBoard(ItemType type, MatchType color) => _itemsInBoard.GetValueOrDefault(GetKey(type, color));
+    public int ItemInBoard(ItemType type, MatchType color) => _itemsInBoard.GetValueOrDefault((type, color));
 
     private static readonly MatchType[] AllColors = Enum.GetValues<MatchType>();
 
-    public int ItemInBoard(ItemType type) => AllColors.Sum(c => ItemInBoard(type, c));
+    public int ItemInBoard(ItemType type)
+    {
+        var n = 0;
+        foreach (var c in AllColors) n += ItemInBoard(type, c);
+        return n;
+    }
 
     public static string GetKey(ItemType type, MatchType color) => type.ToString() + color;
 

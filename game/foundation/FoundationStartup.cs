@@ -29,6 +29,7 @@ public static class FoundationStartup
         CameraHelper.ResetForNewRun();
         Varnok.Board.LevelManager.ResetStatics();
         Varnok.UI.HotStreak.HotStreakManager.ResetForNewRun();
+        Varnok.UI.Popups.MetaPopupWrapper.ResetForNewRun();
         Audio.MusicRepository.ResetForNewRun();
         Audio.BlastAudio.ResetForNewRun();
         Audio.BlastMusic.ResetForNewRun();

@@ -69,7 +69,7 @@ public sealed class PiggyBankPopupButton : Behaviour
 
     public void OnClick() => OpenPopup();
 
-    /// <summary>Opens the bank's popup; a bank closed meanwhile hides the button instead.</summary>
+    /// <summary>Queues the bank's popup on the map; a bank closed meanwhile hides the button instead.</summary>
     public void OpenPopup()
     {
         if (!PiggyBankUtility.IsActive)
@@ -77,7 +77,7 @@ public sealed class PiggyBankPopupButton : Behaviour
             GameObject.SetActive(false);
             return;
         }
-        _popups.ShowPopup<PiggyBankPopupLogic>(PopupList.PiggyBank, true);
+        MetaPopupWrapper.AddPopupToQueue(PopupList.PiggyBank, false);
     }
 
     private IEnumerator FirstVisit()

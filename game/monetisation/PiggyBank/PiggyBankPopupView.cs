@@ -227,7 +227,14 @@ public sealed class PiggyBankPopupView : BasePopupView, IPopupView<PiggyBankPopu
     {
         yield return new WaitForSeconds(0.5f);
         Busy = false;
-        if (!PiggyBankReveal.Show(_popups, coins, model, _logic.CloseSelf)) _logic.CloseSelf();
+        if (!PiggyBankReveal.Show(_popups, coins, model, () => _popups.StartRoutine(CloseWhenInFront()))) _logic.CloseSelf();
+    }
+
+    // The reveal's close runs while it is still in front; this popup leaves once the reveal is gone.
+    private IEnumerator CloseWhenInFront()
+    {
+        while (_popups.Front != null && _popups.Front != _logic) yield return null;
+        if (_popups.Front == _logic) _logic.CloseSelf();
     }
 
     [Inject] private PopupManager _popups = null!;

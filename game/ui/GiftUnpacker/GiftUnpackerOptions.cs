@@ -20,6 +20,15 @@ public sealed class GiftUnpackerOptions
     public Dictionary<RewardType, Transform> customRewardTargetObjects = new();
     public Dictionary<RewardType, RectTransform> customRewardObjectFromTransforms = new();
 
+    /// <summary>False when the opener already paid the rewards (in the same store commit as their cause): the reveal only shows them.</summary>
+    public bool grantRewards = true;
+
+    public GiftUnpackerOptions AlreadyGranted()
+    {
+        grantRewards = false;
+        return this;
+    }
+
     public GiftUnpackerOptions SetPanelVisibility(bool visible)
     {
         showPanel = visible;

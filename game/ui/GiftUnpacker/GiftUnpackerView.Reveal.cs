@@ -240,7 +240,7 @@ public sealed partial class GiftUnpackerView
                 World.Tweens.Kill(target, complete: true);
                 target.TweenPunchScale(Punch, PunchSeconds);
             }
-            if (_landed.Add(reward))
+            if (_landed.Add(reward) && options.grantRewards)
             {
                 RewardUtility.AddRewardToInventory(reward, _purchaseModel);
                 GameInventory.UpdateInventory();

@@ -139,7 +139,7 @@ public sealed partial class GiftUnpackerView : BasePopupView, IGiftUnpackerView,
         var any = false;
         foreach (var reward in _rewards)
         {
-            if (!IsShownKind(reward.Type) || !_landed.Add(reward)) continue;
+            if (!IsShownKind(reward.Type) || !_landed.Add(reward) || !options.grantRewards) continue;
             RewardUtility.AddRewardToInventory(reward, _purchaseModel);
             any = true;
         }

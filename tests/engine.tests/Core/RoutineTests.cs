@@ -127,4 +127,97 @@ public class RoutineTests
         h.Step();
         Assert.Equal(Environment.CurrentManagedThreadId, ranOn);
     }
+
+    [Theory]
+    [InlineData(0f, 1)]
+    [InlineData(0.5f, 30)]
+    public void A_timed_call_runs_once_on_the_frame_its_time_is_reached(float seconds, int frames)
+    {
+        var (h, host) = Make();
+        using var _ = h;
+        var calls = new List<object?>();
+        host.CallAfterSeconds(seconds, s => calls.Add(s), "state");
+        Assert.Empty(calls);
+        h.Step(frames - 1);
+        Assert.Empty(calls);
+        h.Step();
+        Assert.Equal(["state"], calls);
+        h.Step(60);
+        Assert.Single(calls);
+    }
+
+    [Fact]
+    public void A_timed_call_dies_with_its_host_even_when_the_host_comes_back()
+    {
+        var (h, host) = Make();
+        using var _ = h;
+        var ran = 0;
+        host.CallAfterSeconds(0.1f, _ => ran++);
+        host.CallAfterEndOfFrames(2, _ => ran++);
+        h.Step();
+        host.GameObject.SetActive(false);
+        host.GameObject.SetActive(true);
+        h.Step(30);
+        Assert.Equal(0, ran);
+        // Reused handles of the dead calls serve new ones normally.
+        host.CallAfterSeconds(0.1f, _ => ran++);
+        h.Step(7);
+        Assert.Equal(1, ran);
+    }
+
+    [Fact]
+    public void Timed_calls_and_restarted_routines_allocate_nothing_once_warmed_up()
+    {
+        var (h, host) = Make();
+        using var _ = h;
+        Action<object?> call = static s => ((int[])s!)[0]++;
+        var box = new int[1];
+        var body = new CountDown();
+        Routine? slot = null;
+        void Round()
+        {
+            host.CallAfterSeconds(0.05f, call, box);
+            host.CallAfterEndOfFrames(1, call, box);
+            body.Left = 3;
+            host.RestartRoutine(ref slot, body);
+            h.Step(5);
+        }
+        for (var i = 0; i < 5; i++) Round();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 20; i++) Round();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(50, box[0]);
+        Assert.True(slot!.IsDone);
+    }
+
+    [Fact]
+    public void Restarting_a_running_routine_stops_the_old_run_and_keeps_the_handle()
+    {
+        var (h, host) = Make();
+        using var _ = h;
+        var log = new List<string>();
+        IEnumerator Body(string name)
+        {
+            while (true)
+            {
+                log.Add(name);
+                yield return null;
+            }
+        }
+        Routine? slot = null;
+        var first = host.RestartRoutine(ref slot, Body("a"));
+        h.Step();
+        var second = host.RestartRoutine(ref slot, Body("b"));
+        h.Step();
+        Assert.Same(first, second);
+        Assert.Equal(["a", "a", "b", "b"], log);
+    }
+
+    private sealed class CountDown : IEnumerator
+    {
+        public int Left;
+        public object? Current => null;
+        public bool MoveNext() => Left-- > 0;
+        public void Reset() { }
+    }
 }

@@ -78,8 +78,15 @@ public class PiggyBankPopupTests
         Assert.True(view.brokenVault.ActiveSelf);
         var purchase = Assert.Single(PurchaseDataManager.GetPurchaseList());
         Assert.Equal((PurchaseOriginType.PiggyBank, 49000), (purchase.purchaseOriginType, purchase.purchasePriceInToman));
-        ui.Host.Advance(1f);
-        Assert.Equal(0, ui.Popups.Count);
+        // The reveal shows the coins already paid, and its close closes the bank.
+        ui.Host.Advance(0.6f);
+        Assert.IsType<Varnok.UI.GiftUnpacker.GiftUnpackerLogic>(ui.Popups.Front);
+        ui.Host.RunUntil(() =>
+        {
+            if (ui.Host.Find("PopupCanvas/GiftUnpacker/TapArea") is { ActiveInHierarchy: true }) ui.Host.Tap("PopupCanvas/GiftUnpacker/TapArea");
+            ui.Popups.Front?.CloseSelf();
+            return ui.Popups.Count == 0;
+        }, 20, "the reveal and the bank to close");
         Assert.Equal(4300, GameInventory.Coin);
     }
 
@@ -128,6 +135,8 @@ public class PiggyBankPopupTests
         Assert.Equal("4200", shown.currentCoinsText.Text);
         Assert.Equal("2 روز", shown.remainingTimeText.Text);
         shown.OnClick();
+        Assert.Equal([PopupList.PiggyBank], MetaPopupWrapper.Queue);
+        host.Host.Step();
         Assert.IsType<PiggyBankPopupLogic>(host.Popups.Front);
     }
 }

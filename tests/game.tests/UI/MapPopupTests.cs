@@ -43,7 +43,11 @@ public sealed class MapPopupHost : IDisposable
             binder.Bind<HotStreakManager>().AsSingle();
         }
 
-        public override void Build(SceneBuildContext context) => context.CreateObject("SceneMarker");
+        public override void Build(SceneBuildContext context)
+        {
+            context.CreateObject("SceneMarker");
+            context.CreateObject("PopupQueue").AddComponent<MetaPopupWrapper>();
+        }
     }
 
     private sealed class Game(PlayProbe play) : IGameDefinition
@@ -201,5 +205,45 @@ public class MapPopupTests
         host.Host.Advance(0.5f);
         Assert.True(info.View.GameObject.ActiveSelf);
         Assert.Same(info, host.Popups.Front);
+    }
+
+    [Fact]
+    public void Queued_popups_open_one_at_a_time_in_order_once_each_and_a_priority_one_goes_first()
+    {
+        using var ui = new MapPopupHost(streak: 2);
+        MetaPopupWrapper.AddPopupToQueue(PopupList.NeedStar, false);
+        MetaPopupWrapper.AddPopupToQueue(PopupList.LevelUpdate, false);
+        MetaPopupWrapper.AddPopupToQueue(PopupList.NeedStar, true);
+        MetaPopupWrapper.AddPopupToQueue(PopupList.GameQuit, true);
+        MetaPopupWrapper.AddPopupToQueue(PopupList.None, false);
+        Assert.Equal([PopupList.GameQuit, PopupList.NeedStar, PopupList.LevelUpdate], MetaPopupWrapper.Queue);
+
+        var opened = new List<PopupList>();
+        for (var i = 0; i < 3; i++)
+        {
+            ui.Host.Step();
+            Assert.Equal(1, ui.Popups.Count);
+            opened.Add(ui.Popups.Front!.PopupType);
+            ui.Host.PressBack();
+            ui.Host.Advance(0.5f);
+        }
+        Assert.Equal(0, ui.Popups.Count);
+        Assert.Equal([PopupList.GameQuit, PopupList.NeedStar, PopupList.LevelUpdate], opened);
+        Assert.True(MetaPopupWrapper.IsPopupQueueEmpty());
+    }
+
+    [Fact]
+    public void A_priority_popup_added_while_one_is_open_waits_for_it_and_the_open_one_leaves_the_queue_on_close()
+    {
+        using var ui = new MapPopupHost();
+        MetaPopupWrapper.AddPopupToQueue(PopupList.NeedStar, false);
+        ui.Host.Step();
+        MetaPopupWrapper.AddPopupToQueue(PopupList.GameQuit, true);
+        ui.Host.Step();
+        Assert.IsType<NeedStarLogic>(ui.Popups.Front);
+        ui.Popups.Front!.CloseSelf();
+        ui.Host.Advance(0.5f);
+        Assert.IsType<QuitGameLogic>(ui.Popups.Front);
+        Assert.Equal([PopupList.GameQuit], MetaPopupWrapper.Queue);
     }
 }

@@ -9,9 +9,10 @@ namespace Varnok.Tests.Board.Collectables;
 /// <summary>How each collectable answers each kind of hit, and the windows that fold one blast's hits into one.</summary>
 public class CollectableHitTests
 {
-    // Bottom row: gas, snail, ring box, sunflower of one and of three layers, ice cream of one and four, water bucket.
-    private const string Row = "g e r u1 u3 i1 i4 t";
-    private static readonly string Board = string.Join(' ', Enumerable.Repeat(".", 8)) + "\n" + Row;
+    // Bottom row: gas, snail, ring box, sunflower of one and of three layers, ice cream of one and four,
+    // water bucket, then the frog and the pump, which never leave.
+    private const string Row = "g e r u1 u3 i1 i4 t j p";
+    private static readonly string Board = string.Join(' ', Enumerable.Repeat(".", 10)) + "\n" + Row;
 
     internal static void TargetAll(Varnok.Board.Level.LevelModel m)
     {
@@ -21,12 +22,12 @@ public class CollectableHitTests
 
     /// <summary>G gone (and counted), W changed (opened or a layer lost), S stays as it was; one letter per kind in the row's order.</summary>
     [Theory]
-    [InlineData(HitType.NeighbourItem, "WWWWGWGS")]
-    [InlineData(HitType.SpecialItem, "WWWWGWGG")]
-    [InlineData(HitType.SingleItemClick, "SSSSSSSS")]
-    [InlineData(HitType.UserMatchChain, "SSSSSSSS")]
-    [InlineData(HitType.ReachExitPoint, "SSSSSSSS")]
-    [InlineData(HitType.ForceToDestructItem, "GGGGGGGG")]
+    [InlineData(HitType.NeighbourItem, "WWWWGWGSSS")]
+    [InlineData(HitType.SpecialItem, "WWWWGWGGSS")]
+    [InlineData(HitType.SingleItemClick, "SSSSSSSSSS")]
+    [InlineData(HitType.UserMatchChain, "SSSSSSSSSS")]
+    [InlineData(HitType.ReachExitPoint, "SSSSSSSSSS")]
+    [InlineData(HitType.ForceToDestructItem, "GGGGGGGGSS")]
     public void Every_kind_answers_each_hit_by_its_own_rule(HitType hit, string expected)
     {
         using var b = new BoardHost(BoardText.Level(Board, TargetAll));
