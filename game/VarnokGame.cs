@@ -44,6 +44,7 @@ public sealed class VarnokGame : IGameDefinition
         foreach (var scene in Scenes()) world.Scenes.Register(scene);
         BoardTemplates.Register(world);
         UI.UiTemplates.Register(world);
+        Meta.Dialogue.DialogueTemplate.Register(world);
         MiniGame.MiniGameScene.RegisterTemplates(world);
         if (DirectLevel is { } level)
         {

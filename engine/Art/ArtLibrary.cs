@@ -92,6 +92,7 @@ public sealed partial class ArtLibrary
         DescribeRunner(b);
         DescribeTutorial(b);
         DescribeGifts(b);
+        DescribeDialogue(b);
         DescribeShop(b);
         DescribeLevelEnd(b);
     }

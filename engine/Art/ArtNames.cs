@@ -50,6 +50,11 @@ public static partial class ArtNames
     public static string GiftBody(string look) => $"Gifts/{look}Body";
     public static string GiftLid(string look) => $"Gifts/{look}Lid";
 
+    /// <summary>The dialogue screen's portrait parts of one character, and its shared face parts.</summary>
+    public static string DialogueBody(string look) => $"Dialogue/{look}Body";
+    public static string DialogueHead(string look) => $"Dialogue/{look}Head";
+    public static string DialogueFace(string part) => $"Dialogue/Face{part}";
+
     public static string Resource(string name) => ResourcePrefix + name;
 
     public static string ColourName(int colour) =>

@@ -36,6 +36,7 @@ public sealed class MiniGameMainInstaller : Installer
         PopupInstaller.Bind<MiniGameLevelQuitLogic, MiniGameLevelQuitLogic.Factory, MiniGameLevelQuitView, MiniGameLevelQuitLogic.Installer>(
             binder, popups.Catalogue, PopupList.MiniGameLevelQuit, PopupTemplatePathContainer.Require(paths.miniGameLevelQuit, nameof(paths.miniGameLevelQuit)));
         UI.Shop.ShopPopups.Bind(binder, popups.Catalogue);
+        UI.LevelStart.LevelStartPopups.Bind(binder, popups.Catalogue);
 
         binder.Bind<RoutineRunner>().FromNewComponentOnNewGameObject("MiniGameRoutineRunner").AsSingle();
         binder.Bind<MiniGameSceneObjects>().FromMethod(c => MiniGameSceneLayout.Build(c.World)).AsSingle();

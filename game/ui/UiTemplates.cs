@@ -22,6 +22,7 @@ public static class UiTemplates
         HotStreak.HotStreakPopups.Register(world);
         Monetisation.PiggyBank.PiggyBankPopupTemplate.Register(world);
         Shop.ShopPopups.Register(world);
+        LevelStart.LevelStartPopups.Register(world);
         GiftUnpacker.GiftUnpackerTemplate.Register(world);
     }
 }

@@ -25,6 +25,7 @@ public sealed class LevelScreenInstaller : Installer
         PopupInstaller.Bind<LevelStartPopupLogic, LevelStartPopupLogic.Factory, LevelStartPopupView, LevelStartPopupLogic.Installer>(
             binder, popups.Catalogue, PopupList.LevelStartPopup, PopupTemplatePathContainer.Require(paths.LevelStartPopup, nameof(paths.LevelStartPopup)));
         UI.Shop.ShopPopups.Bind(binder, popups.Catalogue);
+        UI.LevelStart.LevelStartPopups.Bind(binder, popups.Catalogue);
 
         binder.Bind<LevelScreenObjects>().FromMethod(c => LevelScreenLayout.Build(c.World)).AsSingle();
         Expose(binder, s => s.TopPanel);

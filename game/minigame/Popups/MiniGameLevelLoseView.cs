@@ -32,11 +32,22 @@ public sealed class MiniGameLevelLoseView : LevelFlowPopupView<MiniGameLevelLose
     public int animationLocker;
 
     private Vector2 _heartHome;
+    private int _price = -1;
 
     protected override void OnEnable()
     {
         _heartHome = ((RectTransform)heartLose.Transform).AnchoredPosition;
-        heartTextCount.Text = HeartText(GameInventory.Heart);
+        GameInventory.OnInventoryUpdated += Refresh;
+        Refresh();
+    }
+
+    protected override void OnDisable() => GameInventory.OnInventoryUpdated -= Refresh;
+
+    // Coins bought in the shop over this popup light the price up again.
+    private void Refresh()
+    {
+        if (_price >= 0) coinCountForLose.Show(_price, GameInventory.Coin >= _price);
+        if (animationLocker == 0) heartTextCount.Text = HeartText(GameInventory.Heart);
     }
 
     public void Show(MiniGamePlayMode playMode, int coinNeededForContinue)
@@ -50,7 +61,8 @@ public sealed class MiniGameLevelLoseView : LevelFlowPopupView<MiniGameLevelLose
             case MiniGamePlayMode.PlayInsteadOfCoreGames:
                 playInsteadOfCoreGame.SetActive(true);
                 PlayBetweenCoreGame.SetActive(false);
-                coinCountForLose.Show(coinNeededForContinue, GameInventory.Coin >= coinNeededForContinue);
+                _price = coinNeededForContinue;
+                Refresh();
                 break;
         }
     }

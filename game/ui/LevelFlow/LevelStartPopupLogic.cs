@@ -4,7 +4,6 @@ using Varnok.Board.Level;
 using Varnok.Engine;
 using Varnok.Foundation.Inventory;
 using Varnok.LiveOps.AbTest;
-using Varnok.UI.LogToUser;
 using Varnok.UI.Popups;
 
 namespace Varnok.UI.LevelFlow;
@@ -21,7 +20,6 @@ public sealed class LevelStartPopupLogic : LevelFlowPopupLogic
 
     public const string PlayButton = "Play";
     public const string PlayCaption = "شروع";
-    public const string NoHeartText = "قلب نداری؛ صبر کن تا قلب‌ها پر شوند.";
 
     [Inject] private LevelLoaderConfig _levelLoaderConfig = null!;
     [Inject(Optional = true)] private LevelManager? _levelManager = null;
@@ -57,7 +55,7 @@ public sealed class LevelStartPopupLogic : LevelFlowPopupLogic
     {
         if (GameInventory.Heart <= 0 && !GameInventory.HeartInfinitActive)
         {
-            popupManager.ShowPopup<LogToUserLogic>(PopupList.LogToUser, true)?.Init(NoHeartText, true, null);
+            popupManager.ShowPopup<Hearts.HeartPopupLogic>(PopupList.HeartPopup, true);
             return;
         }
         _levelLoaderConfig.IsLoadFromMeta = true;

@@ -14,7 +14,7 @@ public class LocalizationTests : IDisposable
     {
         Assert.True(TranslationUtil.IsPersian());
         Assert.True(TranslationUtil.IsRTL());
-        Assert.Equal("قدرت‌های پیش از مرحله", LocalizedTerms.Tutorial.Level_Tutorial_Powerup_Title);
+        Assert.Equal("یک ابزار تازه!", LocalizedTerms.Tutorial.Level_Tutorial_Powerup_Title);
         TranslationUtil.SetEnglish();
         Assert.True(TranslationUtil.IsEnglish());
         Assert.False(TranslationUtil.IsRTL());

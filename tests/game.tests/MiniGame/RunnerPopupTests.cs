@@ -10,8 +10,6 @@ namespace Varnok.Tests.MiniGame;
 /// <summary>The runner's start, lose and quit popups in the runner scene.</summary>
 public class RunnerPopupTests
 {
-    private sealed class HeartProbe : BasePopupLogic;
-
     private static MiniGameLevelLoseLogic Lose(RunnerHost r)
     {
         while (r.Hearts.HeartCount > 0) r.Hearts.DecreaseHeart();
@@ -45,9 +43,13 @@ public class RunnerPopupTests
         Assert.Equal(2, r.Popups.Count);
         Assert.False(r.Manager.IsRunning);
 
+        var tag = ((MiniGameLevelLoseView)popup.View).coinCountForLose;
+        Assert.False(tag.Affordable);
         r.Popups.Front!.CloseSelf();
         r.Until(() => r.Popups.Front == popup, "the shop to close");
         GameInventory.Coin = price;
+        GameInventory.UpdateInventory();
+        Assert.True(tag.Affordable);
         popup.PlayAgain();
         Assert.Equal(0, GameInventory.Coin);
         Assert.True(r.Manager.IsRunning);
@@ -58,7 +60,6 @@ public class RunnerPopupTests
     public void Playing_the_retry_without_a_heart_opens_only_the_heart_popup_and_with_one_reloads_the_runner()
     {
         using var r = new RunnerHost(4, RunnerHost.Road(3, MiniGamePlayMode.PlayInsteadOfCoreGames));
-        r.Container.Resolve<PopupCatalogue>().Add(PopupList.HeartPopup, c => c.Instantiate<HeartProbe>());
         r.UntilRunning();
         r.Manager.QuitLevel();
         ((MiniGameLevelQuitLogic)r.Popups.Front!).ExitLevel();
@@ -67,7 +68,7 @@ public class RunnerPopupTests
         GameInventory.MiniGameLevelNumber = 1;
 
         retry.Play();
-        Assert.IsType<HeartProbe>(r.Popups.Front);
+        Assert.IsType<Varnok.UI.Hearts.HeartPopupLogic>(r.Popups.Front);
         Assert.Equal(1, GameInventory.MiniGameLevelNumber);
         r.Step(60);
         Assert.Same(r.Manager, r.Container.Resolve<MiniGameLevelManager>());

@@ -34,6 +34,14 @@ public class RunnerPopupWindowTests
         lose.Init(MiniGamePlayMode.PlayInsteadOfCoreGames, 300);
         Step(host, 40);
         Capture(host, ShotsFolder, "runner-lose-instead.png");
+        // Short of the price, the shop opens over the popup; closing it comes back to the popup.
+        GameInventory.Coin = 100;
+        lose.PlayAgain();
+        Assert.IsType<Varnok.UI.Shop.ShopPopupLogic>(popups.Front);
+        Step(host, 40);
+        Capture(host, ShotsFolder, "runner-lose-shop.png");
+        popups.Front!.CloseSelf();
+        StepUntil(host, () => popups.Front == lose, "the shop to close");
         lose.Exit();
         Step(host, 5);
         Capture(host, ShotsFolder, "runner-lose-warning.png");

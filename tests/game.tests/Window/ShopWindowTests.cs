@@ -7,6 +7,7 @@ using Varnok.Foundation.Inventory;
 using Varnok.Monetisation.Purchase;
 using Varnok.UI.Popups;
 using Varnok.UI.PurchaseNotice;
+using Varnok.UI.Hearts;
 using Varnok.UI.Shop;
 
 using static Varnok.Tests.Window.WindowPlay;
@@ -70,6 +71,19 @@ public class ShopWindowTests
             Step(host, 90);
             Assert.True(view.SecondPanel.ActiveSelf);
             Capture(host, ShotsFolder, "shop-more.png");
+            shop.CloseSelf();
+            StepUntil(host, () => popups.Front is PurchaseNoticeLogic, "the shop to close");
+            popups.Front!.CloseSelf();
+            StepUntil(host, () => popups.Count == 0, "the notice to close");
+
+            GameInventory.Heart = 0;
+            GameInventory.Coin = 100;
+            GameInventory.UpdateInventory();
+            var heart = popups.ShowPopup<HeartPopupLogic>(PopupList.HeartPopup, true)!;
+            Step(host, 30);
+            Capture(host, ShotsFolder, "heart.png");
+            Click(host, Centre(heart.HeartView.BuyButtonView));
+            Assert.IsType<ShopPopupLogic>(popups.Front);
         }
         finally
         {

@@ -14,6 +14,7 @@ public static class SceneKinds
         .Add<MapItemMoveSceneController>(SceneType.MapItemMoveScene)
         .Add<MapItemAnimationSceneController>(SceneType.MapItemAnimationScene)
         .Add<AudioSceneController>(SceneType.AudioScene)
+        .Add<CharacterDialogueSceneController>(SceneType.CharacterDialogueScene)
         .Add<MapDialogueSceneController>(SceneType.MapDialogueScene)
         .Add<MapItemExistenceSceneV2Controller>(SceneType.MapItemExistenceSceneV2)
         .Add<MapItemAnimationSceneV2Controller>(SceneType.MapItemAnimationSceneV2)

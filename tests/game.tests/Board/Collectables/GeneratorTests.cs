@@ -37,6 +37,23 @@ public class GeneratorTests
     }
 
     [Fact]
+    public void Two_spits_in_the_air_at_once_raise_the_frog_once_and_it_comes_back_down_after_the_last()
+    {
+        using var b = new BoardHost(BoardText.Level("j R B\nG Y R"));
+        b.Ready();
+        var frog = b.Item(0, 0);
+        var order = frog.GetSortingOrder();
+        b.Cell(0, 0).Hit(HitType.NeighbourItem, MatchType.Red);
+        b.Step(Frog.DebounceFrames + 1);
+        b.Cell(0, 0).Hit(HitType.NeighbourItem, MatchType.Red);
+        b.Step(20);
+        Assert.Equal(order + Varnok.Board.Items.CollectableItem.RaisedSorting, frog.GetSortingOrder());
+        b.Step(90);
+        Assert.Equal(order, frog.GetSortingOrder());
+        Assert.Equal(2, Bubbles(b));
+    }
+
+    [Fact]
     public void A_frog_with_nothing_to_cover_spits_nothing()
     {
         using var b = new BoardHost(BoardText.Level("j c1"));

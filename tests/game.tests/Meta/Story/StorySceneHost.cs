@@ -8,6 +8,7 @@ using Varnok.Foundation;
 using Varnok.Foundation.Art;
 using Varnok.LiveOps;
 using Varnok.Meta.Camera;
+using Varnok.Meta.Dialogue;
 using Varnok.Meta.Map;
 using Varnok.Meta.MapItems;
 using Varnok.Meta.Story.Scenes;
@@ -28,12 +29,12 @@ internal sealed class StorySceneHost : IDisposable
 {
     private const string SceneName = "Scenes/StorySceneTest";
 
-    private sealed class Holder
+    internal sealed class Holder
     {
         public MetaMap? Map;
     }
 
-    private sealed class TestScene(Holder holder) : SceneDefinition
+    private sealed class TestScene(Holder holder, bool dialogue, Action<Binder>? bind) : SceneDefinition
     {
         public override string Name => SceneName;
 
@@ -46,6 +47,8 @@ internal sealed class StorySceneHost : IDisposable
             binder.Bind<ICameraController>().FromMethod(_ => holder.Map!.Camera).AsSingle();
             binder.BindInstance(SceneKinds.Shipped());
             SceneInstaller.BindFactory(binder);
+            if (dialogue) binder.Install<DialogueInstaller>();
+            bind?.Invoke(binder);
         }
 
         public override void Build(SceneBuildContext context)
@@ -55,7 +58,7 @@ internal sealed class StorySceneHost : IDisposable
         }
     }
 
-    private sealed class Game(Holder holder) : IGameDefinition
+    private sealed class Game(Holder holder, bool dialogue, Action<Binder>? bind) : IGameDefinition
     {
         public string FirstScene => SceneName;
 
@@ -63,9 +66,10 @@ internal sealed class StorySceneHost : IDisposable
         {
             FoundationStartup.ResetStatics();
             LiveOpsStartup.ResetStatics();
-            world.Scenes.Register(new TestScene(holder));
+            world.Scenes.Register(new TestScene(holder, dialogue, bind));
             GameArt.Install(world);
             UiTemplates.Register(world);
+            DialogueTemplate.Register(world);
         }
 
         public IEnumerable<Installer> ProjectInstallers(World world) => [];
@@ -73,9 +77,12 @@ internal sealed class StorySceneHost : IDisposable
 
     private readonly Holder _holder = new();
 
-    public StorySceneHost()
+    /// <summary>The same scene for a real window: <paramref name="holder"/> gets the map once it is built.</summary>
+    internal static IGameDefinition WindowGame(Holder holder) => new Game(holder, true, null);
+
+    public StorySceneHost(bool dialogue = false, Action<Binder>? bind = null)
     {
-        Host = new HeadlessHost(new Game(_holder), new HeadlessOptions
+        Host = new HeadlessHost(new Game(_holder, dialogue, bind), new HeadlessOptions
         {
             ScreenSize = new Vector2(1080, 1920),
             Preferences = new MemoryPreferences(),

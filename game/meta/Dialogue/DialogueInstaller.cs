@@ -1,0 +1,14 @@
+using Varnok.Engine;
+
+namespace Varnok.Meta.Dialogue;
+
+/// <summary>The map scene's conversation service and its screen.</summary>
+public sealed class DialogueInstaller : Installer
+{
+    public override void InstallBindings(Binder binder)
+    {
+        binder.Bind<DialogueView>().FromComponentInNewTemplate(DialogueTemplate.Path).AsSingle();
+        binder.Bind<IDialogueView>().FromMethod(c => c.Resolve<DialogueView>()).AsSingle();
+        binder.BindInterfacesAndSelfTo<DialogueController>().AsSingle().NonLazy();
+    }
+}

@@ -1,0 +1,90 @@
+using Varnok.Engine;
+using Varnok.Foundation.Inventory;
+using Varnok.Meta.Dialogue;
+using Varnok.Meta.Story.Scenes;
+using Varnok.Meta.Story.Scenes.Controllers;
+using Varnok.Tests.Meta.Story;
+using Place = Varnok.Meta.Story.Scenes.DialogueCanvasCharactersPositioning;
+
+using static Varnok.Tests.Window.WindowPlay;
+
+namespace Varnok.Tests.Window;
+
+/// <summary>Story scenes over the map in the real window: a conversation, a dark screen with its line and an item appearing.</summary>
+public class StoryWindowTests
+{
+    [SkippableFact]
+    public void A_conversation_a_dark_screen_and_an_appearing_item_draw_over_the_map()
+    {
+        Skip.If(!HasDisplay, NoDisplay);
+        var holder = new StorySceneHost.Holder();
+        var host = new Engine.Raylib.WindowHost(StorySceneHost.WindowGame(holder), new Engine.Raylib.WindowOptions
+        {
+            Width = 540, Height = 960, Audio = false, Preferences = new MemoryPreferences(), VSync = false, TargetFps = 0, FixedFrameSeconds = 1f / 60,
+        });
+        try
+        {
+            var shots = ShotsFolder;
+            StepUntil(host, () => holder.Map != null, "the map");
+            Step(host, 10);
+            var container = host.World.Scenes.Active.Context!.Container;
+            var factory = container.Resolve<ISceneController.Factory>();
+            var zone = holder.Map!.ZoneModel;
+            UserData.SetUserName("سارا");
+
+            var mehri = zone.Find("CharacterMehri")!;
+            var bardia = zone.Find("CharacterBardia")!;
+            var talk = factory.Create(new SceneModel
+            {
+                sceneType = SceneType.CharacterDialogueScene,
+                characterDialogueSceneModel = new CharacterDialogueSceneModel
+                {
+                    characters = [new() { key = mehri, position = Place.Right }, new() { key = bardia, position = Place.Left }],
+                    dialogues =
+                    [
+                        new() { speaker = mehri, text = "سلام &user! خوش آمدی، خانه کمی به‌هم‌ریخته است.", speakerExpression = DialogueFigures.Happy,
+                            otherCharacters = [new() { characterModel = bardia, expression = DialogueFigures.Surprised }] },
+                    ],
+                },
+            });
+            talk.DoProcess();
+            Step(host, 60 * 3);
+            Capture(host, shots, "story-dialogue.png");
+            var view = container.Resolve<DialogueView>();
+            Assert.True(view.container.ActiveSelf);
+            view.Skip();
+            StepUntil(host, talk.IsSceneContinuable, "the conversation to end");
+            Step(host, 30);
+
+            var dark = factory.Create(new SceneModel
+            {
+                sceneType = SceneType.DarkScreenScene,
+                darkScreenSceneModel = new DarkScreenSceneModel { hasText = true, textToShow = "فردا صبح...", beforeTextDuration = 0.5f, textDuration = 2, fadeOutDuration = 0.5f },
+            });
+            dark.DoProcess();
+            Step(host, 70);
+            Capture(host, shots, "story-dark-screen.png");
+            StepUntil(host, dark.IsSceneContinuable, "the dark screen");
+            Step(host, 60);
+
+            var appear = factory.Create(new SceneModel
+            {
+                sceneType = SceneType.MapItemExistenceScene,
+                mapItemExistenceSceneModel = new MapItemExistenceSceneModel
+                {
+                    mapItemModel = zone.Find("FlowerBedRight"), shouldBeExist = true, mechanicType = Varnok.Meta.Mechanics.MechanicType.ScaleIn,
+                    hasEffect = true, effectType = Varnok.Meta.Mechanics.EffectType.Glow,
+                },
+            });
+            appear.DoProcess();
+            Step(host, 20);
+            Capture(host, shots, "story-item-appearing.png");
+            StepUntil(host, appear.IsSceneContinuable, "the flower bed");
+            Assert.NotNull(holder.Map.Item("FlowerBedRight").MapItemView);
+        }
+        finally
+        {
+            host.Dispose();
+        }
+    }
+}
