@@ -22,6 +22,9 @@ public sealed class MetaScene : SceneDefinition
         var popups = new PopupInstaller();
         binder.Install(popups);
         MiniGame.MiniGameOffer.Install(binder, popups.Catalogue);
+        // The runner's start popup opens the heart popup, and that the shop.
+        UI.LevelStart.LevelStartPopups.Bind(binder, popups.Catalogue);
+        UI.Shop.ShopPopups.Bind(binder, popups.Catalogue);
     }
 
     public override void Build(SceneBuildContext context)
