@@ -32,6 +32,9 @@ public sealed class MetaMainInstaller : Installer
         binder.Install(popups);
         MetaPopups.Bind(binder, popups.Catalogue);
         MiniGame.MiniGameOffer.Install(binder, popups.Catalogue);
+        // The runner's start popup opens the heart popup, and that the shop.
+        UI.LevelStart.LevelStartPopups.Bind(binder, popups.Catalogue);
+        UI.Shop.ShopPopups.Bind(binder, popups.Catalogue);
 
         binder.Install<TaskInstaller>();
 
