@@ -37,6 +37,7 @@ public sealed class MetaMainInstaller : Installer
         UI.Shop.ShopPopups.Bind(binder, popups.Catalogue);
 
         binder.Install<TaskInstaller>();
+        binder.Install<Dialogue.DialogueInstaller>();
 
         // Toasts bring the scene's routine runner; the map and its items run their waits on it too.
         binder.Install<ToastInstaller>();

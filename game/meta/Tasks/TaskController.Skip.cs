@@ -8,7 +8,7 @@ using Varnok.UI.Popups;
 
 namespace Varnok.Meta.Tasks;
 
-public sealed partial class TaskController
+public sealed partial class TaskController : Story.Scenes.Controllers.ITaskSkipper
 {
     internal const float SkipFadeOut = 2f, SkipWait = 1.6f;
 

@@ -9,6 +9,8 @@ public sealed class TaskInstaller : Installer
     public override void InstallBindings(Binder binder)
     {
         binder.Bind<TaskController>().AsSingle();
+        // A conversation's skip-all finishes the running task.
+        binder.Bind<Story.Scenes.Controllers.ITaskSkipper>().FromMethod(c => c.Resolve<TaskController>()).AsSingle();
         binder.BindInstance(SceneKinds.Shipped());
         SceneInstaller.BindFactory(binder);
         binder.Bind<SpecialTaskController>().AsSingle();

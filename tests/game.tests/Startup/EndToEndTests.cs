@@ -111,6 +111,19 @@ public class EndToEndTests
     }
 
     [Fact]
+    public void Day_1s_first_task_opens_its_conversation_on_the_map_and_the_conversations_skip_all_finishes_the_task()
+    {
+        using var host = Start(new MemoryPreferences());
+        MapScreen.Enter(host);
+        host.Tap(MapScreen.Task);
+        host.RunUntil(() => host.World.FindObjectOfType<Varnok.Meta.Dialogue.DialogueView>() is { GameObject.ActiveInHierarchy: true } v
+                            && v.skipAllComp.GameObject.ActiveInHierarchy, 10, "the conversation with its skip-all");
+        host.World.FindObjectOfType<Varnok.Meta.Dialogue.DialogueView>()!.SkipAll();
+        host.RunUntil(() => Varnok.Meta.Story.TaskData.GetTaskStateOfDone(1, 1) == Varnok.Meta.Story.TaskStateOfDone.Done, 15, "day 1's first task");
+        Assert.Empty(host.World.Errors);
+    }
+
+    [Fact]
     public void The_strips_task_button_plays_day_1s_first_task_and_its_end_is_kept_across_a_restart()
     {
         var prefs = new MemoryPreferences();
