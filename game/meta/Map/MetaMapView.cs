@@ -16,6 +16,7 @@ public sealed class MetaMapView : Behaviour
 
     [Inject(Optional = true)] private AbTestLevelController? _abTestLevelController = null;
     [Inject(Optional = true)] private MiniGame.MiniGameOffer? _miniGameOffer = null;
+    [Inject] private UI.Popups.PopupManager _popupManager = null!;
 
     /// <summary>The house and yard under this screen.</summary>
     public MetaMap Map { get; internal set; } = null!;
@@ -25,7 +26,6 @@ public sealed class MetaMapView : Behaviour
     internal Label Hearts = null!;
     internal Label LevelText = null!;
     internal GameObject Notice = null!;
-    private bool _leaving;
 
     protected override void OnEnable()
     {
@@ -47,21 +47,16 @@ public sealed class MetaMapView : Behaviour
 
     private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>Offers the runner level of the player's level, else opens the level scene; past the last level it says so and stays.</summary>
+    /// <summary>Offers the runner level of the player's level, else the level start popup; past the last level it says so and stays.</summary>
     public void Play()
     {
-        if (_leaving || _miniGameOffer?.TryOpenStartPopup() == true) return;
+        if (_miniGameOffer?.TryOpenStartPopup() == true) return;
         // Until the level-update popup exists, a level without a record is announced here.
         if (!AbTestLevelController.HasMapLevel(_abTestLevelController, World.Resources, GameInventory.Level))
         {
             Notice.SetActive(true);
             return;
         }
-        _leaving = true;
-        var loader = World.Resources.Load<LevelLoaderConfig>(LevelLoaderConfig.Path);
-        loader.IsLoadFromMeta = true;
-        loader.LoadedLevelNumber = GameInventory.Level;
-        BlastMusic.Instance?.StopMusicMeta();
-        World.Scenes.LoadScene("Scenes/Core");
+        _popupManager.ShowPopup<UI.LevelStart.LevelStartPopupLogic>(UI.Popups.PopupList.LevelStartPopup, true)?.Init(GameInventory.Level, false, false);
     }
 }

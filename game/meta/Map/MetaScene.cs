@@ -22,6 +22,9 @@ public sealed class MetaScene : SceneDefinition
         var popups = new PopupInstaller();
         binder.Install(popups);
         MiniGame.MiniGameOffer.Install(binder, popups.Catalogue);
+        binder.Install<Monetisation.Advertise.AdvertiseInstaller>();
+        UI.Shop.ShopPopups.Bind(binder, popups.Catalogue);
+        UI.LevelStart.LevelStartPopups.Bind(binder, popups.Catalogue);
     }
 
     public override void Build(SceneBuildContext context)

@@ -114,8 +114,7 @@ public class RunnerWayInTests
         Assert.Equal(5, GameInventory.MiniGameLastLevelWon);
 
         host.Step(2);
-        host.Tap("MetaCanvas/Play");
-        Assert.Equal(0, host.World.Scenes.Active.Context!.Container.Resolve<PopupManager>().Count);
+        Startup.MapPlay.StartLevel(host);
         UntilScene(host, "Scenes/Core");
     }
 
@@ -130,7 +129,7 @@ public class RunnerWayInTests
         host.RunUntil(() => popups.Count == 0, 5f, "the start popup to close");
         Assert.Equal("Scenes/Meta", host.World.Scenes.Active.Name);
 
-        host.Tap("MetaCanvas/Play");
+        Startup.MapPlay.StartLevel(host);
         UntilScene(host, "Scenes/Core");
     }
 

@@ -32,7 +32,7 @@ public class EndToEndTests
             UntilScene(host, "Scenes/Meta");
             var coinsBefore = GameInventory.Coin;
             host.Step(2);
-            host.Tap("MetaCanvas/Play");
+            MapPlay.StartLevel(host);
             UntilScene(host, "Scenes/Core");
 
             var c = host.World.Scenes.Active.Context!.Container;
@@ -88,7 +88,7 @@ public class EndToEndTests
 
         // A level of the build still opens.
         GameInventory.Level = 1;
-        host.Tap("MetaCanvas/Play");
+        MapPlay.StartLevel(host);
         UntilScene(host, "Scenes/Core");
     }
 }
