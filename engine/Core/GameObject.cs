@@ -109,9 +109,11 @@ public sealed class GameObject
         if (!includeInactive && !ActiveInHierarchy) return null;
         var own = GetComponent<T>();
         if (own != null) return own;
-        foreach (var child in Transform.Children)
+        // By index: a foreach over the read-only list would box its enumerator on every call.
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            var found = child.GameObject.GetComponentInChildren<T>(includeInactive);
+            var found = children[i].GameObject.GetComponentInChildren<T>(includeInactive);
             if (found != null) return found;
         }
         return null;
@@ -128,7 +130,8 @@ public sealed class GameObject
     {
         if (!includeInactive && !ActiveInHierarchy) return;
         GetComponents(list);
-        foreach (var child in Transform.Children) child.GameObject.CollectInChildren(list, includeInactive);
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++) children[i].GameObject.CollectInChildren(list, includeInactive);
     }
 
     public T? GetComponentInParent<T>() where T : class
@@ -154,12 +157,15 @@ public sealed class GameObject
 
     internal void RaiseDestroyed() => Destroyed?.Invoke(this);
 
-    internal void OnParentChanged(bool wasRoot)
+    internal void OnParentChanged(bool wasRoot, bool wasActive)
     {
         var nowRoot = Transform.Parent == null;
         if (wasRoot && !nowRoot) { OwnScene?.RemoveRoot(this); OwnScene = null; }
         else if (!wasRoot && nowRoot) World.Scenes.AdoptRoot(this);
-        World.Lifecycle.ParentChanged(this);
+        // A move between two active (or two inactive) parents changes no behaviour's state: a falling
+        // piece changes cell every row without walking its whole tree.
+        if (ActiveInHierarchy != wasActive) World.Lifecycle.ParentChanged(this);
+        else World.Lifecycle.DrawOrderChanged();
     }
 
     public override string ToString() => Transform.Path;

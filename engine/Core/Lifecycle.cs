@@ -248,7 +248,8 @@ internal sealed class Lifecycle
     private static void Collect(GameObject go, List<GameObject> into)
     {
         into.Add(go);
-        foreach (var c in go.Transform.Children) Collect(c.GameObject, into);
+        var children = go.Transform.Children;
+        for (var i = 0; i < children.Count; i++) Collect(children[i].GameObject, into);
     }
 
     // Hooks are static lambdas over the behaviour: activating pooled objects must not allocate.
@@ -262,15 +263,21 @@ internal sealed class Lifecycle
     private sealed class BehaviourList
     {
         private readonly List<Behaviour?> _items = new();
+        // Where each one sits, so taking one out (every pooled effect switching off) is not a search.
+        private readonly Dictionary<Behaviour, int> _index = new(ReferenceEqualityComparer.Instance);
         private int _holes;
         private bool _walking;
 
-        public void Add(Behaviour b) => _items.Add(b);
+        public void Add(Behaviour b)
+        {
+            if (_index.ContainsKey(b)) return;
+            _index[b] = _items.Count;
+            _items.Add(b);
+        }
 
         public void Remove(Behaviour b)
         {
-            var i = _items.IndexOf(b);
-            if (i < 0) return;
+            if (!_index.Remove(b, out var i)) return;
             _items[i] = null;
             _holes++;
         }
@@ -287,7 +294,19 @@ internal sealed class Lifecycle
             _walking = false;
             if (_holes > 0 && !_walking)
             {
-                _items.RemoveAll(static x => x == null);
+                var w = 0;
+                for (var r = 0; r < _items.Count; r++)
+                {
+                    var x = _items[r];
+                    if (x == null) continue;
+                    if (w != r)
+                    {
+                        _items[w] = x;
+                        _index[x] = w;
+                    }
+                    w++;
+                }
+                _items.RemoveRange(w, _items.Count - w);
                 _holes = 0;
             }
         }

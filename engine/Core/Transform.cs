@@ -119,6 +119,7 @@ public class Transform : Component
         var rot = Rotation;
         var scale = LossyScale;
         var wasRoot = _parent == null;
+        var wasActive = GameObject.ActiveInHierarchy;
         _parent?._children.Remove(this);
         _parent = parent;
         parent?._children.Add(this);
@@ -131,7 +132,7 @@ public class Transform : Component
             _localScale = new Vector3(Div(scale.X, ps.X), Div(scale.Y, ps.Y), Div(scale.Z, ps.Z));
         }
         MarkDirty();
-        GameObject.OnParentChanged(wasRoot);
+        GameObject.OnParentChanged(wasRoot, wasActive);
     }
 
     public Transform GetChild(int index) => _children[index];

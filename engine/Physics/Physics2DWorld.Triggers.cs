@@ -8,6 +8,8 @@ public sealed partial class Physics2DWorld
     private readonly List<Collider2D> _stepColliders = new();
     private readonly List<TriggerEvent> _events = new();
     private readonly List<ITriggerHandler2D> _handlers = new();
+    private readonly List<int> _withBody = new();
+    private readonly List<(int, int)> _found = new();
 
     private enum TriggerKind { Enter, Stay, Exit }
 
@@ -48,19 +50,30 @@ public sealed partial class Physics2DWorld
         }
 
         _touchingNext.Clear();
+        // A pair counts only with a body on one side, so only colliders with a body are paired with
+        // the rest (a board of static cells costs its size, not its square); the pairs found are then
+        // taken in the order of the full pair walk, so events keep their order.
         var n = _stepColliders.Count;
+        _withBody.Clear();
         for (var i = 0; i < n; i++)
+            if (_stepColliders[i].CachedBody != null) _withBody.Add(i);
+        _found.Clear();
+        foreach (var i in _withBody)
         {
             var a = _stepColliders[i];
-            for (var j = i + 1; j < n; j++)
+            for (var j = 0; j < n; j++)
             {
+                if (j == i) continue;
                 var b = _stepColliders[j];
+                if (b.CachedBody != null && j < i) continue; // both have bodies: found from the first
                 if (!a.IsTrigger && !b.IsTrigger) continue;
-                if (a.CachedBody == null && b.CachedBody == null) continue;
-                if (a.CachedBody != null && a.CachedBody == b.CachedBody) continue;
-                if (Shape2D.Overlaps(a.Shape, b.Shape)) _touchingNext.Add(new ColliderPair(a, b));
+                if (a.CachedBody == b.CachedBody) continue;
+                var (lo, hi) = i < j ? (i, j) : (j, i);
+                if (Shape2D.Overlaps(_stepColliders[lo].Shape, _stepColliders[hi].Shape)) _found.Add((lo, hi));
             }
         }
+        _found.Sort();
+        foreach (var (lo, hi) in _found) _touchingNext.Add(new ColliderPair(_stepColliders[lo], _stepColliders[hi]));
 
         _events.Clear();
         foreach (var p in _touching)

@@ -72,10 +72,26 @@ public sealed class RenderSystem : IFrameSystem
     internal void Register(WorldRenderer r)
     {
         if (r.Sequence == 0) r.Sequence = ++_sequence;
+        r.RegistryIndex = _renderers.Count;
         _renderers.Add(r);
     }
 
-    internal void Unregister(WorldRenderer r) => _renderers.Remove(r);
+    // The registry's order does not matter (drawing sorts by layer, order and sequence), so the last
+    // renderer takes the place of the one leaving: a burst switching off costs the same on any board.
+    internal void Unregister(WorldRenderer r)
+    {
+        var i = r.RegistryIndex;
+        r.RegistryIndex = -1;
+        if (i < 0 || i >= _renderers.Count || _renderers[i] != r)
+        {
+            _renderers.Remove(r);
+            return;
+        }
+        var last = _renderers[^1];
+        _renderers[i] = last;
+        last.RegistryIndex = i;
+        _renderers.RemoveAt(_renderers.Count - 1);
+    }
 
     internal void Register(Canvas c)
     {

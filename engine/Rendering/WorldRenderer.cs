@@ -9,6 +9,7 @@ public abstract class WorldRenderer : Behaviour, ISortingOrderSource
     private string _layerName = SortingLayers.Default;
 
     internal int Sequence;
+    internal int RegistryIndex = -1;
     internal int LayerIndex = SortingLayers.IndexOf(SortingLayers.Default);
 
     int ISortingOrderSource.SortingLayerIndex => LayerIndex;

@@ -30,6 +30,8 @@ public static class FoundationStartup
         Varnok.Board.LevelManager.ResetStatics();
         Varnok.UI.HotStreak.HotStreakManager.ResetForNewRun();
         Varnok.UI.Popups.MetaPopupWrapper.ResetForNewRun();
+        Varnok.UI.DailyReward.DailyRewardRepository.ResetForNewRun();
+        Varnok.UI.DailyReward.DailyRewardUtility.ResetForNewRun();
         Audio.MusicRepository.ResetForNewRun();
         Audio.BlastAudio.ResetForNewRun();
         Audio.BlastMusic.ResetForNewRun();

@@ -88,24 +88,57 @@ public sealed class HintManager : Behaviour, IHintManager
         }
         if (_disableHint || _levelManager.IsTutorialLockSystems) return;
         if (now > _lastCheckTime + HintDelay && _isHintFounded && !_isHintNotShowing)
-            StartRoutine(StartAnimateCellItems());
+            RestartRoutine(ref _showRoutine, (_show ??= new ShowSteps(this)).FromStart());
     }
 
-    public IEnumerator StartAnimateCellItems()
+    // The show as steps of one reused body and handle: a hint every two seconds makes no garbage.
+    private Routine? _showRoutine;
+    private ShowSteps? _show;
+
+    private sealed class ShowSteps(HintManager hints) : IEnumerator
     {
-        _isHintNotShowing = true;
-        yield return null;
+        private int _step;
+
+        public ShowSteps FromStart()
+        {
+            _step = 0;
+            return this;
+        }
+
+        public object? Current => null;
+
+        public void Reset() => _step = 0;
+
+        public bool MoveNext()
+        {
+            switch (_step++)
+            {
+                case 0:
+                    hints._isHintNotShowing = true;
+                    return true;
+                case 1:
+                    hints.ShakeChain();
+                    return true;
+                case 2:
+                    hints._isHintNotShowing = false;
+                    hints._lastCheckTime = hints.World.Time.Time;
+                    return false;
+                default:
+                    return false;
+            }
+        }
+    }
+
+    private void ShakeChain()
+    {
         EndShakes();
-        if (_foundedChainInfo != null)
-            foreach (var cell in _foundedChainInfo.Cells)
-                if (cell.CurrentItem is { } item)
-                {
-                    item.PlayHintAnimation();
-                    _shaken.Add(item);
-                }
-        yield return null;
-        _isHintNotShowing = false;
-        _lastCheckTime = World.Time.Time;
+        if (_foundedChainInfo == null) return;
+        foreach (var cell in _foundedChainInfo.Cells)
+            if (cell.CurrentItem is { } item)
+            {
+                item.PlayHintAnimation();
+                _shaken.Add(item);
+            }
     }
 
     private void EndShakes()

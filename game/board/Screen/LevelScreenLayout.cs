@@ -69,6 +69,7 @@ public static class LevelScreenLayout
         var loading = LoadingTextAniamtion.Create(canvas);
 
         var services = world.CreateObject("LevelServices");
+        var bonusTime = BonusTimeLayout.Build(canvas, services, levelUi);
         return new LevelScreenObjects
         {
             Canvas = canvas,
@@ -81,8 +82,9 @@ public static class LevelScreenLayout
             CameraHelper = cameraHelper,
             Background = background,
             Character = character,
-            BonusTime = BonusTimeLayout.Build(canvas, services, levelUi),
-            WinAdvertise = services.AddComponent<WinLevelAdvertiseView>(),
+            BonusTime = bonusTime,
+            // Built after bonus time, so the button lies over its full-screen skip layer.
+            WinAdvertise = WinLevelAdvertiseLayout.Build(canvas, services),
             ExtraMoveAdvertise = services.AddComponent<ExtraMoveAdvertiseController>(),
         };
     }

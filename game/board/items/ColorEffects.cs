@@ -26,14 +26,17 @@ public abstract class ColorSwitchEffect : AutoRecycleEffect
 public sealed class SolidColorEffectParticle : ColorSwitchEffect
 {
     public GameObject? Yellow, Red, Blue, Green, Purple, Orange;
-    protected override GameObject?[] Colors => [Yellow, Red, Blue, Green, Purple, Orange];
+    private GameObject?[]? _colors;
+    // Made once: the template sets the children before the first burst.
+    protected override GameObject?[] Colors => _colors ??= [Yellow, Red, Blue, Green, Purple, Orange];
 }
 
 /// <summary>The burst of a balloon; colourless shows the default burst.</summary>
 public sealed class ColorBallonEffect : ColorSwitchEffect
 {
     public GameObject? Default, Yellow, Red, Blue, Green, Purple, Orange;
-    protected override GameObject?[] Colors => [Yellow, Red, Blue, Green, Purple, Orange];
+    private GameObject?[]? _colors;
+    protected override GameObject?[] Colors => _colors ??= [Yellow, Red, Blue, Green, Purple, Orange];
     protected override GameObject? NoneObject => Default;
 }
 
@@ -41,7 +44,8 @@ public sealed class ColorBallonEffect : ColorSwitchEffect
 public sealed class ColorCrateEffect : ColorSwitchEffect
 {
     public GameObject? yellow, red, blue, green, purple, orange;
-    protected override GameObject?[] Colors => [yellow, red, blue, green, purple, orange];
+    private GameObject?[]? _colors;
+    protected override GameObject?[] Colors => _colors ??= [yellow, red, blue, green, purple, orange];
 }
 
 /// <summary>The burst of a crate: a whole crate, one layer, or the fourth layer.</summary>

@@ -212,6 +212,18 @@ public static class DataKeys
         public const string FirstTimePurchaseList = "piggybank_first_time_purchase_list";
     }
 
+    public static class DailyReward
+    {
+        public const string LastTime = "dailyreward_lasttime";
+        public const string StartTime = "dailyreward_starttime";
+        public const string Finished = "dailyreward_finished";
+        public const string FinishedTime = "dailyreward_finishedtime";
+        public const string CurrentRewardPack = "dailyreward_currentrewardpack";
+        public const string PackStartDate = "dailyreward_start";
+        public const string Taken = "dailyreward_taken";
+        public const string GiftRewardsTaken = "dailyreward_giftrewardstaken";
+    }
+
     public static class HotStreak
     {
         public const string LastCheckTime = "hot_streak_last_check_time";

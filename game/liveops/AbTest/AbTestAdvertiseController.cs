@@ -11,17 +11,16 @@ namespace Varnok.LiveOps.AbTest;
 /// The ad placement records of the player's cohort, by segment id, read again every
 /// <c>updateCoolDown</c> seconds; a segment the cohort has no records for uses the default ones.
 /// </summary>
-public sealed class AbTestAdvertiseController : AbTestBaseController
+public sealed class AbTestAdvertiseController : AbTestRefreshingController<AbTestAdvertiseRepository>
 {
     public const string FallbackPath = "Configs/AbTest/Targets/AbTestAdvertiseRepository";
 
-    private AbTestAdvertiseRepository? _abTestAdvertiseRepository;
     private Dictionary<int, List<BaseAdvConfig>> _cachedAdvertiseDictionary = new();
 
     public AbTestAdvertiseController(ServerController serverController, ProjectRoutineRunner projectRoutineRunner,
         AbTestReferenceContainer abTestReferenceContainer, AbTestRepositoriesController abTestRepositoriesController)
         : base(serverController, projectRoutineRunner, abTestReferenceContainer, abTestRepositoriesController) =>
-        projectRoutineRunner.StartRoutine(Load());
+        StartLoading(abTestReferenceContainer.abTestAdvertiseRepository, FallbackPath);
 
     /// <summary>The cohort's records by segment id, as the last refresh left them.</summary>
     public IReadOnlyDictionary<int, List<BaseAdvConfig>> CachedAdvertises => _cachedAdvertiseDictionary;
@@ -40,31 +39,15 @@ public sealed class AbTestAdvertiseController : AbTestBaseController
         return AdvertiseRepository.GetConfig(type, id);
     }
 
-    private IEnumerator Load()
-    {
-        yield return new WaitUntil(GetServerStatus);
-        var request = LoadRecord<AbTestAdvertiseRepository>(_abTestReferenceContainer.abTestAdvertiseRepository, FallbackPath);
-        yield return new WaitUntil(() => request.IsDone);
-        _abTestAdvertiseRepository = GetConfig(request, FallbackPath);
-        _projectRoutineRunner.StartRoutine(Refresh(_abTestAdvertiseRepository));
-    }
+    protected override bool Concerned() => ValidToGetData();
 
-    private IEnumerator Refresh(AbTestAdvertiseRepository repository)
-    {
-        yield return new WaitUntil(IsCohortAssigned);
-        while (true)
-        {
-            if (!ValidToGetData()) yield break;
-            var cohort = AbTestDatabase.GetCohort();
-            if (repository.cohortsAdvertisesList.All(c => c.cohortName != cohort)) cohort = AbTestDatabase.DefaultCohort;
-            yield return CacheAdvertise(repository, cohort);
-            yield return new WaitForSeconds(repository.updateCoolDown);
-        }
-    }
+    protected override IEnumerable<string> CohortNames(AbTestAdvertiseRepository record) => record.cohortsAdvertisesList.Select(c => c.cohortName);
+
+    protected override float CoolDown(AbTestAdvertiseRepository record) => record.updateCoolDown;
 
     // Each pass builds a new cache and puts it in place once all its loads are back, so a refresh
     // never holds a record twice and lookups never see a half-built cache.
-    private IEnumerator CacheAdvertise(AbTestAdvertiseRepository repository, string cohort)
+    protected override IEnumerator CachePass(AbTestAdvertiseRepository repository, string cohort)
     {
         var requests = new List<AssetRequest<BaseAdvConfig>>();
         foreach (var entry in repository.cohortsAdvertisesList.Where(c => c.cohortName == cohort))

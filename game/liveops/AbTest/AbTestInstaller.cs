@@ -19,5 +19,7 @@ public sealed class AbTestInstaller : Installer
         binder.BindInterfacesAndSelfTo<AbTestSegmentationController>().AsSingle();
         binder.BindInterfacesAndSelfTo<AbTestMetaMusicController>().AsSingle();
         binder.BindInterfacesAndSelfTo<AbTestAdvertiseController>().AsSingle();
+        binder.BindInterfacesAndSelfTo<AbTestShopItemsController>().AsSingle();
+        binder.BindInterfacesAndSelfTo<AbTestShopTotalController>().AsSingle();
     }
 }

@@ -15,6 +15,9 @@ public sealed class AbTestPlaceHolder : BaseSceneComponent
     [Inject] private AbTestCinematicController _abTestCinematicController = null!;
     [Inject] private AbTestMetaTutorialController _abTestMetaTutorialController = null!;
     [Inject] private AbTestSegmentationController _abTestSegmentationController = null!;
+    [Inject] private AbTestAdvertiseController _abTestAdvertiseController = null!;
+    [Inject] private AbTestShopItemsController _abTestShopItemsController = null!;
+    [Inject] private AbTestShopTotalController _abTestShopTotalController = null!;
 
     public static AbTestPlaceHolder? Instance { get; private set; }
 
@@ -22,7 +25,8 @@ public sealed class AbTestPlaceHolder : BaseSceneComponent
 
     /// <summary>The services this object holds, for the ones that look at them.</summary>
     public IReadOnlyList<AbTestBaseController> Controllers =>
-        [_abTestLevelController, _abTestDayRewardController, _abTestCinematicController, _abTestMetaTutorialController, _abTestSegmentationController];
+        [_abTestLevelController, _abTestDayRewardController, _abTestCinematicController, _abTestMetaTutorialController, _abTestSegmentationController,
+            _abTestAdvertiseController, _abTestShopItemsController, _abTestShopTotalController];
 
     protected override void Start() => StartRoutine(Register());
 

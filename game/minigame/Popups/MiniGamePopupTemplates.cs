@@ -110,6 +110,8 @@ public static class MiniGamePopupTemplates
         view.levelLoseNotice = notice.GameObject;
         notice.GameObject.SetActive(false);
         view.playInsteadOfCoreGame = instead;
+        // A level of neither mode keeps the template's look: one row, not two on top of each other.
+        instead.SetActive(false);
     }
 
     private static void BuildQuit(GameObject go)

@@ -9,7 +9,7 @@ public static class VideoAdRewardText
     {
         VideoAdType.Meta => "سکه‌ی هدیه",
         VideoAdType.Task => "سکه‌ی هدیه",
-        VideoAdType.WinLevel => "دو برابر سکه‌های جایزه",
+        VideoAdType.WinLevel => "چند برابر شدن سکه‌های جایزه",
         VideoAdType.ExtraMove => "حرکت بیشتر برای ادامه",
         VideoAdType.StartLevel => "یک تقویت‌کننده برای شروع مرحله",
         VideoAdType.Heart => "یک قلب هدیه",

@@ -32,6 +32,7 @@ public static class ShopSegmentUtility
         ShopItemRepository.Init();
         ShopTotalRepository.Init();
         PiggyBankRepository.Init();
+        UI.DailyReward.DailyRewardRepository.Init();
         if (World.Current is { } world)
             foreach (var problem in ShopCatalogueValidator.Check(world.Resources)) Log.Error(problem);
         _totalShopItemModels = ShopSegmentationHelper.DeepClone(ShopItemRepository.GetTotalShopItems());

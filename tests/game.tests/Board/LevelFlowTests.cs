@@ -328,6 +328,21 @@ public class LevelFlowTests
         b.Host.RunUntil(() => Front<LevelStartPopupLogic>(b) != null, infinite ? 0.2f : 3, "the retry popup");
     }
 
+    [Theory]
+    [InlineData(4, 1)] // below the placement's level
+    [InlineData(6, 0)] // no give-up without a bought continue yet
+    public void The_first_loss_offers_no_video_outside_the_placements_caps(int level, int giveUps)
+    {
+        using var b = Started(TwoReds());
+        GameInventory.Level = level;
+        ExtraMoveAdvertiseController.CountUserLostAndDidntBuyCoin = giveUps;
+        var popup = Lose(b);
+        Assert.False(popup.View.Buttons[LevelLoseLogic.VideoButton].GameObject.ActiveSelf);
+        popup.OnButton(LevelLoseLogic.VideoButton);
+        b.Host.Step(2);
+        Assert.Same(popup, Popups(b).Front);
+    }
+
     [Fact]
     public void Coins_equal_to_the_price_continue_and_a_second_loss_offers_no_video()
     {

@@ -195,4 +195,22 @@ public class PiggyBankTests
         Assert.Equal([(object?)"USD", 49000, "8_Map_Firstpurchase", "varnok_piggy_bank_1", "PiggyBank"], host.GameCalls("Business").Single());
         Assert.True(UserData.IsFirstPurchasePassed);
     }
+
+    // The win pays the bank through the running cycle's record, so a segment without one would fail the win.
+    [Fact]
+    public void Every_segment_has_a_piggy_bank_record_with_a_break_item_and_sound_limits()
+    {
+        using var host = LiveOpsHosts.Bare();
+        var segments = host.World.Resources.LoadAllWithPaths<Varnok.Monetisation.Segmentation.SegmentationDataModelV2>(Varnok.Monetisation.Segmentation.SegmentConfigRepository.SegmentsPath)
+            .Where(r => r.Path != Varnok.Monetisation.Segmentation.SegmentationConfig.Path).Select(r => r.Record.id).ToList();
+        Assert.NotEmpty(segments);
+        foreach (var segment in segments)
+        {
+            var config = PiggyBankRepository.GetPiggyBank(segment);
+            Assert.True(config != null, $"segment {segment} has no piggy bank record");
+            Assert.True(config!.Cost > 0, $"segment {segment}: the break item has no price");
+            Assert.InRange(config.minCoins, 1, config.maxCoins);
+            Assert.True(config.coinsMultiplier > 0 && config.durationActiveHours > 0 && config.durationBreakingHours > 0, $"segment {segment}: a duration or the multiplier is 0");
+        }
+    }
 }

@@ -51,8 +51,8 @@ public sealed class Gaz : CollectableItem
 
     private void ChangeState()
     {
+        // A fall under way ends in its cell; an open can takes no new one.
         IsOpen = true;
-        StopFall();
         RaiseSorting();
         _opening = true;
         Play(OpenClip, null, Track);

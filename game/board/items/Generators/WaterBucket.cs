@@ -46,7 +46,6 @@ public sealed class WaterBucket : CollectableItem
     {
         _bursting = true;
         canItemFall = false;
-        StopFall();
         Play(ExplosionClip, null);
         yield return _burstWait;
         Audio.Play("SHAMPOO");
