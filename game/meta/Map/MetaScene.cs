@@ -23,8 +23,9 @@ public sealed class MetaScene : SceneDefinition
         binder.Install(popups);
         MiniGame.MiniGameOffer.Install(binder, popups.Catalogue);
         binder.Install<Monetisation.Advertise.AdvertiseInstaller>();
-        UI.Shop.ShopPopups.Bind(binder, popups.Catalogue);
+        // The level start and the runner's start popup open the heart popup, and that the shop.
         UI.LevelStart.LevelStartPopups.Bind(binder, popups.Catalogue);
+        UI.Shop.ShopPopups.Bind(binder, popups.Catalogue);
     }
 
     public override void Build(SceneBuildContext context)

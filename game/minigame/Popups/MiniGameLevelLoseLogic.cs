@@ -75,8 +75,7 @@ public sealed class MiniGameLevelLoseLogic : LevelFlowPopupLogic
                 ResetScene();
                 break;
             case MiniGamePlayMode.PlayInsteadOfCoreGames when GameInventory.Coin < CoinNeededForContinue:
-                if (popupManager.CanShow(PopupList.ShopPopup)) popupManager.ShowPopup<BasePopupLogic>(PopupList.ShopPopup, true);
-                else Log.Warning($"The runner scene has no popup {PopupList.ShopPopup} bound, so a continue without the coins offers no shop.");
+                popupManager.ShowPopup<UI.Shop.ShopPopupLogic>(PopupList.ShopPopup, true);
                 break;
             case MiniGamePlayMode.PlayInsteadOfCoreGames:
                 _levelManager.ContinueGameAfterLose();

@@ -60,8 +60,7 @@ public sealed class MiniGameLevelStartLogic : LevelFlowPopupLogic
     {
         if (!GameInventory.HeartInfinitActive && GameInventory.Heart < 1)
         {
-            if (popupManager.CanShow(PopupList.HeartPopup)) popupManager.ShowPopup<BasePopupLogic>(PopupList.HeartPopup, true);
-            else Log.Warning($"The scene has no popup {PopupList.HeartPopup} bound, so the runner's start popup cannot offer hearts.");
+            popupManager.ShowPopup<UI.Hearts.HeartPopupLogic>(PopupList.HeartPopup, true);
             return;
         }
         if (StartView.IsLoading) return;

@@ -134,6 +134,22 @@ public class RunnerWayInTests
     }
 
     [Fact]
+    public void Without_a_heart_the_start_popups_play_on_the_map_opens_the_heart_popup_and_stays()
+    {
+        using var host = Map(5);
+        var start = TapPlay(host);
+        GameInventory.Heart = 0;
+        TapButton(host, start, MiniGameLevelStartLogic.PlayButton);
+        var popups = host.World.Scenes.Active.Context!.Container.Resolve<PopupManager>();
+        var heart = Assert.IsType<Varnok.UI.Hearts.HeartPopupLogic>(popups.Front);
+        Assert.Equal(2, popups.Count);
+        host.Step(60);
+        ((Varnok.UI.Hearts.HeartPopupView)heart.View).ShowShop();
+        Assert.IsType<Varnok.UI.Shop.ShopPopupLogic>(popups.Front);
+        Assert.Equal("Scenes/Meta", host.World.Scenes.Active.Name);
+    }
+
+    [Fact]
     public void An_instead_mode_offer_has_no_skip_closing_it_stays_on_the_map_and_it_is_offered_again()
     {
         using var host = Map(32, MiniGamePlayMode.PlayInsteadOfCoreGames);
