@@ -16,7 +16,7 @@ public static class DifficultyCurve
         [11] = 75, [12] = 70, [13] = 65, [14] = 60, [15] = 45,
         [16] = 60, [17] = 55, [18] = 40, [19] = 50, [20] = 40,
         // Bottles, yarn and egg baskets, cat statues, chicks, ladybugs, then two mixes.
-        [37] = 85, [38] = 75, [39] = 75, [40] = 70,
+        [37] = 85, [38] = 75, [39] = 75, [40] = 70, [41] = 70, [42] = 75, [43] = 55, [44] = 50,
         // Gas, snails, ring boxes, sunflowers, ice creams, frogs, pumps, water buckets, then two mixes.
         [45] = 80, [46] = 75, [47] = 70, [48] = 75, [49] = 70, [50] = 60, [51] = 65, [52] = 60, [53] = 50, [54] = 45,
     };

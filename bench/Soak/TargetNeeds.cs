@@ -1,6 +1,7 @@
 using GameCode.Core;
 using GameCode.Core.Items;
 using Varnok.Board;
+using Varnok.Board.Items.Creatures;
 using Varnok.Board.Items.Holders;
 using MatchType = GameCode.Core.MatchType;
 
@@ -54,6 +55,12 @@ public sealed class TargetNeeds
                 // Each crack brings it nearer; only the last one counts it.
                 if (!powerUp) return false;
                 return statue.Stage >= CatStatue.Stages - 1 ? Take(ItemType.CatStatue, MatchType.None) : Wanted(ItemType.CatStatue, MatchType.None) > 0;
+            case Chicks chick:
+                // An egg hatches first: progress, counted only while chicks are wanted.
+                if (!chick.IsHatched) return Wanted(ItemType.Chicks, MatchType.None) > 0;
+                return (powerUp || colour == chick.HatchedColor) && Take(ItemType.Chicks, MatchType.None);
+            case Ladybug:
+                return Take(ItemType.Ladybug, MatchType.None);
             default:
                 return Take(item.GetItemType(), item.GetMatchType());
         }

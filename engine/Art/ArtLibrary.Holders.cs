@@ -24,6 +24,7 @@ public sealed partial class ArtLibrary
             b.Add(ArtNames.EggBasket(n), 256, 256, c => DrawEggBasket(c, n));
         }
         b.Add("Items/YarnBasket", 256, 256, DrawYarnBasket);
+        b.Add(ArtNames.LadybugHouse, 128, 128, DrawLadybugHouse);
         b.Add("Items/BottleBack", 128, 256, c => DrawBottle(c, false));
         b.Add("Items/BottleFront", 128, 256, c => DrawBottle(c, true));
         for (var i = 0; i < 6; i++)
@@ -33,6 +34,7 @@ public sealed partial class ArtLibrary
             b.Add(ArtNames.BottleFill(colour), 64, 64, c => c.Fill(Shapes.Rect(0, 0, 64, 64), Paint.Linear(new Vector2(0, 0), new Vector2(64, 0), Palette.Pieces[colour].Darker(0.15f), Palette.Pieces[colour].Lighter(0.1f))));
             b.Add(ArtNames.BottleTop(colour), 128, 48, c => DrawLiquidTop(c, Palette.Pieces[colour]));
             b.Add(ArtNames.BottleCork(colour), 128, 128, c => DrawCork(c, Palette.Pieces[colour], colour));
+            b.Add(ArtNames.Chick(colour), 128, 128, c => DrawColourChick(c, Palette.Pieces[colour], colour));
         }
     }
 
@@ -168,5 +170,48 @@ public sealed partial class ArtLibrary
         c.Body(cap, col, Part with { Gloss = 0.3f });
         for (var x = 34; x < 100; x += 12) c.Fill(Shapes.Line(x, 34, x, 96, 3).Intersect(cap.Offset(-3)), col.Darker(0.3f), 0.5f);
         c.Emboss(PieceSymbol(symbol, 64, 65, 0.4f), col.Lighter(0.45f), 2);
+    }
+
+    /// <summary>A round chick in a piece colour, that colour's symbol on its tummy.</summary>
+    private static void DrawColourChick(Canvas c, Color col, int symbol)
+    {
+        var body = Shapes.Circle(64, 70, 42);
+        var tuft = Shapes.Leaf(58, 26, 20, 9, -25).Union(Shapes.Leaf(68, 24, 22, 9, 15));
+        var edge = col.Darker(0.45f);
+        c.Shadow(body, 2, 4, 4, 0.35f);
+        c.Body(tuft, col, Part with { Outline = 2.5f, OutlineColor = edge, Gloss = 0 });
+        c.Body(body, col, Part with { OutlineColor = edge });
+        foreach (var x in new[] { 52f, 76f })
+            c.Body(Shapes.Capsule(x - 5, 112, x + 5, 112, 4), Color.FromHex("#FF8C2E"), Part with { Outline = 2, Gloss = 0 });
+        c.Body(Shapes.Ellipse(92, 80, 10, 15).Rotate(-35, new Vector2(92, 80)), col.Darker(0.12f), Part with { Outline = 2.5f, OutlineColor = edge, Gloss = 0 });
+        c.Emboss(PieceSymbol(symbol, 64, 92, 0.26f), col.Lighter(0.5f), 1.5f);
+        foreach (var x in new[] { 50f, 76f })
+        {
+            c.Fill(Shapes.Circle(x, 58, 6), Palette.Ink);
+            c.Fill(Shapes.Circle(x - 2, 56, 2), Color.White);
+        }
+        c.Body(Shapes.Polygon(new(56, 66), new(72, 66), new(64, 78)).Offset(1.5f), Color.FromHex("#FF8C2E"), Part with { Outline = 2, Gloss = 0 });
+    }
+
+    /// <summary>A hollow log under a leaf roof, with a round door the ladybugs come out of.</summary>
+    private static void DrawLadybugHouse(Canvas c)
+    {
+        var log = Shapes.RoundedRect(12, 54, 104, 64, 24);
+        var roof = Shapes.Leaf(64, 46, 122, 42, 90);
+        c.Shadow(log.Union(roof), 2, 4, 4, 0.35f);
+        c.Body(log, Palette.Wood, Part with { OutlineColor = Palette.WoodDark.Darker(0.35f), Gloss = 0.2f });
+        var inner = log.Offset(-4);
+        foreach (var y in new[] { 70f, 88f, 104f }) c.Fill(Shapes.Arc(64, y + 40, 60, 3, 240, 60).Intersect(inner), Palette.WoodDark, 0.5f);
+        var door = Shapes.Circle(64, 88, 20);
+        c.Fill(door, Palette.WoodDark.Darker(0.55f));
+        c.Stroke(door, 4, Palette.WoodDark.Darker(0.2f));
+        c.Body(roof, Palette.Leaf, Part with { Outline = 3, Gloss = 0.3f });
+        c.Fill(Shapes.Line(6, 46, 122, 46, 3).Intersect(roof.Offset(-3)), Palette.Leaf.Darker(0.35f), 0.8f);
+        foreach (var x in new[] { 34f, 64f, 94f }) c.Fill(Shapes.Line(x, 46, x - 10, 32, 2.5f).Union(Shapes.Line(x, 46, x - 10, 60, 2.5f)).Intersect(roof.Offset(-3)), Palette.Leaf.Darker(0.25f), 0.6f);
+        var bug = Shapes.Circle(64, 94, 9);
+        c.Fill(bug, Color.FromHex("#E8343A"));
+        c.Fill(Shapes.Rect(63, 85, 2, 18).Intersect(bug), Palette.Ink);
+        c.Fill(Shapes.Circle(60, 92, 2).Union(Shapes.Circle(68, 96, 2)), Palette.Ink);
+        c.Fill(Shapes.Circle(64, 84, 5), Palette.Ink);
     }
 }

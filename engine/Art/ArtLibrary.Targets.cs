@@ -13,7 +13,7 @@ public sealed partial class ArtLibrary
             ("Crate", ArtNames.Crate(1)), ("ColoredCrateTarget", "Items/CrateAnyColour"), ("Duck", "Items/Watermelon"),
             ("GiantDuck", "Items/WatermelonGiant"), ("Pinata", "Items/PineCone"), ("Ballon", "Items/Balloon"),
             ("Jelly", "Items/Buxus"), ("Chain", "Items/Chain"), ("ColorBallon", "Items/BalloonRainbow"),
-            ("Carrot", "Items/Carrot"), ("LightBulb", "Items/Blossom"), ("LightBulbFromString", "Items/Egg"),
+            ("Carrot", "Items/Ladybug"), ("LightBulb", "Items/Blossom"), ("LightBulbFromString", "Items/Egg"),
             ("EggItem", "Items/Egg"), ("Bubble", "Items/Bubble"), ("ChicksTarget", "Items/Chick"), ("YarnTarget", "Items/Yarn"),
             ("SunflowerTarget", "Items/Sunflower"), ("CatStatueTarget", "Items/CatStatue"), ("GazTarget", "Items/GasCan"),
             ("SnailTarget", "Items/Snail"), ("SpiderWebTarget", "Items/SpiderWeb"), ("RingTarget", "Items/RingBox"),

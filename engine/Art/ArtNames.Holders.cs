@@ -14,4 +14,10 @@ public static partial class ArtNames
     public static string BottleFill(int colour) => $"Items/BottleFill{ColourName(colour)}";
     public static string BottleTop(int colour) => $"Items/BottleTop{ColourName(colour)}";
     public static string BottleCork(int colour) => $"Items/BottleCork{ColourName(colour)}";
+
+    /// <summary>A hatched chick of a colour (0 to 5).</summary>
+    public static string Chick(int colour) => $"Items/Chick{ColourName(colour)}";
+
+    public const string ChickEgg = "Items/EggCracked";
+    public const string LadybugHouse = "Items/LadybugHouse";
 }

@@ -19,6 +19,7 @@ public static class BoardTemplates
         t.Register("Templates/Core/Effects/SolidColorEffectParticle", BuildSolidColorBurst);
         Items.Blockers.BlockerTemplates.Register(world);
         Items.Holders.HolderTemplates.Register(world);
+        Items.Creatures.CreatureTemplates.Register(world);
         Items.Collectables.CollectableTemplates.Register(world);
         PowerUpTemplates.Register(world);
         foreach (var name in new[] { "BubbleExplode", "InsertPowerup", "PinwheelItem" })

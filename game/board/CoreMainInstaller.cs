@@ -51,6 +51,7 @@ public sealed class CoreMainInstaller : Installer
         binder.Bind<CoreContainer>().AsSingle();
         binder.Bind<BuxusController>().AsSingle();
         binder.BindInterfacesAndSelfTo<Items.Holders.SoftDrinkController>().AsSingle();
+        binder.Bind<Items.Creatures.LadybugLayers>().AsSingle();
     }
 }
 

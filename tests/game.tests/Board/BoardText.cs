@@ -14,7 +14,8 @@ namespace Varnok.Tests.Board;
 /// m watermelon, M giant watermelon (its bottom-left cell; the other three are written '.').
 /// Holders: T cat statue and E egg basket (a layer digit may follow, T2, E3), U yarn basket (its ball
 /// colours follow, URB), each in its bottom-left cell with the other three written '.'; D bottle of
-/// colour pieces pointing u (up), r (right) or l (left), a count digit may follow (Dr3), its other cell '.'.
+/// colour pieces pointing u (up), r (right) or l (left), a count digit may follow (Dr3), its other cell '.';
+/// K chick, L ladybug creator.
 /// Collectables and generators: g gas, e snail, r ring box, u sunflower and i ice cream (a layer digit
 /// may follow, u2, i4), j frog, p pump, t water bucket.
 /// Suffixes: ^ spawner, ~ bubble, v exit point, &amp; chain cover. Blank lines and leading spaces are ignored.
@@ -34,6 +35,7 @@ public static class BoardText
         ['n'] = ItemType.PineCone, ['s'] = ItemType.SpiderWeb, ['f'] = ItemType.Blossom, ['x'] = ItemType.Buxus,
         ['m'] = ItemType.Watermelon, ['M'] = ItemType.WatermelonGiant,
         ['T'] = ItemType.CatStatue, ['E'] = ItemType.EggBasket, ['U'] = ItemType.YarnBasket,
+        ['K'] = ItemType.Chicks, ['L'] = ItemType.LadybugCreator,
         // Collectables and generators.
         ['g'] = ItemType.Gaz, ['e'] = ItemType.Snail, ['r'] = ItemType.RingBox, ['u'] = ItemType.Sunflower, ['i'] = ItemType.IceCream,
         ['j'] = ItemType.Frog, ['p'] = ItemType.Pump, ['t'] = ItemType.Shampoo,

@@ -209,7 +209,7 @@ public class WinVideoTests
         network.Settings.FailOnShow = false;
         network.Settings.VideoSeconds = 3f;
         var coinsBefore = GameInventory.Coin;
-        host.Tap("MetaCanvas/Play");
+        Startup.MapPlay.StartLevel(host);
         host.RunUntil(() => host.World.Scenes.Active.Name == "Scenes/Core", 20f, "the level");
 
         var c = host.World.Scenes.Active.Context!.Container;

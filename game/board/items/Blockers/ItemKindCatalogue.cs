@@ -33,6 +33,8 @@ public static class ItemKindCatalogue
         new(ItemType.EggBasket, Items + "EggBasket", 0, Effects + "EggBasketExplode", 20),
         new(ItemType.CatStatue, Items + "CatStatue", 0, Effects + "CatStatueExplode", 20),
         new(ItemType.SoftDrink, Items + "SoftDrink", 0, null, 0),
+        new(ItemType.Chicks, Items + "Chicks", 0, null, 0),
+        new(ItemType.LadybugCreator, Items + "Ladybug", 0, null, 0),
 
         // Opening and layered collectables, bubble and balloon generators.
         new(ItemType.Gaz, Items + "Gaz", 0, Effects + "GazExplode", 20),
