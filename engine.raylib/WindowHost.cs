@@ -220,6 +220,16 @@ public sealed class WindowHost : IDisposable
         return exit;
     }
 
+    private int _appliedFrameRate;
+
+    private void ApplyTargetFrameRate()
+    {
+        var fps = World.TargetFrameRate;
+        if (fps <= 0 || fps == _appliedFrameRate) return;
+        _appliedFrameRate = fps;
+        RL.SetTargetFPS(fps);
+    }
+
     /// <summary>Reads input, runs one world frame of real time and shows it.</summary>
     public void Step()
     {
@@ -237,6 +247,7 @@ public sealed class WindowHost : IDisposable
         finally
         {
             Renderer.EndFrame();
+            ApplyTargetFrameRate();
             if (_captureRequested)
             {
                 _captureRequested = false;

@@ -23,6 +23,12 @@ public sealed class GameArguments
     /// <summary>The board level whose runner level opens straight away.</summary>
     public int? MiniGame { get; private set; }
 
+    /// <summary>Debug: the map builds every look of every item side by side.</summary>
+    public bool DesignMode { get; private set; }
+
+    /// <summary>Debug: the story jumps to this day and task (every task before it finished) when the map opens.</summary>
+    public (int Day, int Task)? GoToTask { get; private set; }
+
     /// <summary>Ask for a 4x multisampled window (off: the sprites are anti-aliased when drawn).</summary>
     public bool Multisampling { get; private set; }
 
@@ -51,6 +57,9 @@ public sealed class GameArguments
             (a, v) => a.Scene = VarnokGame.SceneNames.Contains(v!) ? v : throw new ArgumentError($"--scene: there is no scene '{v}'; the scenes are {string.Join(", ", VarnokGame.SceneNames)}.")),
         new("--minigame", "N", "open the runner level of board level N straight away, on a throwaway save", (a, v) => a.MiniGame = Positive("--minigame", v!)),
         new("--multisampling", "", "ask the driver for a 4x multisampled window", (a, _) => a.Multisampling = true),
+        new("--design", "", "debug: the map shows every look of every item side by side, for authoring", (a, _) => a.DesignMode = true),
+        new("--goto-task", "DAY:TASK", "debug: when the map opens, finish every story task before TASK of DAY and make DAY current",
+            (a, v) => a.GoToTask = DayAndTask(v!)),
         new("--data", "DIR", "keep the player's data in DIR (the same as VARNOK_DATA_DIR)", (a, v) => a.DataFolder = v),
     ];
 
@@ -88,6 +97,13 @@ public sealed class GameArguments
             text.Append("  ").Append((o.Flag + " " + o.Value).TrimEnd().PadRight(width)).Append("  ").Append(o.Help).Append('\n');
         text.Append("\nWithout --headless the game opens a window, which needs a display.\n");
         return text.ToString();
+    }
+
+    private static (int, int) DayAndTask(string value)
+    {
+        var parts = value.Split(':');
+        if (parts.Length != 2) throw new ArgumentError($"--goto-task needs DAY:TASK (for example 2:3), not '{value}'.");
+        return (Positive("--goto-task", parts[0]), Positive("--goto-task", parts[1]));
     }
 
     private static int Positive(string flag, string value) =>

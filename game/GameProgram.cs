@@ -125,7 +125,10 @@ public static class GameProgram
         LevelRecords.Load(resources, path);
     }
 
-    private static VarnokGame Game(GameArguments args) => new() { DirectLevel = args.Level, StartScene = args.Scene, DirectMiniGame = args.MiniGame };
+    private static VarnokGame Game(GameArguments args) => new()
+    {
+        DirectLevel = args.Level, StartScene = args.Scene, DirectMiniGame = args.MiniGame, DesignMode = args.DesignMode, GoToTask = args.GoToTask,
+    };
 
     /// <summary>The exception that says what is wrong: the deepest of the game's own, else the innermost.</summary>
     private static Exception Telling(Exception e)

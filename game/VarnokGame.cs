@@ -26,6 +26,12 @@ public sealed class VarnokGame : IGameDefinition
     /// <summary>When set, the run opens the runner level of this board level directly, on a save at that board level.</summary>
     public int? DirectMiniGame { get; init; }
 
+    /// <summary>Debug: the map is built for authoring, every look of every item side by side.</summary>
+    public bool DesignMode { get; init; }
+
+    /// <summary>Debug: the story jumps to this day and task when the map first opens.</summary>
+    public (int Day, int Task)? GoToTask { get; init; }
+
     public string FirstScene => StartScene ?? (DirectMiniGame != null ? MiniGame.MiniGameScene.SceneName
         : DirectLevel != null ? CoreScene.SceneName : "Scenes/Splash");
 
@@ -46,6 +52,8 @@ public sealed class VarnokGame : IGameDefinition
         UI.UiTemplates.Register(world);
         Meta.Dialogue.DialogueTemplate.Register(world);
         MiniGame.MiniGameScene.RegisterTemplates(world);
+        if (DesignMode) world.Resources.Load<Meta.Zone.EditorConfig>(Meta.Zone.EditorConfig.Path).SetDesignMode();
+        if (GoToTask is { } jump) Meta.Tasks.DebugTaskJump.Install(world, jump.Day, jump.Task);
         if (DirectLevel is { } level)
         {
             var loader = world.Resources.Load<LevelLoaderConfig>(LevelLoaderConfig.Path);

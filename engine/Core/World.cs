@@ -86,6 +86,9 @@ public sealed class World : IDisposable
     public TemplateRegistry Templates { get; }
     public MainThreadQueue MainThread { get; }
     public InputState Input { get; } = new();
+
+    /// <summary>Frames per second the window should hold; 0 leaves it to the host. Headless runs ignore it.</summary>
+    public int TargetFrameRate { get; set; }
     public TweenManager Tweens { get; }
     internal Lifecycle Lifecycle { get; }
     internal RoutineScheduler Routines { get; }

@@ -15,4 +15,5 @@ public sealed class PlatformServices
     public string? DataFolder { get; }
     public AnalyticsServices Analytics { get; }
     public Reachability Reachability { get; } = new();
+    public LinkOpener Links { get; } = new();
 }

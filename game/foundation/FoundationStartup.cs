@@ -35,6 +35,7 @@ public static class FoundationStartup
         Audio.MusicRepository.ResetForNewRun();
         Audio.BlastAudio.ResetForNewRun();
         Audio.BlastMusic.ResetForNewRun();
+        Varnok.Meta.Map.MetaMapLoader.ResetForNewRun();
     }
 
     /// <summary>

@@ -18,6 +18,9 @@ public static class UiTemplates
         t.Register<RectTransform>(DialogueToastTemplate.Path, DialogueToastTemplate.Build);
         t.Register<RectTransform>(WinPopupTemplate.Path, WinPopupTemplate.Build);
         LevelFlow.LevelFlowPopupTemplate.Register(world);
+        MapItemSelection.MapItemSelectionPopupTemplate.Register(world);
+        UserName.UserNamePopupTemplate.Register(world);
+        OtherGames.OtherGamesPopupTemplate.Register(world);
         LevelFlow.MapQuestionPopups.Register(world);
         HotStreak.HotStreakPopups.Register(world);
         Monetisation.PiggyBank.PiggyBankPopupTemplate.Register(world);

@@ -14,7 +14,8 @@ namespace Varnok.Meta.Map;
 
 /// <summary>
 /// The map of the house and yard as a scene holds it: the camera rig, the zone and its items, the
-/// mechanics and effects, the hold arrow and the finger's input. Built at once from the stored states.
+/// mechanics and effects, the hold arrow and the finger's input. Its items are made by the zone's
+/// batches (<see cref="IZoneController.CreateZone"/>), from the stored states.
 /// </summary>
 public sealed class MetaMap
 {
@@ -25,13 +26,18 @@ public sealed class MetaMap
 
     public required ZoneModel ZoneModel { get; init; }
     public required ZoneView ZoneView { get; init; }
-    public required ZoneController Zone { get; init; }
+    public required IZoneController Zone { get; init; }
     public required MapCameraRig Rig { get; init; }
     public required CameraController Camera { get; init; }
     public required MechanicController Mechanics { get; init; }
     public required EffectController Effects { get; init; }
     public required ArrowToastController Arrow { get; init; }
     public required ArrowToastView ArrowView { get; init; }
+    public required RoutineRunner Runner { get; init; }
+
+    /// <summary>The screen canvas the arrow was put on.</summary>
+    public required GameObject Canvas { get; init; }
+    public required MapItemServices Services { get; init; }
     public required MapTouchInput Input { get; init; }
     public required MapZoneRenderer Renderer { get; init; }
 
@@ -42,8 +48,13 @@ public sealed class MetaMap
         return (MapItemController)Zone.ZoneMapItems[model];
     }
 
-    /// <summary>Builds the map under the world's scene now loading; the arrow goes on <paramref name="canvas"/>.</summary>
-    public static MetaMap Build(World world, GameObject canvas, string zonePath = ZoneModel.DefaultPath)
+    /// <summary>
+    /// Builds the map under the world's scene now loading; the arrow goes on <paramref name="canvas"/>.
+    /// Without <paramref name="buildItems"/> no item is made yet: the loading screen makes them in batches.
+    /// In design mode the zone builds every look of every item instead.
+    /// </summary>
+    public static MetaMap Build(World world, GameObject canvas, string zonePath = ZoneModel.DefaultPath, EditorConfig? editor = null,
+        RoutineRunner? runner = null, bool buildItems = true)
     {
         var zoneModel = world.Resources.Load<ZoneModel>(zonePath);
         zoneModel.ResourcePath = zonePath;
@@ -73,7 +84,7 @@ public sealed class MetaMap
         var b = zoneModel.cameraBounds;
         if (b.Length >= 4) drag.Bounds = (new Vector2(origin.X + b[0], origin.Z + b[1]), new Vector2(origin.X + b[2], origin.Z + b[3]));
 
-        var runner = world.CreateObject("MapRoutines").AddComponent<RoutineRunner>();
+        runner ??= world.CreateObject("MapRoutines").AddComponent<RoutineRunner>();
         var arrowModel = world.Resources.TryLoad<ArrowToastModel>(ArrowToastModel.Path) ?? new ArrowToastModel();
         var arrowView = BuildArrow(canvas, arrowModel);
         var arrow = new ArrowToastController(arrowView, arrowModel, runner);
@@ -89,18 +100,21 @@ public sealed class MetaMap
             Camera = camera,
             Runner = runner,
         };
-        var zone = new ZoneController(m => MapItemInstaller.Create(m, services));
+        IZoneController zone = editor is { DesignZone: true }
+            ? new DesignZoneController(zoneView, services.ViewFactory)
+            : new ZoneController(m => MapItemInstaller.Create(m, services));
         services.Zone = zone;
         zoneView.ZoneController = zone;
         zone.SetZoneModel(zoneModel);
-        zone.CreateZone(-1);
+        if (buildItems) zone.CreateZone(-1);
 
         var input = world.CreateObject("MapInput").AddComponent<MapTouchInput>();
         input.Rig = rig;
         return new MetaMap
         {
             ZoneModel = zoneModel, ZoneView = zoneView, Zone = zone, Rig = rig, Camera = camera, Mechanics = mechanics,
-            Effects = effects, Arrow = arrow, ArrowView = arrowView, Input = input, Renderer = renderer,
+            Effects = effects, Arrow = arrow, ArrowView = arrowView, Input = input, Renderer = renderer, Runner = runner,
+            Services = services, Canvas = canvas,
         };
     }
 

@@ -1,4 +1,7 @@
 using Varnok.Engine;
+using Varnok.Meta.Mechanics;
+using Varnok.UI.MapItemSelection;
+using Varnok.UI.Popups;
 
 namespace Varnok.Meta.MapItems;
 
@@ -21,7 +24,20 @@ public sealed partial class MapItemController
         if (MapItemModel.IsChoosable) _services.Arrow.FinishedTouching();
     }
 
-    // The choice popup comes with the map's popups; until then a full hold is reported in the log.
-    private void OnHoldSucceeded() =>
-        Log.Info("Map item " + MapItemModel.saveKeyName + " was held long enough to open its choice of looks.");
+    /// <summary>A full hold opens the choice of looks; each look is applied as it is picked.</summary>
+    private void OnHoldSucceeded()
+    {
+        var popups = _services.Popups;
+        if (popups == null)
+        {
+            Log.Warning("Map item " + MapItemModel.saveKeyName + " was held, but this map has no popups to choose a look with.");
+            return;
+        }
+        var popup = popups.ShowPopup<MapItemSelectionPopupLogic>(PopupList.MapItemSelectionPopup, true);
+        if (popup == null) return;
+        _isSelectionPopupShown = true;
+        popup.SetConfig(this, false);
+        popup.SubscribeContents(s => HandleState(null, MechanicType.None, s, false), () => _isSelectionPopupShown = false,
+            () => _isSelectionPopupShown = false, MapItemsData.GetObjectState(MapItemModel.saveKeyName));
+    }
 }

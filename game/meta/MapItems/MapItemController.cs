@@ -14,6 +14,8 @@ using Varnok.Meta.Mechanics;
 using Varnok.Meta.Zone;
 using Varnok.UI.Toasts;
 
+using Varnok.UI.Popups;
+
 namespace Varnok.Meta.MapItems;
 
 /// <summary>What a map item's controller works with; the zone fills one per item.</summary>
@@ -28,6 +30,9 @@ public sealed class MapItemServices
     public required ICameraController Camera { get; init; }
     public RoutineRunner? Runner { get; init; }
     public IZoneController? Zone { get; set; }
+
+    /// <summary>The map's popups, for the choice of looks a full hold opens.</summary>
+    public PopupManager? Popups { get; set; }
 }
 
 /// <summary>

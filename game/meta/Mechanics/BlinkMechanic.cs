@@ -6,7 +6,8 @@ namespace Varnok.Meta.Mechanics;
 
 /// <summary>
 /// The shine of an item that waits for the player's choice: its materials take the shine shader
-/// until <see cref="EndShine"/>. The materials are shared, so everything drawn with them shines too.
+/// until <see cref="EndShine"/> or a confirmed choice. The materials are shared, so everything drawn
+/// with them shines too.
 /// </summary>
 public sealed class BlinkMechanic : Behaviour
 {
@@ -19,7 +20,13 @@ public sealed class BlinkMechanic : Behaviour
 
     protected override void Start() => StartShine();
 
-    protected override void OnDisable() => Restore();
+    protected override void OnEnable() => UI.MapItemSelection.MapItemSelectionPopupView.OnSubmit += EndShine;
+
+    protected override void OnDisable()
+    {
+        UI.MapItemSelection.MapItemSelectionPopupView.OnSubmit -= EndShine;
+        Restore();
+    }
 
     public void StartShine()
     {
@@ -44,7 +51,7 @@ public sealed class BlinkMechanic : Behaviour
     public void EndShine()
     {
         Restore();
-        World.Destroy(this);
+        if (IsAlive) World.Destroy(this);
     }
 
     private void Restore()

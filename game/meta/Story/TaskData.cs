@@ -56,7 +56,12 @@ public static class TaskData
     {
         if (dayNum <= 0) throw new ArgumentOutOfRangeException(nameof(dayNum), dayNum, "day Num should be more than one");
         if (taskNum <= 0) throw new ArgumentOutOfRangeException(nameof(taskNum), taskNum, "task Num should be more than one");
-        return (TaskStateOfDone)DataWrappersController.Load(Keys.TaskStateOfDone + GetTaskId(dayNum, taskNum), (int)TaskStateOfDone.Undone);
+        var id = GetTaskId(dayNum, taskNum);
+        var stored = (TaskStateOfDone)DataWrappersController.Load(Keys.TaskStateOfDone + id, (int)TaskStateOfDone.Undone);
+        if (Enum.IsDefined(stored)) return stored;
+        // Left as stored: a later build may know the value.
+        Log.Warning($"Task {taskNum} of day {dayNum} has the stored state {(int)stored}, which is not a task state; it reads as undone.");
+        return TaskStateOfDone.Undone;
     }
 
     /// <summary>Stores the state; half-done and done states also enter their id lists, once each.</summary>

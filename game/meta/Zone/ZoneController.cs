@@ -52,10 +52,18 @@ public sealed class ZoneController : IZoneController
         for (var i = _lastIndex; i < end; i++)
         {
             var model = models[i];
+            if (ZoneMapItems.ContainsKey(model))
+                throw new InvalidOperationException($"{_zoneModel.ResourcePath}: item {model.saveKeyName}, field models[{i}]: the record is listed twice or was built already.");
             var controller = _factory(model);
             ZoneMapItems.Add(model, controller);
             if (!CheckMapItemCreationConditions(model)) continue;
-            var template = controller.LoadTemplateOrDefault();
+            var state = model.ObjectState;
+            if (state < 0 || state >= model.templatesPath.Count)
+            {
+                // A stored value, not content: the player keeps a map, the stored state stays for a later build.
+                Log.Error($"{_zoneModel.ResourcePath}: item {model.saveKeyName}, field templatesPath: the stored object state {state} is beyond its {model.templatesPath.Count} templates; it shows its first template.");
+            }
+            var template = controller.LoadTemplate(state >= 0 && state < model.templatesPath.Count ? state : 0);
             var view = controller.CreateMapItem(template, MechanicType.None);
             controller.ApplyStoredMaterial();
             controller.MapItemView = view;
@@ -78,7 +86,7 @@ public sealed class ZoneController : IZoneController
             foreach (var key in model.DependentMapItems.Keys)
             {
                 var parent = _zoneModel.Find(key) ?? throw new KeyNotFoundException(
-                    $"Map item {model.saveKeyName} depends on {key}, which is not in the zone.");
+                    $"{_zoneModel.ResourcePath}: item {model.saveKeyName}, field DependentMapItems: {key} is not an item of this zone.");
                 ZoneMapItems[parent].SubscribeToPublisher(controller.HandleState);
             }
     }

@@ -63,10 +63,10 @@ public static class PiggyBankPopupTemplate
         var time = PopupLook.Text(badge.GameObject, "Time", "", 36, Color.White);
         time.Wrap = false;
 
-        var description = PopupLook.Text(panel.GameObject, "Description", "", 42, PopupLook.TextOnCream);
-        ((RectTransform)description.Transform).Stretch(60, 600, 60, 500);
+        var description = PopupLook.Text(panel.GameObject, "Description", "", 38, PopupLook.TextOnCream);
+        ((RectTransform)description.Transform).Stretch(60, 660, 60, 480);
 
-        var bar = PopupLook.Placed(panel.GameObject, "Bar", new Vector2(0.5f, 0.5f), new Vector2(760, 56), new Vector2(0, -120));
+        var bar = PopupLook.Placed(panel.GameObject, "Bar", new Vector2(0.5f, 0.5f), new Vector2(760, 56), new Vector2(0, -170));
         var barBack = bar.GameObject.AddComponent<Image>();
         barBack.Sprite = Sprite(world, "UI/ProgressBack");
         barBack.Type = ImageType.Sliced;
@@ -79,7 +79,7 @@ public static class PiggyBankPopupTemplate
         fillImage.Color = Pink;
         fillImage.RaycastTarget = false;
 
-        var coinsBox = PopupLook.Placed(panel.GameObject, "Coins", new Vector2(0.5f, 0.5f), new Vector2(380, 110), new Vector2(0, -280));
+        var coinsBox = PopupLook.Placed(panel.GameObject, "Coins", new Vector2(0.5f, 0.5f), new Vector2(380, 110), new Vector2(0, -320));
         var back1 = PopupLook.Stretched(coinsBox.GameObject, "Back").GameObject.AddComponent<Image>();
         back1.Sprite = Sprite(world, "UI/PanelInner");
         back1.Type = ImageType.Sliced;

@@ -14,7 +14,7 @@ namespace Varnok.UI.HotStreak;
 public sealed class HotStreakBadge : Behaviour
 {
     [Inject] private PopupManager _popups = null!;
-    [Inject] private HotStreakManager _manager = null!;
+    [Inject(Optional = true)] private HotStreakManager? _manager = null;
 
     /// <summary>One picture per tier.</summary>
     public Image[] roosterStreakImages = [];
@@ -22,7 +22,7 @@ public sealed class HotStreakBadge : Behaviour
 
     protected override void Start()
     {
-        if (GameInventory.Level <= _manager.Config.startLevel)
+        if (_manager == null || GameInventory.Level <= _manager.Config.startLevel)
         {
             GameObject.SetActive(false);
             return;
@@ -42,7 +42,7 @@ public sealed class HotStreakBadge : Behaviour
         }
     }
 
-    public void UpdateTimer() => timerTxt.Text = _manager.TimeTillResetText();
+    public void UpdateTimer() => timerTxt.Text = _manager?.TimeTillResetText() ?? "";
 
     /// <summary>Opens the streak's page and steps the other popups aside until it closes.</summary>
     public void OpenMoreInfoPopup()

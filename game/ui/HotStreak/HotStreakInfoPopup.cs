@@ -66,7 +66,7 @@ public sealed class HotStreakInfoPopupLogic : BasePopupLogic
 public sealed class HotStreakInfoPopupView : BasePopupView, IPopupView<HotStreakInfoPopupLogic>
 {
     public const string TitleText = "برد پیاپی";
-    public const string BodyText = "مرحله‌ها را پشت سر هم ببر تا مرحلهٔ بعد با جایزه شروع شود؛ هرچه بیشتر ببری، جایزه بیشتر!";
+    public const string BodyText = "پشت سر هم ببر تا مرحلهٔ بعد با جایزه شروع شود؛ هرچه بیشتر، بهتر!";
     public const string TimePrefix = "پایان هفته: ";
     public const string LetsGoCaption = "بزن بریم";
     public const string TutorialText = "هر برد پیاپی یک پله بالاتر می‌رود. باختن یا بیرون رفتن از مرحله، پله‌ها را صفر می‌کند.";

@@ -34,13 +34,13 @@ public static class HotStreakPopups
         var group = PopupLook.Root(go);
         var panel = PopupLook.Panel(go, new Vector2(940, 1160));
         PopupLook.Ribbon(panel, HotStreakInfoPopupView.TitleText);
-        var rooster = PopupLook.Placed(panel.GameObject, "Rooster", new Vector2(0.5f, 1), new Vector2(300, 300), new Vector2(0, -250));
+        var rooster = PopupLook.Placed(panel.GameObject, "Rooster", new Vector2(0.5f, 1), new Vector2(250, 250), new Vector2(0, -220));
         HotStreakLook.Picture(rooster.GameObject, HotStreakLook.RoosterSprite);
         var body = PopupLook.Text(panel.GameObject, "Body", HotStreakInfoPopupView.BodyText, PopupLook.BodySize, PopupLook.TextOnCream);
-        ((RectTransform)body.Transform).Stretch(60, 640, 60, 400);
+        ((RectTransform)body.Transform).Stretch(60, 690, 60, 390);
         for (var tier = 0; tier < HotStreakLook.TierKinds.Length; tier++)
         {
-            var row = PopupLook.Placed(panel.GameObject, "Tier" + tier, new Vector2(0.5f, 0.5f), new Vector2(820, 120), new Vector2(0, -60 - tier * 130));
+            var row = PopupLook.Placed(panel.GameObject, "Tier" + tier, new Vector2(0.5f, 0.5f), new Vector2(820, 115), new Vector2(0, 40 - tier * 125));
             var back = row.GameObject.AddComponent<Image>();
             back.Sprite = Sprite(go.World, "UI/PanelInner");
             back.Type = ImageType.Sliced;

@@ -22,6 +22,9 @@ public sealed class PopupManager : Behaviour
 
     public int Count => _shownPopups.Count;
 
+    /// <summary>True in the frame the back key went to a popup, so the scene does not take it too.</summary>
+    public bool BackHandledThisFrame => _lastBackKeyFrame == World.Time.FrameCount;
+
     /// <summary>The popup in front, or null.</summary>
     public BasePopupLogic? Front => _shownPopups.Count > 0 ? _shownPopups.Peek() : null;
 

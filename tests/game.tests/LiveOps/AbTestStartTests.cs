@@ -30,6 +30,8 @@ public class AbTestStartTests
         host.Host.RunUntil(() => host.World.Scenes.Active.Name == MetaScene.SceneName, 20, "the map");
         Assert.True(repositories.GetCohortAssignmentStatus());
         Assert.True(mode._configReceived);
+        // The map music starts with the loading screen's start button.
+        Varnok.Tests.Meta.MapScreen.Enter(host.Host);
         Assert.True(AbTestPlaceHolder.Instance!.IsAlive);
         Assert.Contains(host.Resolve<AbTestLevelController>(), AbTestPlaceHolder.Instance.Controllers);
         host.Host.Advance(1f);

@@ -11,6 +11,8 @@ using Varnok.UI.LevelFlow;
 using Varnok.UI.Popups;
 using Varnok.UI.Win;
 
+using Varnok.Tests.Meta;
+
 namespace Varnok.Tests.MiniGame;
 
 /// <summary>The map's play button and the runner: which board levels offer a runner level, and the start popup there.</summary>
@@ -47,13 +49,13 @@ public class RunnerWayInTests
         });
         host.Step();
         host.RunUntil(host.World.Project.Container.Resolve<AbTestMiniGameModeController>().HasConfigReceived, 20f, "the cohort's play mode");
-        host.Step(2);
+        MapScreen.Enter(host);
         return host;
     }
 
     private static MiniGameLevelStartLogic TapPlay(HeadlessHost host)
     {
-        host.Tap("MetaCanvas/Play");
+        host.Tap(MapScreen.Play);
         var popups = host.World.Scenes.Active.Context!.Container.Resolve<PopupManager>();
         var start = Assert.IsType<MiniGameLevelStartLogic>(popups.Front);
         host.Step(30);
@@ -113,7 +115,7 @@ public class RunnerWayInTests
         Assert.Equal(5, GameInventory.Level);
         Assert.Equal(5, GameInventory.MiniGameLastLevelWon);
 
-        host.Step(2);
+        MapScreen.Enter(host);
         Startup.MapPlay.StartLevel(host);
         UntilScene(host, "Scenes/Core");
     }

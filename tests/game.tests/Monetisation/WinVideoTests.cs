@@ -209,6 +209,7 @@ public class WinVideoTests
         network.Settings.FailOnShow = false;
         network.Settings.VideoSeconds = 3f;
         var coinsBefore = GameInventory.Coin;
+        Varnok.Tests.Meta.MapScreen.Enter(host);
         Startup.MapPlay.StartLevel(host);
         host.RunUntil(() => host.World.Scenes.Active.Name == "Scenes/Core", 20f, "the level");
 

@@ -6,6 +6,8 @@ using Varnok.Foundation.Inventory;
 using Varnok.Tests.Foundation;
 using Varnok.UI.Popups;
 
+using Varnok.Tests.Meta;
+
 namespace Varnok.Tests.Startup;
 
 /// <summary>The game from its first scene to a won level and back, as a player goes through it.</summary>
@@ -29,9 +31,8 @@ public class EndToEndTests
         int coinsAfter, starsAfter;
         using (var host = Start(prefs))
         {
-            UntilScene(host, "Scenes/Meta");
+            MapScreen.Enter(host);
             var coinsBefore = GameInventory.Coin;
-            host.Step(2);
             MapPlay.StartLevel(host);
             UntilScene(host, "Scenes/Core");
 
@@ -49,8 +50,7 @@ public class EndToEndTests
                 if (!win.IsFinished) host.Click(host.ScreenSize / 2);
                 return win.IsFinished;
             }, 20f, "the win popup's steps");
-            UntilScene(host, "Scenes/Meta");
-            host.Step(2);
+            MapScreen.Enter(host);
 
             Assert.Equal(2, GameInventory.Level);
             Assert.True(GameInventory.Coin > coinsBefore, "the win paid coins");
@@ -72,23 +72,71 @@ public class EndToEndTests
     }
 
     [Fact]
-    public void Past_the_last_level_of_the_build_the_play_button_says_so_and_the_map_stays()
+    public void Past_the_last_level_of_the_build_the_play_button_opens_the_level_update_popup_and_the_map_stays()
     {
         var prefs = new MemoryPreferences();
         using var host = Start(prefs);
-        UntilScene(host, "Scenes/Meta");
+        MapScreen.Enter(host);
         GameInventory.Level = 99999;
         host.Step(2);
-        Assert.False(host.World.Find("MetaCanvas/Notice")?.ActiveSelf ?? false);
-        host.Tap("MetaCanvas/Play");
+        host.Tap(MapScreen.Play);
         host.Step(30);
         Assert.Equal("Scenes/Meta", host.World.Scenes.Active.Name);
-        Assert.True(host.World.Find("MetaCanvas/Notice")!.ActiveSelf);
+        var popups = host.World.Scenes.Active.Context!.Container.Resolve<Varnok.UI.Popups.PopupManager>();
+        var update = Assert.IsType<Varnok.UI.LevelFlow.LevelUpdateLogic>(popups.Front);
         Assert.Empty(host.World.Errors);
 
         // A level of the build still opens.
+        update.CloseSelf();
+        host.Step(30);
         GameInventory.Level = 1;
         MapPlay.StartLevel(host);
         UntilScene(host, "Scenes/Core");
+    }
+
+    [Fact]
+    public void The_back_key_on_the_bare_map_asks_to_leave_the_game_and_a_second_press_closes_the_question()
+    {
+        using var host = Start(new MemoryPreferences());
+        MapScreen.Enter(host);
+        host.Step(30);
+        var popups = host.World.Scenes.Active.Context!.Container.Resolve<Varnok.UI.Popups.PopupManager>();
+        Assert.Equal(0, popups.Count);
+        host.PressBack();
+        Assert.IsType<Varnok.UI.LevelFlow.QuitGameLogic>(popups.Front);
+        host.PressBack();
+        host.Step(30);
+        Assert.Equal(0, popups.Count);
+        Assert.False(host.World.QuitRequested);
+    }
+
+    [Fact]
+    public void The_strips_task_button_plays_day_1s_first_task_and_its_end_is_kept_across_a_restart()
+    {
+        var prefs = new MemoryPreferences();
+        string secondTask;
+        using (var host = Start(prefs))
+        {
+            MapScreen.Enter(host);
+            var stars = GameInventory.Star;
+            host.Tap(MapScreen.Task);
+            host.RunUntil(() => Varnok.Meta.Story.TaskData.GetTaskStateOfDone(1, 1) == Varnok.Meta.Story.TaskStateOfDone.InProgress, 5, "day 1's first task to start");
+            // The player skips the task's scenes, as the dialogue's skip-all does.
+            host.Step(30);
+            host.World.Scenes.Active.Context!.Container.Resolve<Varnok.Meta.Tasks.TaskController>().SkipAllScenes(true);
+            host.RunUntil(() => Varnok.Meta.Story.TaskData.GetTaskStateOfDone(1, 1) == Varnok.Meta.Story.TaskStateOfDone.Done, 10, "day 1's first task");
+            Assert.Equal(1, Varnok.Meta.Story.TaskData.GetCurrentTask());
+            // The day's first task is free.
+            Assert.Equal(stars, GameInventory.Star);
+            secondTask = Varnok.Meta.Story.TaskData.GetDayModel(1)!.taskContainer[1].taskName;
+            host.Quit();
+        }
+
+        using var again = Start(prefs);
+        MapScreen.Enter(again);
+        Assert.Equal(Varnok.Meta.Story.TaskStateOfDone.Done, Varnok.Meta.Story.TaskData.GetTaskStateOfDone(1, 1));
+        var next = again.World.Find(MapScreen.Task + "/Next")!.GetComponent<Label>()!.Text;
+        Assert.StartsWith(secondTask, next);
+        Assert.Empty(again.World.Errors);
     }
 }

@@ -12,7 +12,7 @@ internal static class MapPlay
     /// <summary>Taps the map's play button and then the level start popup's.</summary>
     public static void StartLevel(HeadlessHost host)
     {
-        host.Tap("MetaCanvas/Play");
+        host.Tap(Varnok.Tests.Meta.MapScreen.Play);
         host.Step();
         var popups = host.World.Scenes.Active.Context!.Container.Resolve<PopupManager>();
         Assert.IsType<LevelStartPopupLogic>(popups.Front);

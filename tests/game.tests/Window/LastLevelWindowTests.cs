@@ -11,21 +11,21 @@ namespace Varnok.Tests.Window;
 public class LastLevelWindowTests
 {
     [SkippableFact]
-    public void Past_the_last_level_the_map_shows_its_notice_in_the_window_and_stays()
+    public void Past_the_last_level_the_map_shows_the_level_update_popup_in_the_window_and_stays()
     {
         Skip.If(!HasDisplay, NoDisplay);
         var host = Open(new VarnokGame { StartScene = "Scenes/Meta" });
         try
         {
-            Step(host, 5);
+            EnterMap(host);
             GameInventory.Level = 99999;
-            var play = host.World.Find("MetaCanvas/Play")!;
+            var play = host.World.Find("MetaCanvas/Hud/Play")!;
             Click(host, host.World.GetService<IScreenLocator>()!.ScreenPointOf(play)!.Value);
             Step(host, 20);
             Capture(host, ShotsFolder, "last-level.png");
             Assert.Equal("Scenes/Meta", host.World.Scenes.Active.Name);
-            var notice = host.World.Find("MetaCanvas/Notice/Text")!.GetComponent<Label>()!;
-            Assert.True(notice.GameObject.ActiveInHierarchy);
+            var popups = host.World.Scenes.Active.Context!.Container.Resolve<Varnok.UI.Popups.PopupManager>();
+            Assert.IsType<Varnok.UI.LevelFlow.LevelUpdateLogic>(popups.Front);
             Assert.Empty(host.World.Errors);
         }
         finally

@@ -54,4 +54,44 @@ public class LevelEndWindowTests
             host.Dispose();
         }
     }
+
+    [SkippableFact]
+    public void On_the_map_the_badge_and_piggy_button_show_and_the_bank_then_the_streaks_word_open_one_after_the_other()
+    {
+        Skip.If(!HasDisplay, NoDisplay);
+        var host = WindowPlay.Open(new VarnokGame { StartScene = "Scenes/Meta" });
+        try
+        {
+            GameInventory.Level = 14;
+            HotStreakManager.CurrentStreakIndex = 2;
+            Varnok.Monetisation.PiggyBank.PiggyBankUtility.Determine();
+            Varnok.Monetisation.PiggyBank.PiggyBankUtility.Coins = 4200;
+            Varnok.Monetisation.PiggyBank.PiggyBankUtility.CoreTutorialShown = true;
+            Varnok.Monetisation.PiggyBank.PiggyBankUtility.MetaTutorialShown = true;
+            Varnok.Monetisation.PiggyBank.PiggyBankUtility.PopupEverOpened = true;
+            Varnok.Monetisation.PiggyBank.PiggyBankUtility.BreakTutorialShown = true;
+            HotStreakInfoPopupLogic.InfoPopupTutorialShown = true;
+            EnterMap(host);
+            var popups = host.World.Scenes.Active.Context!.Container.Resolve<PopupManager>();
+            var badge = host.World.Find("MetaCanvas/Hud/HotStreakBadge", includeInactive: true)!;
+            var piggy = host.World.Find("MetaCanvas/Hud/PiggyBankButton", includeInactive: true)!;
+            Assert.Equal((true, true, 14, 2), (badge.ActiveSelf, piggy.ActiveSelf, GameInventory.Level, HotStreakManager.CurrentStreakIndex));
+
+            StepUntil(host, () => popups.Front is Varnok.Monetisation.PiggyBank.PiggyBankPopupLogic, "the piggy bank popup");
+            Step(host, 150);
+            Capture(host, ShotsFolder, "piggy-bank.png");
+            popups.Front!.CloseSelf();
+            StepUntil(host, () => popups.Front is HotStreakInfoPopupLogic, "the streak's word");
+            Step(host, 40);
+            Capture(host, ShotsFolder, "streak-info.png");
+            popups.Front!.CloseSelf();
+            StepUntil(host, () => popups.Count == 0, "the popups to close");
+            Step(host, 30);
+            Capture(host, ShotsFolder, "map-badges.png");
+        }
+        finally
+        {
+            host.Close();
+        }
+    }
 }

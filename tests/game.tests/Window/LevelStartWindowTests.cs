@@ -24,14 +24,16 @@ public class LevelStartWindowTests
         var host = Open(new VarnokGame { StartScene = "Scenes/Meta" });
         try
         {
-            Step(host, 5);
+            EnterMap(host);
             GameInventory.Level = 12;
+            // The streak's daily word would be queued over the level start at this level.
+            Varnok.UI.HotStreak.HotStreakInfoPopupLogic.InfoPopupLastShown = host.World.Clock.Now;
             GameInventory.Coin = 100;
             GameInventory.Rocket = 0;
             GameInventory.Heart = 0;
             GameInventory.UpdateInventory();
             var popups = host.World.Scenes.Active.Context!.Container.Resolve<PopupManager>();
-            Click(host, Centre(host.World.Find("MetaCanvas/Play")!));
+            Click(host, Centre(host.World.Find("MetaCanvas/Hud/Play")!));
             var start = Assert.IsType<LevelStartPopupLogic>(popups.Front);
             var view = start.StartView;
             Step(host, 40);

@@ -18,7 +18,7 @@ public class MapWindowTests
         try
         {
             var shots = ShotsFolder;
-            StepUntil(host, () => host.World.FindObjectOfType<MetaMapView>() != null, "the map");
+            EnterMap(host, "map-loading.png");
             Step(host, 10);
             var map = host.World.FindObjectOfType<MetaMapView>()!.Map;
             Capture(host, shots, "map-default.png");

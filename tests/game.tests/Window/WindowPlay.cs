@@ -62,6 +62,29 @@ internal static class WindowPlay
         host.Step();
     }
 
+    /// <summary>Clicks the centre of the object at a path.</summary>
+    public static void Tap(WindowHost host, string path) =>
+        Tap(host, host.World.Find(path) ?? throw new InvalidOperationException($"Nothing to tap at '{path}'."));
+
+    public static void Tap(WindowHost host, Varnok.Engine.GameObject go) =>
+        Click(host, host.World.GetService<Varnok.Engine.Hosting.IScreenLocator>()!.ScreenPointOf(go)!.Value);
+
+    /// <summary>Waits through the map's loading screen, presses its start button when offered, and waits for the strip.</summary>
+    public static void EnterMap(WindowHost host, string? shotOfLoading = null)
+    {
+        StepUntil(host, () => host.World.FindObjectOfType<Varnok.Meta.Map.MetaMapLoader>() is { } l
+                              && (l.IsWaitingForStart || Varnok.Meta.Map.MetaMapLoader.IsLoadingMapItemsFinished), "the map to load");
+        if (!Varnok.Meta.Map.MetaMapLoader.IsLoadingMapItemsFinished)
+        {
+            Step(host, 25);
+            if (shotOfLoading != null) Capture(host, ShotsFolder, shotOfLoading);
+            Tap(host, "MetaLoaderCanvas/Start");
+        }
+        StepUntil(host, () => Varnok.Meta.Map.MetaMapLoader.IsLoadingMapItemsFinished, "the map to be revealed");
+        // The loading screen fades out after the reveal.
+        StepUntil(host, () => host.World.Find("MetaLoaderCanvas") == null, "the loading screen to fade");
+    }
+
     /// <summary>Saves the next frame as a PNG in the shots folder, when one is named.</summary>
     public static void Capture(WindowHost host, string? folder, string name)
     {

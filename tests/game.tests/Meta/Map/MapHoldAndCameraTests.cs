@@ -8,7 +8,7 @@ namespace Varnok.Tests.Meta.Map;
 
 public class MapHoldAndCameraTests
 {
-    private const string Opened = "Map item Sofa was held long enough to open its choice of looks.";
+    private const string Opened = "Map item Sofa was held, but this map has no popups to choose a look with.";
 
     [Theory]
     [InlineData(0.3f, false, false)]

@@ -137,7 +137,7 @@ public class MapItemStateTests
         {
             Log.Capture(null);
             Assert.NotNull(map.Item("Tv").MapItemView);
-            Assert.Contains(log, m => m.Contains("Tv has the stored state 5", StringComparison.Ordinal));
+            Assert.Contains(log, m => m.Contains("item Tv, field templatesPath: the stored object state 5", StringComparison.Ordinal));
             Assert.Equal(5, map.Item("Tv").MapItemModel.ObjectState);
         }
     }

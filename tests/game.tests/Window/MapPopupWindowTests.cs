@@ -1,0 +1,73 @@
+using Varnok.Meta.Map;
+using Varnok.Meta.MapItems;
+using Varnok.UI.MapItemSelection;
+using Varnok.UI.OtherGames;
+using Varnok.UI.Popups;
+using Varnok.UI.UserName;
+
+using static Varnok.Tests.Window.WindowPlay;
+
+namespace Varnok.Tests.Window;
+
+/// <summary>The loading screen, the map and its three small popups in the real window, reached as a player reaches them.</summary>
+public class MapPopupWindowTests
+{
+    [SkippableFact]
+    public void The_loading_screen_the_map_and_the_choice_name_and_other_games_popups_are_drawn()
+    {
+        Skip.If(!HasDisplay, NoDisplay);
+        var host = Open(new VarnokGame { StartScene = MetaScene.SceneName }, freshSave: true);
+        try
+        {
+            var shots = ShotsFolder;
+            EnterMap(host, "loading-start.png");
+            Step(host, 20);
+            Capture(host, shots, "map-with-strip.png");
+            var c = host.World.Scenes.Active.Context!.Container;
+            var popups = c.Resolve<PopupManager>();
+            var map = c.Resolve<MetaMap>();
+
+            var sofa = (MapItemView)map.Item("Sofa").MapItemView!;
+            var box = sofa.HitBox!.WorldBounds;
+            var at = map.Rig.MainProjection(map.Rig.ScreenSize).ToScreen((box.Min + box.Max) / 2);
+            host.World.Input.QueuePointerMove(at);
+            host.World.Input.QueuePointerDown(at);
+            StepUntil(host, () => popups.Front is MapItemSelectionPopupLogic, "the choice of looks");
+            host.World.Input.QueuePointerUp(at);
+            Step(host, 40);
+            var choice = host.World.FindObjectOfType<MapItemSelectionPopupView>()!;
+            Tap(host, choice.Icons[1].GameObject);
+            Step(host, 30);
+            Capture(host, shots, "popup-choice.png");
+            Assert.Equal(1, map.Item("Sofa").MapItemModel.ObjectState);
+            Tap(host, choice.tick.GameObject);
+            StepUntil(host, () => popups.Count == 0, "the choice to close");
+            Step(host, 30);
+
+            Tap(host, "MetaCanvas/Hud/Name");
+            StepUntil(host, () => popups.Front is UserNamePopupLogic, "the name popup");
+            Step(host, 30);
+            var name = host.World.FindObjectOfType<UserNamePopupView>()!;
+            Tap(host, name.InputField.GameObject);
+            host.World.Input.QueueText("مریم");
+            Step(host, 10);
+            Assert.Equal("مریم", name.InputField.Text);
+            Capture(host, shots, "popup-name.png");
+            Tap(host, name.ConfirmButton.GameObject);
+            StepUntil(host, () => popups.Count == 0, "the name popup to close");
+            Assert.Equal("مریم", Varnok.Foundation.Inventory.UserData.GetUserName());
+            Step(host, 30);
+
+            Tap(host, "MetaCanvas/Hud/OtherGames");
+            StepUntil(host, () => popups.Front is OtherGamesPopupLogic, "the other games popup");
+            Step(host, 40);
+            Capture(host, shots, "popup-other-games.png");
+            Assert.Equal(3, host.World.FindObjectOfType<OtherGamesPopupView>()!.Buttons.Count);
+            Assert.Empty(host.World.Errors);
+        }
+        finally
+        {
+            host.Close();
+        }
+    }
+}
