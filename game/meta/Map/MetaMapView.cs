@@ -47,7 +47,6 @@ public sealed class MetaMapView : Behaviour, IHudView, UI.LevelFlow.IMapPlayActi
     internal Label TaskText = null!;
     internal GameObject Notice = null!;
     internal Label NoticeText = null!;
-    private bool _leaving;
     private Tweener? _fade;
 
     public bool IsShown => Container.ActiveSelf;
@@ -187,7 +186,7 @@ public sealed class MetaMapView : Behaviour, IHudView, UI.LevelFlow.IMapPlayActi
     /// <summary>Offers the runner level of the player's level, else the level start popup; past the last level the level-update popup.</summary>
     public void Play()
     {
-        if (_leaving || _miniGameOffer?.TryOpenStartPopup() == true) return;
+        if (_miniGameOffer?.TryOpenStartPopup() == true) return;
         if (!AbTestLevelController.HasMapLevel(_abTestLevelController, World.Resources, GameInventory.Level))
         {
             if (_popupManager.ShowPopup<UI.LevelFlow.LevelUpdateLogic>(PopupList.LevelUpdate, true) == null) ShowNotice(NoMoreLevelsText);
