@@ -168,7 +168,7 @@ public sealed partial class LevelManager
 
     private void ShowRetryLevelStart()
     {
-        var popup = _popupManager.ShowPopup<LevelStartPopupLogic>(PopupList.LevelStartPopup, true)
+        var popup = _popupManager.ShowPopup<UI.LevelStart.LevelStartPopupLogic>(PopupList.LevelStartPopup, true)
             ?? throw new InvalidOperationException("The level scene has no level start popup.");
         popup.Init(LevelNumber, false, true);
     }

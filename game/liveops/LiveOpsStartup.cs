@@ -20,6 +20,7 @@ public static class LiveOpsStartup
         ShopTotalRepository.ResetForNewRun();
         ShopModelNodeRepository.ResetForNewRun();
         ShopSegmentUtility.ResetForNewRun();
+        UI.LevelStart.LevelStartPopupView.ResetForNewRun();
         SegmentConfigRepository.ResetForNewRun();
         SegmentDeterminatorV2.ResetForNewRun();
         SpecialOfferActivator.ResetForNewRun();

@@ -22,8 +22,6 @@ public sealed class LevelScreenInstaller : Installer
             binder, popups.Catalogue, PopupList.LevelLose, PopupTemplatePathContainer.Require(paths.LevelLosePopup, nameof(paths.LevelLosePopup)));
         PopupInstaller.Bind<LevelQuitLogic, LevelQuitLogic.Factory, LevelQuitView, LevelQuitLogic.Installer>(
             binder, popups.Catalogue, PopupList.QuitLevel, PopupTemplatePathContainer.Require(paths.LevelQuitPopup, nameof(paths.LevelQuitPopup)));
-        PopupInstaller.Bind<LevelStartPopupLogic, LevelStartPopupLogic.Factory, LevelStartPopupView, LevelStartPopupLogic.Installer>(
-            binder, popups.Catalogue, PopupList.LevelStartPopup, PopupTemplatePathContainer.Require(paths.LevelStartPopup, nameof(paths.LevelStartPopup)));
         UI.Shop.ShopPopups.Bind(binder, popups.Catalogue);
         UI.LevelStart.LevelStartPopups.Bind(binder, popups.Catalogue);
 

@@ -47,7 +47,6 @@ public sealed class MetaMapView : Behaviour, IHudView, UI.LevelFlow.IMapPlayActi
     internal Label TaskText = null!;
     internal GameObject Notice = null!;
     internal Label NoticeText = null!;
-    private bool _leaving;
     private Tweener? _fade;
 
     public bool IsShown => Container.ActiveSelf;
@@ -184,20 +183,15 @@ public sealed class MetaMapView : Behaviour, IHudView, UI.LevelFlow.IMapPlayActi
         Notice.SetActive(true);
     }
 
-    /// <summary>Offers the runner level of the player's level, else opens the level scene; past the last level it says so and stays.</summary>
+    /// <summary>Offers the runner level of the player's level, else the level start popup; past the last level the level-update popup.</summary>
     public void Play()
     {
-        if (_leaving || _miniGameOffer?.TryOpenStartPopup() == true) return;
+        if (_miniGameOffer?.TryOpenStartPopup() == true) return;
         if (!AbTestLevelController.HasMapLevel(_abTestLevelController, World.Resources, GameInventory.Level))
         {
             if (_popupManager.ShowPopup<UI.LevelFlow.LevelUpdateLogic>(PopupList.LevelUpdate, true) == null) ShowNotice(NoMoreLevelsText);
             return;
         }
-        _leaving = true;
-        var loader = World.Resources.Load<LevelLoaderConfig>(LevelLoaderConfig.Path);
-        loader.IsLoadFromMeta = true;
-        loader.LoadedLevelNumber = GameInventory.Level;
-        BlastMusic.Instance?.StopMusicMeta();
-        World.Scenes.LoadScene("Scenes/Core");
+        _popupManager.ShowPopup<UI.LevelStart.LevelStartPopupLogic>(PopupList.LevelStartPopup, true)?.Init(GameInventory.Level, false, false);
     }
 }

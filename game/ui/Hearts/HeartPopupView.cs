@@ -7,6 +7,7 @@ using Varnok.Foundation.Hearts;
 using Varnok.Foundation.Inventory;
 using Varnok.LiveOps.Analytics;
 using Varnok.Monetisation.Advertise;
+using Varnok.Monetisation.Advertise.Placements;
 using Varnok.Monetisation.Purchase;
 using Varnok.UI.LevelFlow;
 using Varnok.UI.LogToUser;
@@ -26,13 +27,11 @@ public sealed class HeartPopupView : LevelFlowPopupView<HeartPopupLogic>
     public const string FillCaption = "پر کردن قلب‌ها";
     public const string NotWatchedTillEnd = "آخخخ...ویدیو رو تا آخر ندیدی که! جایزه از دستت میره ها...!";
 
-    /// <summary>Hearts the video gives until the heart placement's rule is on main.</summary>
-    public const int AdHearts = 1;
-
     [Inject] private PopupManager _popupManager = null!;
     [Inject(Optional = true)] private GameHeartHandler? _heartHandler = null;
     [Inject(Optional = true)] private GameEconomyConfig? _economy = null;
     [Inject(Optional = true)] private AdvertiseFlowHelper? _advertiseFlowHelper = null;
+    [Inject(Optional = true)] private HeartAdvController? _heartAd = null;
 
     public Label NextHeartText = null!;
     public Label TimerText = null!;
@@ -89,7 +88,7 @@ public sealed class HeartPopupView : LevelFlowPopupView<HeartPopupLogic>
         var max = GameInventory.GetMaxHeart();
         var infinite = GameInventory.HeartInfinitActive;
         CurrentHeartCount.Text = Number(hearts);
-        AddingHeartText.Text = "+" + Number(AdHearts);
+        AddingHeartText.Text = "+" + Number(AddedHearts);
         CoinText.Show(RefillCoin, GameInventory.Coin >= RefillCoin);
         var full = hearts >= max;
         if (full)
@@ -130,8 +129,9 @@ public sealed class HeartPopupView : LevelFlowPopupView<HeartPopupLogic>
         }
     }
 
-    // Until the heart placement's rule lands, the video is offered to a player without hearts when ads run.
-    private bool CanShowHeartAd() => _advertiseFlowHelper != null && GameInventory.Heart <= 0 && !GameInventory.HeartInfinitActive;
+    private bool CanShowHeartAd() => _advertiseFlowHelper != null && _heartAd != null && !GameInventory.HeartInfinitActive && _heartAd.CanShowAd();
+
+    private int AddedHearts => _heartAd?.GetAddedHeart() ?? 0;
 
     private void ShowTimer(TimeSpan? left)
     {
@@ -173,13 +173,14 @@ public sealed class HeartPopupView : LevelFlowPopupView<HeartPopupLogic>
     /// <summary>The video: its hearts on the reward, a message when it closes early.</summary>
     public void RequestAndShowAd()
     {
-        if (_advertiseFlowHelper == null) return;
+        if (_advertiseFlowHelper == null || _heartAd == null) return;
         _advertiseFlowHelper.RequestAndShowAdv(new AdvertiseEventModel
         {
             type = VideoAdType.Heart,
             OnReward = () =>
             {
-                GameInventory.Heart += AdHearts;
+                GameInventory.Heart += AddedHearts;
+                _heartAd.UpdateAdState();
                 // The map's heart counter listens to the inventory event.
                 GameInventory.UpdateInventory();
                 Refresh();

@@ -10,7 +10,6 @@ public static class LevelFlowPopupTemplate
 {
     public const string LosePath = "Templates/UI/Popups/LevelLose";
     public const string QuitPath = "Templates/UI/Popups/LevelQuit";
-    public const string LevelStartPath = "Templates/UI/Popups/LevelStart";
 
     public const string CloseButton = "Close";
 
@@ -22,8 +21,6 @@ public static class LevelFlowPopupTemplate
         t.Register<RectTransform>(LosePath, LevelLoseTemplate.Build);
         t.Register<RectTransform>(QuitPath, go => Build<LevelQuitView>(go, LevelQuitLogic.TitleText, true,
             new ButtonSpec(LevelQuitLogic.ExitButton, PopupLook.ButtonKind.Red, LevelQuitLogic.ExitCaption, 0)));
-        t.Register<RectTransform>(LevelStartPath, go => Build<LevelStartPopupView>(go, "", true,
-            new ButtonSpec(LevelStartPopupLogic.PlayButton, PopupLook.ButtonKind.Green, LevelStartPopupLogic.PlayCaption, 0)));
     }
 
     /// <summary>A picture in the middle of the panel, where a level popup shows its targets.</summary>

@@ -53,7 +53,7 @@ public abstract class LevelFlowPopupView : BasePopupView
             var x = (i - (open.Count - 1) / 2f) * 180;
             var slot = PopupLook.Placed(TargetRow.GameObject, "Target" + i, new(0.5f, 0.5f), new(150, 150), new(x, 0));
             var icon = slot.GameObject.AddComponent<Image>();
-            icon.Sprite = _sprites?.GetSpriteByType(type, color);
+            icon.Sprite = (_sprites ??= SpriteContainer.Load(World.Resources)).GetSpriteByType(type, color);
             icon.RaycastTarget = false;
             var label = PopupLook.Text(slot.GameObject, "Count", count.ToString(CultureInfo.InvariantCulture), PopupLook.BodySize, PopupLook.TextOnCream);
             ((RectTransform)label.Transform).Stretch(0, -70, 0, 150);

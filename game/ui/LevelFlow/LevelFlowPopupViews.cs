@@ -3,5 +3,3 @@ using Varnok.UI.Popups;
 namespace Varnok.UI.LevelFlow;
 
 public sealed class LevelQuitView : LevelFlowPopupView<LevelQuitLogic>;
-
-public sealed class LevelStartPopupView : LevelFlowPopupView<LevelStartPopupLogic>;

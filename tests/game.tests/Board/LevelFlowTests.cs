@@ -8,6 +8,7 @@ using Varnok.Meta.Map;
 using Varnok.Monetisation.Advertise;
 using Varnok.Monetisation.Advertise.Placements;
 using Varnok.UI.LevelFlow;
+using Varnok.UI.LevelStart;
 using Varnok.UI.Popups;
 using Varnok.UI.Win;
 using MatchType = GameCode.Core.MatchType;
@@ -407,6 +408,7 @@ public class LevelFlowTests
     {
         using var b = Started(TwoReds(), number: 10);
         GameInventory.Heart = 5;
+        Varnok.Board.Tutorial.TutorialPrefs.IsTrowelPopupShown = true;
         b.Level.MoveCount = 19;
         b.Level.ShowQuitPopup();
         var quit = Front<LevelQuitLogic>(b)!;

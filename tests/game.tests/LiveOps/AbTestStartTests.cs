@@ -38,6 +38,7 @@ public class AbTestStartTests
         Assert.Equal("LevelMusic", BlastMusic.Instance!.metaMusicPlayer!.Clip!.Name);
 
         host.World.FindObjectOfType<MetaMapView>()!.Play();
+        host.World.FindObjectOfType<Varnok.UI.LevelStart.LevelStartPopupView>()!.Play();
         host.Host.RunUntil(() => host.World.FindObjectOfType<LevelManager>()?.LoadedLevelModel != null, 10, "the level");
         var loaded = host.World.FindObjectOfType<LevelManager>()!.LoadedLevelModel;
         Assert.Same(host.World.Resources.Load<LevelModel>(LevelPaths.DefaultSet + "1"), loaded);

@@ -116,8 +116,7 @@ public class RunnerWayInTests
         Assert.Equal(5, GameInventory.MiniGameLastLevelWon);
 
         MapScreen.Enter(host);
-        host.Tap(MapScreen.Play);
-        Assert.Equal(0, host.World.Scenes.Active.Context!.Container.Resolve<PopupManager>().Count);
+        Startup.MapPlay.StartLevel(host);
         UntilScene(host, "Scenes/Core");
     }
 
@@ -132,7 +131,7 @@ public class RunnerWayInTests
         host.RunUntil(() => popups.Count == 0, 5f, "the start popup to close");
         Assert.Equal("Scenes/Meta", host.World.Scenes.Active.Name);
 
-        host.Tap(MapScreen.Play);
+        Startup.MapPlay.StartLevel(host);
         UntilScene(host, "Scenes/Core");
     }
 

@@ -29,6 +29,8 @@ public class ShopPaymentTests
 
         screen.Pay();
         ui.Host.Step();
+        var stored = Assert.Single(Varnok.Foundation.Persistence.DataWrappersController.LoadArray<PurchaseData>("purchase_list"));
+        Assert.Equal((item.MarketSku, item.Price), (stored.marketSku, stored.purchasePriceInToman));
         var record = Assert.Single(PurchaseDataManager.GetPurchaseList());
         Assert.Equal((item.id, item.MarketSku, item.Price, PurchaseOriginType.Shop), (record.packageId, record.marketSku, record.purchasePriceInToman, record.purchaseOriginType));
         Assert.Equal(ui.Clock.Now, record.purchaseDate);

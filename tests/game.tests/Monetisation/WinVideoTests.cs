@@ -210,7 +210,7 @@ public class WinVideoTests
         network.Settings.VideoSeconds = 3f;
         var coinsBefore = GameInventory.Coin;
         Varnok.Tests.Meta.MapScreen.Enter(host);
-        host.Tap(Varnok.Tests.Meta.MapScreen.Play);
+        Startup.MapPlay.StartLevel(host);
         host.RunUntil(() => host.World.Scenes.Active.Name == "Scenes/Core", 20f, "the level");
 
         var c = host.World.Scenes.Active.Context!.Container;

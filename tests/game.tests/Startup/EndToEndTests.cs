@@ -33,7 +33,7 @@ public class EndToEndTests
         {
             MapScreen.Enter(host);
             var coinsBefore = GameInventory.Coin;
-            host.Tap(MapScreen.Play);
+            MapPlay.StartLevel(host);
             UntilScene(host, "Scenes/Core");
 
             var c = host.World.Scenes.Active.Context!.Container;
@@ -90,7 +90,7 @@ public class EndToEndTests
         update.CloseSelf();
         host.Step(30);
         GameInventory.Level = 1;
-        host.Tap(MapScreen.Play);
+        MapPlay.StartLevel(host);
         UntilScene(host, "Scenes/Core");
     }
 

@@ -10,6 +10,14 @@ namespace Varnok.Tests.UI;
 
 public class HeartPopupTests
 {
+    // The heart video is open from level 4, with no heart left, a day after the last one.
+    private static void ReadyHeartAd(ShopHost ui)
+    {
+        GameInventory.Level = 4;
+        Varnok.Foundation.Persistence.DataWrappersController.Save(
+            Varnok.Foundation.Persistence.DataKeys.Advertise.HeartAdvLastTimeWatchedGeneral, ui.Clock.Now.AddDays(-2));
+    }
+
     [Theory]
     [InlineData(5, false, HeartPopupView.FullText, new[] { "Ok" })]
     [InlineData(2, false, HeartPopupView.NotFullText, new[] { "Buy" })]
@@ -18,6 +26,7 @@ public class HeartPopupTests
     public void The_popup_shows_what_the_hearts_allow(int hearts, bool infinite, string text, string[] buttons)
     {
         using var ui = new ShopHost();
+        ReadyHeartAd(ui);
         GameInventory.Heart = hearts;
         if (infinite) GameInventory.AddInfinitHeart(90);
         var view = ui.Show<HeartPopupLogic>(PopupList.HeartPopup).HeartView;
@@ -62,8 +71,10 @@ public class HeartPopupTests
     public void A_watched_video_adds_its_heart_and_tells_the_inventory_listeners()
     {
         using var ui = new ShopHost();
+        ReadyHeartAd(ui);
         GameInventory.Heart = 0;
         var popup = ui.Show<HeartPopupLogic>(PopupList.HeartPopup);
+        Assert.True(popup.HeartView.AdButtonView.GameObject.ActiveSelf);
         var updates = 0;
         GameInventory.OnInventoryUpdated += () => updates++;
         popup.OnButton(HeartPopupLogic.AdButton);
@@ -76,6 +87,8 @@ public class HeartPopupTests
         Assert.Equal(1, GameInventory.Heart);
         Assert.Equal(1, updates);
         Assert.Equal("1", popup.HeartView.CurrentHeartCount.Text);
+        // The watch counts for the placement: with a heart back, the video is no longer offered.
+        Assert.Equal(1, Varnok.Foundation.Persistence.DataWrappersController.Load(Varnok.Foundation.Persistence.DataKeys.Advertise.HeartAdvShownCountForToday, 0));
     }
 
     [Fact]
