@@ -22,6 +22,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly HashSet<(string, int)> _missingWarned = new();
     private bool _unbalancedWarned;
     private int _framesSinceSweep;
+    private byte[]? _updateBuffer;
     private bool _disposed;
 
     public Vector2 ScreenSize => Active ? new Vector2(RL.GetScreenWidth(), RL.GetScreenHeight()) : new Vector2(540, 960);
@@ -230,13 +231,15 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             if (gpu.Version == texture.Version) return gpu.Failed ? null : gpu;
             // Quads already batched must be drawn with the pixels they were made with.
             Rlgl.DrawRenderBatchActive();
-            var changed = Premultiplied(texture);
+            // Pages that grow while playing (glyphs) come back often: one buffer serves every update.
+            var changed = Premultiplied(texture, _updateBuffer);
+            _updateBuffer = changed;
             fixed (byte* p = changed) RL.UpdateTexture(gpu.Texture, p);
             gpu.Version = texture.Version;
             return gpu;
         }
         Texture2D t;
-        var pixels = Premultiplied(texture);
+        var pixels = Premultiplied(texture, null);
         fixed (byte* p = pixels)
         {
             var image = new Image { Data = p, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
@@ -260,11 +263,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// The pixels with colour multiplied by alpha. Drawing blends premultiplied, so filtering next to
     /// clear pixels (whatever colour they hold) never leaves dark or bright fringes.
     /// </summary>
-    private static byte[] Premultiplied(Texture texture)
+    private static byte[] Premultiplied(Texture texture, byte[]? into)
     {
         var src = texture.Pixels;
         var n = texture.Width * texture.Height * 4;
-        var dst = new byte[n];
+        var dst = into != null && into.Length >= n ? into : new byte[n];
         for (var i = 0; i < n; i += 4)
         {
             int a = src[i + 3];
@@ -280,6 +283,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
                 dst[i + 1] = (byte)((src[i + 1] * a + 127) / 255);
                 dst[i + 2] = (byte)((src[i + 2] * a + 127) / 255);
             }
+            else dst[i] = dst[i + 1] = dst[i + 2] = 0;
             dst[i + 3] = (byte)a;
         }
         return dst;

@@ -95,6 +95,7 @@ public abstract class Behaviour : Component
     {
         if (Routines == null) return;
         for (var i = Routines.Count - 1; i >= 0; i--) Routines[i].Stop();
+        foreach (var r in Routines) r.HostSlot = -1;
         Routines.Clear();
     }
 }

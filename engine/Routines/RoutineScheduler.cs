@@ -39,7 +39,7 @@ internal sealed class RoutineScheduler
             r.Stop();
             return r;
         }
-        (host.Routines ??= new List<Routine>()).Add(r);
+        r.JoinHost();
         r.Top = body;
         Advance(r);
         Enqueue(r);
@@ -80,7 +80,7 @@ internal sealed class RoutineScheduler
             r.Kind = Routine.WaitKind.EndOfFrame;
             r.FramesLeft = endOfFrames;
         }
-        (host.Routines ??= new List<Routine>()).Add(r);
+        r.JoinHost();
         Enqueue(r);
     }
 

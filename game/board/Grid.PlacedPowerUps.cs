@@ -98,6 +98,8 @@ public sealed partial class Grid
     public void SpawnHotStreakItems(bool reset, float waitTime)
     {
         var streak = _hotStreakManager;
+        // A refill can only bring leftovers: with none, every spawn would read and write the store.
+        if (!reset && streak?.Session?.CanSpawn() != true) return;
         if (reset) streak?.SubscribeToLevel();
         if (streak is not { IsActivated: true }) return;
         if (reset) streak.GenerateNewSession();
