@@ -21,14 +21,21 @@ public abstract class BasePopupLogic : IBasePopupLogic
     public PopupList PopupType { get; private set; }
 
     /// <summary>Runs and clears <see cref="OnClose"/>, so it fires at most once.</summary>
-    public virtual void DestroyPopup()
+    public virtual void DestroyPopup() => RunCloseCallbacks();
+
+    /// <summary>
+    /// Runs the opener's close callbacks that have not run yet; the popup manager calls it for a popup
+    /// it removes without its own close. A popup with callbacks of its own runs them here too.
+    /// </summary>
+    public virtual void RunCloseCallbacks()
     {
         var onClose = OnClose;
         OnClose = null;
         onClose?.Invoke();
     }
 
-    public virtual void CloseFromPopupManager(bool hudHandling) => popupManager.RemoveLastDialog(hudHandling);
+    /// <summary>Takes this popup out of the stack, wherever it stands.</summary>
+    public virtual void CloseFromPopupManager(bool hudHandling) => popupManager.RemovePopup(this, hudHandling);
 
     public virtual void CloseAudio() => PlayMetaSound(MetaAudio.Close_Popup);
 

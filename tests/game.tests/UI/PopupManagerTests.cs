@@ -90,22 +90,56 @@ public class PopupManagerTests
     }
 
     [Fact]
-    public void Removing_every_popup_counts_down_to_zero_without_close_callbacks()
+    public void A_popup_closing_under_another_leaves_by_identity_and_the_front_one_stays()
     {
         using var ui = new PopupHost();
         var log = ui.Log;
-        var closes = 0;
-        for (var i = 0; i < 3; i++) ui.Probe().OnClose += () => closes++;
+        var a = ui.Probe();
+        var b = ui.Probe();
+        log.Entries.Clear();
+
+        // As the rate-us popup does when the message over it finishes: the one below closes first.
+        a.CloseSelf();
+        ui.Host.Advance(0.5f);
+        Assert.Equal(["A:DestroyView"], log.Entries);
+        Assert.Same(b, ui.Manager.Front);
+        Assert.Equal(1, ui.Manager.Count);
+        Assert.True(b.View.IsAlive);
+
+        Assert.False(ui.Manager.RemovePopup(a, true));
+        b.CloseSelf();
+        ui.Host.Advance(0.5f);
+        Assert.Equal(0, ui.Manager.Count);
+    }
+
+    [Fact]
+    public void Removing_every_popup_counts_down_to_zero_then_runs_each_close_callback_once_and_keeps_a_popup_one_opens()
+    {
+        using var ui = new PopupHost();
+        var log = ui.Log;
+        var closes = new List<(int Popup, int Count)>();
+        for (var i = 0; i < 3; i++)
+        {
+            var n = i;
+            ui.Probe().OnClose += () => closes.Add((n, ui.Manager.Count));
+        }
+        ProbePopupLogic? opened = null;
+        ui.Manager.Front!.OnClose += () => opened = ui.Probe();
         log.Entries.Clear();
         ui.Counts.Clear();
 
         ui.Manager.RemoveAllDialogs();
         ui.Host.Step();
 
-        Assert.Equal([2, 1, 0], ui.Counts);
-        Assert.Equal(0, closes);
-        Assert.Equal(["C:DestroyView", "B:DestroyView", "A:DestroyView"], log.Entries);
-        Assert.Empty(ui.Host.Find("PopupCanvas")!.Transform.Children);
+        Assert.Equal([2, 1, 0, 1], ui.Counts);
+        // Front first, each once, after the stack is empty (the first one's callback opened a popup).
+        Assert.Equal([(2, 0), (1, 1), (0, 1)], closes);
+        Assert.Equal(["C:DestroyView", "B:DestroyView", "A:DestroyView"], log.Entries.Take(3));
+        Assert.Same(opened, ui.Manager.Front);
+        Assert.Equal(1, ui.Manager.Count);
+
+        ui.Manager.RemoveAllDialogs();
+        Assert.Equal(3, closes.Count);
     }
 
     [Fact]
