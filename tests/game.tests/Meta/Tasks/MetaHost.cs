@@ -59,10 +59,14 @@ internal sealed class MetaHost : IDisposable
         public void OnQuit(World world) => _game.OnQuit(world);
     }
 
-    /// <summary>Starts the game on a blank scene: seed the store, then <see cref="OpenMap"/>.</summary>
-    public MetaHost(IReadOnlyList<DayModel>? days = null, IPreferences? prefs = null)
+    /// <summary>
+    /// Starts the game on a blank scene: seed the store, then <see cref="OpenMap"/>. The shipped map
+    /// tutorials count as seen unless <paramref name="mapTutorials"/> asks for them.
+    /// </summary>
+    public MetaHost(IReadOnlyList<DayModel>? days = null, IPreferences? prefs = null, bool mapTutorials = false)
     {
         Prefs = prefs ?? new MemoryPreferences();
+        if (!mapTutorials) Varnok.Tests.Foundation.Tutorial.ShippedTutorials.MarkSeen(Prefs);
         Host = new HeadlessHost(new Game(days ?? []), new HeadlessOptions
         {
             Preferences = Prefs,
