@@ -27,6 +27,7 @@ public static class UiTemplates
         Shop.ShopPopups.Register(world);
         LevelStart.LevelStartPopups.Register(world);
         GiftUnpacker.GiftUnpackerTemplate.Register(world);
+        DailyReward.DailyRewardTemplate.Register(world);
         RatePopup.RatePopupTemplate.Register(world);
         UpdateNotice.UpdateNoticeTemplate.Register(world);
     }
