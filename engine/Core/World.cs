@@ -33,6 +33,9 @@ public sealed class WorldOptions
 
     /// <summary>The folder that stands in for the remote asset catalogue.</summary>
     public string? DownloadFolder { get; init; }
+
+    /// <summary>Where code-made assets (the drawn art, the synthesised sounds) are kept between runs; null makes them anew each run.</summary>
+    public string? CacheFolder { get; init; }
 }
 
 /// <summary>
@@ -59,6 +62,7 @@ public sealed class World : IDisposable
         Device = options.Device;
         Random = new EngineRandom(options.RandomSeed);
         Platform = new Platform.PlatformServices(Clock, options.DataFolder);
+        CacheFolder = options.CacheFolder;
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineScheduler(this);
         Scenes = new SceneManager(this);
@@ -87,6 +91,9 @@ public sealed class World : IDisposable
     public MainThreadQueue MainThread { get; }
     public InputState Input { get; } = new();
 
+    /// <summary>Where code-made assets are kept between runs (<see cref="WorldOptions.CacheFolder"/>); null when they are not.</summary>
+    public string? CacheFolder { get; }
+
     /// <summary>Frames per second the window should hold; 0 leaves it to the host. Headless runs ignore it.</summary>
     public int TargetFrameRate { get; set; }
     public TweenManager Tweens { get; }
@@ -100,6 +107,20 @@ public sealed class World : IDisposable
     public bool QuitRequested { get; private set; }
 
     public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>True while the application is in the background (window unfocused or minimised, or quitting).</summary>
+    public bool IsPaused { get; private set; }
+
+    /// <summary>Raised with true when the application goes to the background and false when it comes back; once per change.</summary>
+    public event Action<bool>? PauseChanged;
+
+    /// <summary>The hosts report the application's pause and resume here; a repeat of the current state changes nothing.</summary>
+    public void SetPaused(bool paused)
+    {
+        if (IsPaused == paused) return;
+        IsPaused = paused;
+        PauseChanged?.Invoke(paused);
+    }
 
     /// <summary>Raised for every caught exception of game code.</summary>
     public event Action<Exception, string>? ExceptionCaught;
