@@ -56,6 +56,12 @@ public sealed class MetaMainInstaller : Installer
         Expose<IArrowToastController>(binder, m => m.Arrow);
 
         binder.Install<TutorialInstaller>();
+        binder.Bind<Tutorial.MapTutorialScreen>().FromMethod(c =>
+        {
+            var screen = Tutorial.MapTutorialScreen.Create(c.World);
+            c.Inject(screen);
+            return screen;
+        }).AsSingle().NonLazy();
 
         binder.Bind<MetaMapView>().FromMethod(c => MetaHudLayout.Build(c, c.Resolve<MetaMap>())).AsSingle();
         binder.Bind<IHudView>().FromMethod(c => c.Resolve<MetaMapView>()).AsSingle();

@@ -34,6 +34,7 @@ public sealed class MetaMapView : Behaviour, IHudView, UI.LevelFlow.IMapPlayActi
     [Inject(Optional = true)] private MiniGame.MiniGameOffer? _miniGameOffer = null;
     [Inject] private PopupManager _popupManager = null!;
     [Inject] private DiContainer _container = null!;
+    [Inject(Optional = true)] private Foundation.Tutorial.TutorialManager? _tutorialManager = null;
 
     /// <summary>The house and yard under this screen.</summary>
     public MetaMap Map { get; internal set; } = null!;
@@ -162,6 +163,7 @@ public sealed class MetaMapView : Behaviour, IHudView, UI.LevelFlow.IMapPlayActi
         var cost = Cost(task);
         if (GameInventory.Star < cost)
         {
+            _tutorialManager?.RequestForTutorial(new Foundation.Tutorial.TutorialRequestBuilder().SetId(Foundation.Tutorial.TutorialEventsId.MetaNeedToStartFirst));
             if (_popupManager.ShowPopup<UI.LevelFlow.NeedStarLogic>(PopupList.NeedStar, true) == null) ShowNotice(NeedStarsText);
             return;
         }
