@@ -47,6 +47,7 @@ public sealed class MetaMainInstaller : Installer
             var canvas = Engine.UI.Canvas.Create(c.World, "MetaCanvas").GameObject;
             var map = MetaMap.Build(c.World, canvas, editor.zoneModel, editor, c.Resolve<RoutineRunner>(), buildItems: false);
             map.Services.Popups = c.Resolve<PopupManager>();
+            map.ShowToastsOver(c.Resolve<ToastRoot>());
             return map;
         }).AsSingle();
         Expose<IZoneController>(binder, m => m.Zone);
