@@ -229,7 +229,7 @@ public static class WindowCommand
         prefs.SetInt(CinematicManager.CinematicFinishedKey, 1);
         using var window = new WindowHost(new VarnokGame(), new WindowOptions { Audio = false, Preferences = prefs });
         var limit = Stopwatch.StartNew();
-        while (!(window.World.Scenes.Active.Name == MetaScene.SceneName && window.World.Find("MetaCanvas/Hud/Play") != null))
+        while (!(window.World.Scenes.Active.Name == MetaScene.SceneName && window.World.Find("MetaCanvas/Hud/PlayButton") != null))
         {
             if (limit.Elapsed > TimeSpan.FromSeconds(60)) { Console.WriteLine("The map did not open within 60 s."); return 1; }
             window.Step();

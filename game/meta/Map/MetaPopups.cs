@@ -21,6 +21,6 @@ public static class MetaPopups
         UI.LevelFlow.MapQuestionPopups.Bind(binder, catalogue);
         UI.HotStreak.HotStreakPopups.Bind(binder, catalogue);
         Monetisation.PiggyBank.PiggyBankPopupTemplate.Bind(binder, catalogue);
-        binder.Bind<UI.LevelFlow.IMapPlayAction>().FromMethod(c => c.Resolve<MetaMapView>()).AsSingle();
+        UI.Hud.StarInfo.StarInfoTemplate.Bind(binder, catalogue);
     }
 }

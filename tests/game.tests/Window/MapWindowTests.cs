@@ -20,7 +20,7 @@ public class MapWindowTests
             var shots = ShotsFolder;
             EnterMap(host, "map-loading.png");
             Step(host, 10);
-            var map = host.World.FindObjectOfType<MetaMapView>()!.Map;
+            var map = host.World.Scenes.Active.Context!.Container.Resolve<MetaMap>();
             Capture(host, shots, "map-default.png");
             var sofa = (MapItemView)map.Item("Sofa").MapItemView!;
             var box = sofa.HitBox!.WorldBounds;
@@ -30,7 +30,8 @@ public class MapWindowTests
             var (r, g, b) = Pixel(img, sofaAt);
             Assert.True(b > r + 40 && b > g, $"the sofa's pixel is ({r}, {g}, {b})");
 
-            host.World.Input.QueuePointerMove(new Vector2(270, 400));
+            // Zoom at the sofa, so it stays clear of the HUD's side buttons.
+            host.World.Input.QueuePointerMove(sofaAt);
             host.World.Input.QueueWheel(4);
             Step(host, 2);
             // Frames in the window may take less than 1/60 s of game time, so wait on the zoom itself.

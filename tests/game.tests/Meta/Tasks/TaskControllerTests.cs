@@ -240,8 +240,9 @@ public class TaskControllerTests
         map.Host.Advance(0.5f);
         map.Tasks.RunTaskProcess(map.Tasks.currentDay!.taskContainer[0], null, 0);
         map.Host.Step(2);
-        var key = new TutorialRequestBuilder().SetId(TutorialEventsId.MetaHudDisable).Build();
-        map.Tutorials.RequestForTutorial(new TutorialRequestBuilder().SetId(TutorialEventsId.MetaHudDisable));
+        // A request nothing else sends: the HUD asks for its own as it hides and shows around the task.
+        var key = new TutorialRequestBuilder().SetId(TutorialEventsId.MetaFinishTaskX).SetDayAndTask(99, 99).Build();
+        map.Tutorials.RequestForTutorial(new TutorialRequestBuilder().SetId(TutorialEventsId.MetaFinishTaskX).SetDayAndTask(99, 99));
         map.Host.Advance(1);
         Assert.DoesNotContain(key, map.Tutorials.Requests);
         // The task ends at 2 s; the next task's card comes in before the screen is free again.

@@ -1,0 +1,162 @@
+using System.Numerics;
+using Varnok.Engine;
+using Varnok.Engine.Rendering;
+using Varnok.Engine.UI;
+using Varnok.Foundation.Build;
+using Varnok.Foundation.Tweens;
+using Varnok.Meta.Map;
+using Varnok.UI.Loading;
+using Varnok.UI.Popups;
+using Varnok.UI.UiElements;
+using static Varnok.Foundation.Tweens.MiniTweenBehaviour;
+
+namespace Varnok.UI.Hud;
+
+/// <summary>
+/// The HUD's look, built in code over the map's canvas: counters along the top, side columns of
+/// round buttons, and the task, play and daily gift buttons along the bottom.
+/// </summary>
+public static partial class HudLayout
+{
+    public const string MusicCaption = "موسیقی";
+    public const string SoundCaption = "صدا";
+    public const string ExitCaption = "خروج";
+    public const string TasksCaption = "کارها";
+    public const string DailyCaption = "هدیه روزانه";
+    public const string NameCaption = "اسم من";
+    public const string OtherGamesCaption = "بازی‌ها";
+    public const string RaceCaption = "مسابقه";
+    public const string FullText = "پر";
+
+    public const float EnterSeconds = 0.25f, ExitSeconds = 0.18f;
+
+    private const float SideX = 105, RoundSize = 150;
+
+    /// <summary>Builds the HUD under the map's canvas and injects its parts through the scene's container.</summary>
+    public static HudView Build(DiContainer container, GameObject canvas)
+    {
+        var hud = PopupLook.Stretched(canvas, HudNames.Root).GameObject;
+        var group = hud.AddComponent<CanvasGroup>();
+        var ui = hud.AddComponent<UiContext>();
+        var view = canvas.AddComponent<HudView>();
+        view.Container = hud;
+        view.miniTweenController = Motion(hud, group);
+
+        view.coinView = CoinCounter(hud, ui);
+        view.starView = StarCounter(hud, ui, view, out view.starRectTransform);
+        view.heartView = HeartCounter(hud, ui);
+
+        // Left column: settings, name, other games, the streak's badge, the update icon.
+        var settingsButton = Round(hud, ui, HudNames.SettingsButton, "Blue", "Icons/Settings", null, new(0, 1), new(SideX, -215), null);
+        Round(hud, ui, HudNames.NameButton, "Blue", "Icons/Person", NameCaption, new(0, 1), new(SideX, -395), view.ShowUserNamePopup);
+        Round(hud, ui, HudNames.OtherGamesButton, "Purple", "Icons/Games", OtherGamesCaption, new(0, 1), new(SideX, -595), view.ShopOtherGamesPopup);
+        HotStreak.HotStreakBadge.Create(hud, new(0, 1), new(SideX, -830));
+        UpdateIcon(hud, ui);
+
+        // Right column: the free-coins video, the seasonal offer's slot, the piggy bank.
+        AdButton(hud, ui);
+        Slot(hud, HudNames.SeasonalButton, new(1, 1), new(-SideX, -430));
+        var piggy = Monetisation.PiggyBank.PiggyBankPopupButton.Create(hud, new(1, 1), new(-SideX, -640));
+        piggy.mapBusy = () => MetaMapLoader.FirstTimeLoadingMeta || !MetaMapLoader.IsLoadingMapItemsFinished;
+        Register(ui, HudNames.PiggyBankButton, piggy.GameObject);
+
+        // Bottom row: tasks, play, daily gift.
+        view.taskButton = TaskButton(hud, ui, view);
+        view.playView = PlayButton(hud, ui);
+        Round(hud, ui, HudNames.DailyRewardButton, "Coral", "Icons/Gift", DailyCaption, new(1, 0), new(-150, 190), () => view.ShowDailyRewardPopup(null), 190);
+        var widget = PopupLook.Placed(hud, HudNames.Leaf(HudNames.NewTaskWidget), new(0, 0), new(300, 150), new(-50, 490));
+        view.newTaskWidget = widget;
+
+        var debug = container.Resolve<GameBuildInfo>().buildType == BuildType.Debug;
+        if (debug) DebugOpeners(hud, view);
+        SettingsPanel(hud, ui, settingsButton);
+
+        // Outside the HUD's container, so it stays while the HUD hides behind the start popup.
+        var loading = LoadingTextAniamtion.Create(canvas);
+        loading.Deactive();
+        view.playView.loadingText = loading;
+
+        hud.AddComponent<HudActivation>().view = view;
+        container.InjectGameObject(hud);
+        container.Inject(view);
+        foreach (var button in container.ResolveAll<IHudButton>())
+        {
+            var slot = hud.Transform.Find(button.Slot)?.GameObject
+                       ?? throw new InvalidOperationException($"The HUD has no slot '{button.Slot}' for {button.GetType().Name}; slots are the names under \"{HudNames.Root}\".");
+            button.Build(slot);
+        }
+        return view;
+    }
+
+    private static MiniTweenController Motion(GameObject hud, CanvasGroup group)
+    {
+        var controller = hud.AddComponent<MiniTweenController>();
+        controller.enterMiniTweenBehaviours.Add(Fade(hud, group, MiniTweenType.Enter, Engine.Tweens.Ease.OutQuad, EnterSeconds, 0f, 1f));
+        controller.exitMiniTweenBehaviours.Add(Fade(hud, group, MiniTweenType.Exit, Engine.Tweens.Ease.InQuad, ExitSeconds, null, 0f));
+        return controller;
+    }
+
+    private static MiniTweenFade Fade(GameObject go, CanvasGroup group, MiniTweenType type, Engine.Tweens.Ease ease, float seconds, float? from, float to)
+    {
+        var fade = go.AddComponent<MiniTweenFade>();
+        fade.type = type;
+        fade.targets.Add(group);
+        fade.properties = new MiniTweenFadeProperties { easing = ease, duration = seconds, alpha = to, manuallyHandleCurrent = from != null, currentAlpha = from ?? 1 };
+        return fade;
+    }
+
+    /// <summary>Puts a button into the map's screen registry under its HUD name.</summary>
+    internal static void Register(UiContext ui, string name, GameObject go) => ui.elements.Add(new UiElement
+    {
+        id = name,
+        obj = go,
+        hasImage = go.GetComponent<Image>() != null,
+        image = go.GetComponent<Image>(),
+        hasButton = go.GetComponent<Button>() != null,
+        button = go.GetComponent<Button>(),
+    });
+
+    private static void Slot(GameObject hud, string name, Vector2 anchor, Vector2 position) =>
+        PopupLook.Placed(hud, HudNames.Leaf(name), anchor, new Vector2(200, 200), position);
+
+    internal static Image Picture(GameObject parent, string name, string sprite, Vector2 anchor, Vector2 size, Vector2 position = default)
+    {
+        var rt = PopupLook.Placed(parent, name, anchor, size, position);
+        var image = rt.GameObject.AddComponent<Image>();
+        image.Sprite = parent.World.Resources.TryLoad<Sprite>("Sprites/" + sprite);
+        image.PreserveAspect = true;
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    internal static Label Outlined(GameObject parent, string name, string text, float size, Vector2 anchor, Vector2 box, Vector2 position)
+    {
+        var rt = PopupLook.Placed(parent, name, anchor, box, position);
+        var label = rt.GameObject.AddComponent<Label>();
+        label.Text = text;
+        label.FontSize = size;
+        label.Color = Color.White;
+        label.OutlineColor = PopupLook.TextOutline;
+        label.OutlineWidth = 3;
+        label.Alignment = TextAlignment.Center;
+        label.VerticalAlignment = VerticalAlignment.Middle;
+        label.RaycastTarget = false;
+        return label;
+    }
+
+    /// <summary>A round button with an icon and, when given, a caption under it.</summary>
+    internal static Button Round(GameObject parent, UiContext? ui, string name, string colour, string icon, string? caption,
+        Vector2 anchor, Vector2 position, Action? onClick, float size = RoundSize)
+    {
+        var rt = PopupLook.Placed(parent, HudNames.Leaf(name), anchor, new Vector2(size, size), position);
+        var disc = rt.GameObject.AddComponent<Image>();
+        disc.Sprite = parent.World.Resources.TryLoad<Sprite>("Sprites/Hud/Round" + colour);
+        var button = rt.GameObject.AddComponent<Button>();
+        button.TargetGraphic = disc;
+        if (onClick != null) button.OnClick += onClick;
+        Picture(rt.GameObject, "Icon", icon, new(0.5f, 0.5f), new Vector2(size * 0.62f, size * 0.62f), new(0, 4));
+        if (caption != null) Outlined(rt.GameObject, "Caption", caption, 34, new(0.5f, 0), new Vector2(size + 90, 50), new(0, -10));
+        if (ui != null) Register(ui, name, rt.GameObject);
+        return button;
+    }
+}
