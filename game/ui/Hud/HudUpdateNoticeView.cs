@@ -71,12 +71,7 @@ public sealed class HudUpdateNoticeView : Behaviour
     {
         if (isForUpdate)
         {
-            if (!_popupManager.CanShow(PopupList.UpdateNotice))
-            {
-                Log.Warning("The map has no update notice popup to open yet.");
-                return;
-            }
-            _popupManager.ShowPopup<BasePopupLogic>(PopupList.UpdateNotice, true);
+            _popupManager.ShowPopup<UpdateNotice.UpdateNoticeLogic>(PopupList.UpdateNotice, true)?.SetConfig(null);
             return;
         }
         var rewards = _serverController?.GetUpdateRewards() ?? [];

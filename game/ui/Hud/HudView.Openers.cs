@@ -59,16 +59,7 @@ public sealed partial class HudView
     }
 
     /// <summary>The rate-us popup, forced or when its rules allow it now.</summary>
-    public void ShowRatePopup(bool force)
-    {
-        // Until the rate-us rules exist, only a forced opening goes through.
-        if (!force)
-        {
-            Log.Warning("Rate Popup conditions are not met right now.");
-            return;
-        }
-        Open<BasePopupLogic>(PopupList.Rate);
-    }
+    public void ShowRatePopup(bool force) => RatePopup.RatePopupUtility.TryOpen(_popupManager, force);
 
     /// <summary>For trying things out: the purchase feedback.</summary>
     public void ShowPurchase() => Open<ShopPurchaseFeedbackLogic>(PopupList.PurchaseFeedback)?.Init(PurchaseText);

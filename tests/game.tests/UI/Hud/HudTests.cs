@@ -194,6 +194,9 @@ public class HudTests
         icon.GameObject.SetActive(true);
         Assert.True(icon.isForUpdate);
         Assert.Equal(HudUpdateNoticeView.UpdateText, icon.label.Text);
+        icon.OnClick();
+        Assert.IsType<Varnok.UI.UpdateNotice.UpdateNoticeLogic>(Popups(host).Front);
+        Popups(host).RemoveAllDialogs();
         UpdatePopupData.NeedToUpdate = false;
         host.Advance(1.1f);
         Assert.False(icon.isForUpdate);
@@ -222,6 +225,7 @@ public class HudTests
             (hud.ShowPurchase, typeof(ShopPurchaseFeedbackLogic)),
             (() => hud.ShowGiftUnpackerPopup(BoxList.Gift2, true, true, true, Engine.Tweens.Ease.Linear), typeof(GiftUnpackerLogic)),
             (() => hud.ShowRatePopup(false), null),
+            (() => hud.ShowRatePopup(true), typeof(Varnok.UI.RatePopup.RatePopupLogic)),
         };
         var warnings = new List<string>();
         Log.Capture((level, message) => { if (level == "WARN") warnings.Add(message); });
