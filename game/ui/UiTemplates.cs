@@ -28,6 +28,7 @@ public static class UiTemplates
         LevelStart.LevelStartPopups.Register(world);
         GiftUnpacker.GiftUnpackerTemplate.Register(world);
         Hud.StarInfo.StarInfoTemplate.Register(world);
+        Hud.TaskCard.HudTaskCardWidgetTemplate.Register(world);
         RatePopup.RatePopupTemplate.Register(world);
         UpdateNotice.UpdateNoticeTemplate.Register(world);
     }

@@ -14,5 +14,7 @@ public sealed class HudInstaller : Installer
         binder.Bind<HudPlayView>().FromMethod(c => c.Resolve<HudView>().playView).AsSingle();
         binder.Bind<IMapPlayAction>().FromMethod(c => c.Resolve<HudPlayView>()).AsSingle();
         binder.Bind<HudTaskManagerAnimation>().FromMethod(c => c.Resolve<HudView>().taskButton).AsSingle();
+        binder.BindFactory<TaskCard.HudTaskCardWidget, TaskCard.HudTaskCardWidget.Factory>().FromSubContainerTemplate(TaskCard.HudTaskCardWidgetTemplate.Path);
+        binder.Bind<Meta.Tasks.ITaskCardMaker>().FromMethod(c => c.Resolve<TaskCard.HudTaskCardWidget.Factory>()).AsSingle();
     }
 }

@@ -67,7 +67,8 @@ public static partial class HudLayout
         var widget = PopupLook.Placed(hud, HudNames.Leaf(HudNames.NewTaskWidget), new(0, 0), new(300, 150), new(-50, 490));
         view.newTaskWidget = widget;
 
-        var debug = container.Resolve<GameBuildInfo>().buildType == BuildType.Debug;
+        var build = container.TryResolve<GameBuildInfo>() ?? canvas.World.Resources.Load<GameBuildInfo>(GameBuildInfo.Path);
+        var debug = build.buildType == BuildType.Debug;
         if (debug) DebugOpeners(hud, view);
         SettingsPanel(hud, ui, settingsButton);
 
@@ -77,6 +78,7 @@ public static partial class HudLayout
         view.playView.loadingText = loading;
 
         hud.AddComponent<HudActivation>().view = view;
+        hud.AddComponent<TaskCard.HudLastTaskCardWidgetCreator>();
         container.InjectGameObject(hud);
         container.Inject(view);
         foreach (var button in container.ResolveAll<IHudButton>())

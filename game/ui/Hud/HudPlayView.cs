@@ -35,8 +35,8 @@ public sealed class HudPlayView : Behaviour, IMapPlayAction
     public const float RunnerLoadDelay = 0.8f;
 
     [Inject] private PopupManager _popupManager = null!;
-    [Inject] private GameBuildInfo _gameBuildInfo = null!;
-    [Inject] private LevelLoaderConfig _levelLoaderConfig = null!;
+    [Inject(Optional = true)] private GameBuildInfo? _gameBuildInfo = null;
+    [Inject(Optional = true)] private LevelLoaderConfig? _levelLoaderConfig = null;
     [Inject] private RoutineRunner _routineRunner = null!;
     [Inject(Optional = true)] private MiniGameOffer? _miniGameOffer = null;
 
@@ -46,6 +46,10 @@ public sealed class HudPlayView : Behaviour, IMapPlayAction
     public LoadingTextAniamtion? loadingText;
 
     public bool hasMiniGameAtCurrentLevel;
+
+    // A map composed without the project's records (some tests) reads them from the resources.
+    private GameBuildInfo BuildInfo => _gameBuildInfo ??= World.Resources.Load<GameBuildInfo>(GameBuildInfo.Path);
+    private LevelLoaderConfig Loader => _levelLoaderConfig ??= World.Resources.Load<LevelLoaderConfig>(LevelLoaderConfig.Path);
     public MiniGamePlayMode miniGamePlayMode = MiniGamePlayMode.Nothing;
 
     protected override void Start()
@@ -64,7 +68,7 @@ public sealed class HudPlayView : Behaviour, IMapPlayAction
         defaultPlayButton.SetActive(!between);
         if (between) return;
         var level = GameInventory.Level;
-        playButtonLevelNumber.Text = level > _gameBuildInfo.maxLevel ? SoonText : LevelPrefix + level.ToString(CultureInfo.InvariantCulture);
+        playButtonLevelNumber.Text = level > BuildInfo.maxLevel ? SoonText : LevelPrefix + level.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>Whether the player's level is played as a runner level now; sets the flags the tap reads.</summary>
@@ -87,7 +91,7 @@ public sealed class HudPlayView : Behaviour, IMapPlayAction
             _popupManager.ShowPopup<MiniGameLevelStartLogic>(PopupList.MiniGameLevelStart, true)?.Init(miniGamePlayMode, false);
             return;
         }
-        if (GameInventory.Level > _gameBuildInfo.maxLevel)
+        if (GameInventory.Level > BuildInfo.maxLevel)
         {
             _popupManager.ShowPopup<LevelUpdateLogic>(PopupList.LevelUpdate, true);
             return;
@@ -110,9 +114,9 @@ public sealed class HudPlayView : Behaviour, IMapPlayAction
 
     public void PlayCoreLevel()
     {
-        _levelLoaderConfig.IsLoadFromMeta = true;
-        _levelLoaderConfig.ShouldPlayTestLevel = false;
-        _levelLoaderConfig.LoadedLevelNumber = GameInventory.Level;
+        Loader.IsLoadFromMeta = true;
+        Loader.ShouldPlayTestLevel = false;
+        Loader.LoadedLevelNumber = GameInventory.Level;
         _routineRunner.StartRoutine(LoadLevelScene());
     }
 

@@ -30,8 +30,7 @@ public class MapWindowTests
             var (r, g, b) = Pixel(img, sofaAt);
             Assert.True(b > r + 40 && b > g, $"the sofa's pixel is ({r}, {g}, {b})");
 
-            // Zoom at the sofa, so it stays clear of the HUD's side buttons.
-            host.World.Input.QueuePointerMove(sofaAt);
+            host.World.Input.QueuePointerMove(new Vector2(270, 400));
             host.World.Input.QueueWheel(4);
             Step(host, 2);
             // Frames in the window may take less than 1/60 s of game time, so wait on the zoom itself.
@@ -40,6 +39,8 @@ public class MapWindowTests
             Capture(host, shots, "map-close.png");
 
             sofaAt = map.Rig.MainProjection(map.Rig.ScreenSize).ToScreen((box.Min + box.Max) / 2);
+            // Zoomed in, the sofa lies under the HUD's side buttons; the hold is about the map.
+            host.World.Scenes.Active.Context!.Container.Resolve<Varnok.UI.Hud.IHudView>().SetShown(false);
             host.World.Input.QueuePointerMove(sofaAt);
             host.World.Input.QueuePointerDown(sofaAt);
             StepUntil(host, () => map.ArrowView.FillHeight >= 0.5f, "the arrow to fill half way");
