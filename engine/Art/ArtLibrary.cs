@@ -96,6 +96,7 @@ public sealed partial class ArtLibrary
         DescribeShop(b);
         DescribeLevelEnd(b);
         DescribeHud(b);
+        DescribeOffers(b);
     }
 
     internal sealed record Recipe(string Name, int Width, int Height, Action<Canvas> Draw, Vector2 Pivot, Vector4 Border);

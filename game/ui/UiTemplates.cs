@@ -29,6 +29,7 @@ public static class UiTemplates
         GiftUnpacker.GiftUnpackerTemplate.Register(world);
         Hud.StarInfo.StarInfoTemplate.Register(world);
         Hud.TaskCard.HudTaskCardWidgetTemplate.Register(world);
+        DailyReward.DailyRewardTemplate.Register(world);
         RatePopup.RatePopupTemplate.Register(world);
         UpdateNotice.UpdateNoticeTemplate.Register(world);
     }
