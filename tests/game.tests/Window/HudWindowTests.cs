@@ -46,6 +46,21 @@ public class HudWindowTests
             Capture(host, shots, $"star-info-{width}x{height}.png");
             popups.Front!.CloseSelf();
             StepUntil(host, () => popups.Count == 0, "the star info to close");
+
+            var c = host.World.Scenes.Active.Context!.Container;
+            var card = c.Resolve<Varnok.UI.Hud.TaskCard.HudTaskCardWidget.Factory>().Create();
+            card.Init(c.Resolve<Varnok.Meta.Tasks.TaskController>().currentDay!.taskContainer[1]);
+            Step(host, 45);
+            Capture(host, shots, $"hud-task-card-{width}x{height}.png");
+            StepUntil(host, () => !card.IsAlive, "the card to drop into the task button");
+            Step(host, 20);
+            Capture(host, shots, $"hud-task-badge-{width}x{height}.png");
+            Assert.True(host.World.Find("MetaCanvas/" + HudNames.TaskBadge)!.ActiveSelf);
+
+            Tap(host, "MetaCanvas/" + HudNames.DailyRewardButton);
+            StepUntil(host, () => popups.Front is Varnok.UI.DailyReward.DailyRewardLogic, "the daily reward popup");
+            Step(host, 60);
+            Capture(host, shots, $"hud-daily-{width}x{height}.png");
             Assert.Empty(host.World.Errors);
         }
         finally

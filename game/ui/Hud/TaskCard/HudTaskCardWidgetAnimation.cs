@@ -47,30 +47,16 @@ public sealed class HudTaskCardWidgetAnimation : Behaviour
     private IEnumerator ProcessAnimation()
     {
         card.LocalPosition = Vector3.Zero;
-        while (!Shown)
-        {
-            if (!IsAlive) yield break;
-            yield return null;
-        }
+        yield return new WaitUntil(() => !IsAlive || Shown);
+        if (!IsAlive) yield break;
         StartAnimation();
-        while (!startAnimationFinished)
-        {
-            if (!IsAlive) yield break;
-            yield return null;
-        }
+        yield return new WaitUntil(() => !IsAlive || startAnimationFinished);
         yield return new WaitForSeconds(PauseSeconds);
-        while (!Shown)
-        {
-            if (!IsAlive) yield break;
-            yield return null;
-        }
+        yield return new WaitUntil(() => !IsAlive || Shown);
+        if (!IsAlive) yield break;
         EndAnimation();
-        while (!endAnimationFinished)
-        {
-            if (!IsAlive) yield break;
-            yield return null;
-        }
-        _finish?.Invoke();
+        yield return new WaitUntil(() => !IsAlive || endAnimationFinished);
+        if (IsAlive) _finish?.Invoke();
     }
 
     public void StartAnimation() =>
