@@ -42,6 +42,8 @@ public static class GameProgram
             return 0;
         }
 
+        if (parsed.ImportDialogues is { } content) return Meta.Dialogue.Import.DialogueImportCommand.Run(content, output, error);
+
         try
         {
             if (parsed.Level is { } level) CheckLevel(level, resourceRoot);
@@ -77,6 +79,7 @@ public static class GameProgram
             {
                 Preferences = prefs,
                 DataFolder = player?.Folder,
+                CacheFolder = player?.Folder is { } data ? Path.Combine(data, "cache") : null,
                 ResourceRoot = resourceRoot,
                 Device = player != null ? new DeviceInfo { DeviceId = player.DeviceId } : null,
                 Setup = w =>

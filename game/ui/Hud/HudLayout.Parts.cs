@@ -4,7 +4,6 @@ using Varnok.Engine.Rendering;
 using Varnok.Engine.UI;
 using Varnok.UI.GiftUnpacker;
 using Varnok.UI.Popups;
-using Varnok.UI.UiElements;
 
 namespace Varnok.UI.Hud;
 
@@ -24,7 +23,7 @@ public static partial class HudLayout
         return rt;
     }
 
-    private static HudCoinView CoinCounter(GameObject hud, UiContext ui)
+    private static HudCoinView CoinCounter(GameObject hud)
     {
         var rt = Counter(hud, HudNames.CoinCounter, -CounterGap, "Icons/Coin", out var value, out var icon);
         Picture(rt.GameObject, "Plus", "Icons/Plus", new(0, 0.5f), new(66, 66), new(40, 0));
@@ -35,22 +34,20 @@ public static partial class HudLayout
         view.icon = icon;
         view.iconTarget = (RectTransform)icon.Transform;
         rt.GameObject.AddComponent<Button>().OnClick += view.OnClick;
-        Register(ui, HudNames.CoinCounter, rt.GameObject);
         return view;
     }
 
-    private static HudStarView StarCounter(GameObject hud, UiContext ui, HudView hudView, out RectTransform starTarget)
+    private static HudStarView StarCounter(GameObject hud, HudView hudView, out RectTransform starTarget)
     {
         var rt = Counter(hud, HudNames.StarCounter, 0, "Icons/Star", out var value, out var icon);
         starTarget = (RectTransform)icon.Transform;
         var view = rt.GameObject.AddComponent<HudStarView>();
         view.count = value;
         rt.GameObject.AddComponent<Button>().OnClick += hudView.ShowStarInfo;
-        Register(ui, HudNames.StarCounter, rt.GameObject);
         return view;
     }
 
-    private static HudHeartView HeartCounter(GameObject hud, UiContext ui)
+    private static HudHeartView HeartCounter(GameObject hud)
     {
         var rt = Counter(hud, HudNames.HeartCounter, CounterGap, "Icons/Heart", out var timer, out var icon);
         var count = Outlined(icon.GameObject, "Count", "", 50, new(0.5f, 0.5f), new(110, 90), new(0, 0));
@@ -64,13 +61,12 @@ public static partial class HudLayout
         view.fullHeartText = full.GameObject;
         view.infiniteImage = infinite.GameObject;
         rt.GameObject.AddComponent<Button>().OnClick += view.OnClick;
-        Register(ui, HudNames.HeartCounter, rt.GameObject);
         return view;
     }
 
-    private static HudUpdateNoticeView UpdateIcon(GameObject hud, UiContext ui)
+    private static HudUpdateNoticeView UpdateIcon(GameObject hud)
     {
-        var button = Round(hud, ui, HudNames.UpdateButton, "Green", "Icons/Update", HudUpdateNoticeView.UpdateText, new(0, 1), new(SideX, -1050), null);
+        var button = Round(hud, HudNames.UpdateButton, "Green", "Icons/Update", HudUpdateNoticeView.UpdateText, new(0, 1), new(SideX, -1050), null);
         var view = button.GameObject.AddComponent<HudUpdateNoticeView>();
         view.iconImage = button.Transform.Find("Icon")!.GameObject.GetComponent<Image>()!;
         view.updateIcon = hud.World.Resources.TryLoad<Sprite>("Sprites/Icons/Update");
@@ -80,9 +76,9 @@ public static partial class HudLayout
         return view;
     }
 
-    private static HudAdView AdButton(GameObject hud, UiContext ui)
+    private static HudAdView AdButton(GameObject hud)
     {
-        var button = Round(hud, ui, HudNames.TvAdButton, "Orange", "Map/Tv", null, new(1, 1), new(-SideX, -215), null);
+        var button = Round(hud, HudNames.TvAdButton, "Orange", "Map/Tv", null, new(1, 1), new(-SideX, -215), null);
         var plate = PopupLook.Placed(button.GameObject, "Plate", new(0.5f, 0), new(210, 56), new(0, -8));
         var plateImage = plate.GameObject.AddComponent<Image>();
         plateImage.Sprite = hud.World.Resources.TryLoad<Sprite>("Sprites/UI/PanelInner");
@@ -99,9 +95,9 @@ public static partial class HudLayout
         return view;
     }
 
-    private static HudTaskManagerAnimation TaskButton(GameObject hud, UiContext ui, HudView view)
+    private static HudTaskManagerAnimation TaskButton(GameObject hud, HudView view)
     {
-        var button = Round(hud, ui, HudNames.TaskButton, "Blue", "Icons/Tasks", TasksCaption, new(0, 0), new(150, 190), view.ShowTaskPopup, 190);
+        var button = Round(hud, HudNames.TaskButton, "Blue", "Icons/Tasks", TasksCaption, new(0, 0), new(150, 190), view.ShowTaskPopup, 190);
         var badge = PopupLook.Placed(button.GameObject, HudNames.Leaf(HudNames.TaskBadge), new(1, 1), new(64, 64), new(-20, -20));
         var badgeImage = badge.GameObject.AddComponent<Image>();
         badgeImage.Sprite = hud.World.Resources.TryLoad<Sprite>("Sprites/UI/CountBadge");
@@ -116,7 +112,7 @@ public static partial class HudLayout
         return animation;
     }
 
-    private static HudPlayView PlayButton(GameObject hud, UiContext ui)
+    private static HudPlayView PlayButton(GameObject hud)
     {
         var rt = PopupLook.Placed(hud, HudNames.Leaf(HudNames.PlayButton), new(0.5f, 0), new(500, 190), new(0, 200));
         var back = rt.GameObject.AddComponent<Image>();
@@ -141,11 +137,10 @@ public static partial class HudLayout
         view.defaultPlayButton = level.GameObject;
         view.miniGamePlayButton = race.GameObject;
         button.OnClick += view.PlayButton;
-        Register(ui, HudNames.PlayButton, rt.GameObject);
         return view;
     }
 
-    private static MetaSettingView SettingsPanel(GameObject hud, UiContext ui, Button open)
+    private static MetaSettingView SettingsPanel(GameObject hud, Button open)
     {
         var dimRt = PopupLook.Stretched(hud, "SettingsDim");
         var dimImage = dimRt.GameObject.AddComponent<Image>();
@@ -161,9 +156,9 @@ public static partial class HudLayout
         panelImage.Sprite = hud.World.Resources.TryLoad<Sprite>("Sprites/UI/Panel");
         panelImage.Type = ImageType.Sliced;
         panel.GameObject.AddComponent<CanvasGroup>();
-        var music = Round(panel.GameObject, ui, HudNames.SettingsMusic, "Blue", "Icons/Music", MusicCaption, new(0.5f, 1), new(0, -110), null, 130);
-        var sound = Round(panel.GameObject, ui, HudNames.SettingsSound, "Blue", "Icons/SoundOn", SoundCaption, new(0.5f, 1), new(0, -300), null, 130);
-        var exit = Round(panel.GameObject, ui, HudNames.SettingsExit, "Coral", "Icons/Exit", ExitCaption, new(0.5f, 1), new(0, -490), null, 130);
+        var music = Round(panel.GameObject, HudNames.SettingsMusic, "Blue", "Icons/Music", MusicCaption, new(0.5f, 1), new(0, -110), null, 130);
+        var sound = Round(panel.GameObject, HudNames.SettingsSound, "Blue", "Icons/SoundOn", SoundCaption, new(0.5f, 1), new(0, -300), null, 130);
+        var exit = Round(panel.GameObject, HudNames.SettingsExit, "Coral", "Icons/Exit", ExitCaption, new(0.5f, 1), new(0, -490), null, 130);
         foreach (var b in new[] { music, sound, exit })
             b.Transform.Find("Caption")!.GameObject.GetComponent<Label>()!.Color = Color.White;
         var close = PopupLook.CloseButton(panel);
@@ -189,7 +184,7 @@ public static partial class HudLayout
     /// <summary>Debug builds only: a wrench that opens a column of the openers for trying features out.</summary>
     private static void DebugOpeners(GameObject hud, HudView view)
     {
-        var column = PopupLook.Placed(hud, "DebugOpeners", new(0, 0), new(360, 560), new(260, 700));
+        var column = PopupLook.Placed(hud, "DebugOpeners", new(1, 1), new(360, 560), new(-300, -1160));
         var back = column.GameObject.AddComponent<Image>();
         back.Sprite = hud.World.Resources.TryLoad<Sprite>("Sprites/UI/Panel");
         back.Type = ImageType.Sliced;
@@ -206,6 +201,6 @@ public static partial class HudLayout
                 .OnClick += rows[i].Act;
         foreach (var label in column.GameObject.GetComponentsInChildren<Label>()) label.FontSize = 38;
         column.GameObject.SetActive(false);
-        Round(hud, null, HudNames.DebugButton, "Purple", "Icons/Wrench", null, new(0, 0), new(SideX, 400), () => column.GameObject.SetActive(!column.GameObject.ActiveSelf), 120);
+        Round(hud, HudNames.DebugButton, "Purple", "Icons/Wrench", null, new(1, 1), new(-SideX, -860), () => column.GameObject.SetActive(!column.GameObject.ActiveSelf), 120);
     }
 }

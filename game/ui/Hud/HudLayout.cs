@@ -7,7 +7,6 @@ using Varnok.Foundation.Tweens;
 using Varnok.Meta.Map;
 using Varnok.UI.Loading;
 using Varnok.UI.Popups;
-using Varnok.UI.UiElements;
 using static Varnok.Foundation.Tweens.MiniTweenBehaviour;
 
 namespace Varnok.UI.Hud;
@@ -37,40 +36,39 @@ public static partial class HudLayout
     {
         var hud = PopupLook.Stretched(canvas, HudNames.Root).GameObject;
         var group = hud.AddComponent<CanvasGroup>();
-        var ui = hud.AddComponent<UiContext>();
         var view = canvas.AddComponent<HudView>();
         view.Container = hud;
         view.miniTweenController = Motion(hud, group);
 
-        view.coinView = CoinCounter(hud, ui);
-        view.starView = StarCounter(hud, ui, view, out view.starRectTransform);
-        view.heartView = HeartCounter(hud, ui);
+        view.coinView = CoinCounter(hud);
+        view.starView = StarCounter(hud, view, out view.starRectTransform);
+        view.heartView = HeartCounter(hud);
 
         // Left column: settings, name, other games, the streak's badge, the update icon.
-        var settingsButton = Round(hud, ui, HudNames.SettingsButton, "Blue", "Icons/Settings", null, new(0, 1), new(SideX, -215), null);
-        Round(hud, ui, HudNames.NameButton, "Blue", "Icons/Person", NameCaption, new(0, 1), new(SideX, -395), view.ShowUserNamePopup);
-        Round(hud, ui, HudNames.OtherGamesButton, "Purple", "Icons/Games", OtherGamesCaption, new(0, 1), new(SideX, -595), view.ShopOtherGamesPopup);
+        var settingsButton = Round(hud, HudNames.SettingsButton, "Blue", "Icons/Settings", null, new(0, 1), new(SideX, -215), null);
+        Round(hud, HudNames.NameButton, "Blue", "Icons/Person", NameCaption, new(0, 1), new(SideX, -395), view.ShowUserNamePopup);
+        Round(hud, HudNames.OtherGamesButton, "Purple", "Icons/Games", OtherGamesCaption, new(0, 1), new(SideX, -595), view.ShopOtherGamesPopup);
         HotStreak.HotStreakBadge.Create(hud, new(0, 1), new(SideX, -830));
-        UpdateIcon(hud, ui);
+        UpdateIcon(hud);
 
         // Right column: the free-coins video, the seasonal offer's slot, the piggy bank.
-        AdButton(hud, ui);
+        AdButton(hud);
         Slot(hud, HudNames.SeasonalButton, new(1, 1), new(-SideX, -430));
         var piggy = Monetisation.PiggyBank.PiggyBankPopupButton.Create(hud, new(1, 1), new(-SideX, -640));
         piggy.mapBusy = () => MetaMapLoader.FirstTimeLoadingMeta || !MetaMapLoader.IsLoadingMapItemsFinished;
-        Register(ui, HudNames.PiggyBankButton, piggy.GameObject);
 
         // Bottom row: tasks, play, daily gift.
-        view.taskButton = TaskButton(hud, ui, view);
-        view.playView = PlayButton(hud, ui);
-        Round(hud, ui, HudNames.DailyRewardButton, "Coral", "Icons/Gift", DailyCaption, new(1, 0), new(-150, 190), () => view.ShowDailyRewardPopup(null), 190);
-        var widget = PopupLook.Placed(hud, HudNames.Leaf(HudNames.NewTaskWidget), new(0, 0), new(300, 150), new(-50, 490));
+        view.taskButton = TaskButton(hud, view);
+        view.playView = PlayButton(hud);
+        view.dailyRewardButton = Round(hud, HudNames.DailyRewardButton, "Coral", "Icons/Gift", DailyCaption, new(1, 0), new(-150, 190),
+            () => view.ShowDailyRewardPopup(null), 190).GameObject;
+        var widget = PopupLook.Placed(hud, HudNames.Leaf(HudNames.NewTaskWidget), new(0, 0), TaskCard.HudTaskCardWidgetTemplate.Size, new(-40, 500));
         view.newTaskWidget = widget;
 
         var build = container.TryResolve<GameBuildInfo>() ?? canvas.World.Resources.Load<GameBuildInfo>(GameBuildInfo.Path);
         var debug = build.buildType == BuildType.Debug;
         if (debug) DebugOpeners(hud, view);
-        SettingsPanel(hud, ui, settingsButton);
+        SettingsPanel(hud, settingsButton);
 
         // Outside the HUD's container, so it stays while the HUD hides behind the start popup.
         var loading = LoadingTextAniamtion.Create(canvas);
@@ -107,17 +105,6 @@ public static partial class HudLayout
         return fade;
     }
 
-    /// <summary>Puts a button into the map's screen registry under its HUD name.</summary>
-    internal static void Register(UiContext ui, string name, GameObject go) => ui.elements.Add(new UiElement
-    {
-        id = name,
-        obj = go,
-        hasImage = go.GetComponent<Image>() != null,
-        image = go.GetComponent<Image>(),
-        hasButton = go.GetComponent<Button>() != null,
-        button = go.GetComponent<Button>(),
-    });
-
     private static void Slot(GameObject hud, string name, Vector2 anchor, Vector2 position) =>
         PopupLook.Placed(hud, HudNames.Leaf(name), anchor, new Vector2(200, 200), position);
 
@@ -147,7 +134,7 @@ public static partial class HudLayout
     }
 
     /// <summary>A round button with an icon and, when given, a caption under it.</summary>
-    internal static Button Round(GameObject parent, UiContext? ui, string name, string colour, string icon, string? caption,
+    internal static Button Round(GameObject parent, string name, string colour, string icon, string? caption,
         Vector2 anchor, Vector2 position, Action? onClick, float size = RoundSize)
     {
         var rt = PopupLook.Placed(parent, HudNames.Leaf(name), anchor, new Vector2(size, size), position);
@@ -158,7 +145,6 @@ public static partial class HudLayout
         if (onClick != null) button.OnClick += onClick;
         Picture(rt.GameObject, "Icon", icon, new(0.5f, 0.5f), new Vector2(size * 0.62f, size * 0.62f), new(0, 4));
         if (caption != null) Outlined(rt.GameObject, "Caption", caption, 34, new(0.5f, 0), new Vector2(size + 90, 50), new(0, -10));
-        if (ui != null) Register(ui, name, rt.GameObject);
         return button;
     }
 }

@@ -1,8 +1,8 @@
 namespace Varnok.UI.Hud;
 
 /// <summary>
-/// The HUD's object names: each element is "MetaCanvas/" + its name in the scene, and each button is
-/// in the map's screen registry under the same name, so tutorials can point at it.
+/// The HUD's object names: each element is "MetaCanvas/" + its name in the scene, so tutorials and
+/// tests can find it.
 /// </summary>
 public static class HudNames
 {

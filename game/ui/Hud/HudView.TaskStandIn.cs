@@ -45,6 +45,7 @@ public sealed partial class HudView
         var cost = Cost(task);
         if (GameInventory.Star < cost)
         {
+            _tutorialManager?.RequestForTutorial(new Foundation.Tutorial.TutorialRequestBuilder().SetId(Foundation.Tutorial.TutorialEventsId.MetaNeedToStartFirst));
             _popupManager.ShowPopup<NeedStarLogic>(PopupList.NeedStar, true);
             return;
         }

@@ -31,6 +31,8 @@ public sealed partial class HudView : Behaviour, IHudView
     public HudPlayView playView = null!;
     public RectTransform starRectTransform = null!;
     public HudTaskManagerAnimation taskButton = null!;
+    /// <summary>Shown while a daily reward run goes on, so the button never opens an empty popup.</summary>
+    public GameObject dailyRewardButton = null!;
     /// <summary>Where new task cards slide in.</summary>
     public RectTransform newTaskWidget = null!;
 
@@ -106,7 +108,11 @@ public sealed partial class HudView : Behaviour, IHudView
     public bool LoseLastGameOrMiniGame() => playView.LoseLastGameOrMiniGame();
 
     /// <summary>The container came on: at the end of this frame, if still shown, the HUD's tutorials are asked for.</summary>
-    internal void OnContainerEnabled() => StartRoutine(RequestEnterTutorials());
+    internal void OnContainerEnabled()
+    {
+        dailyRewardButton.SetActive(DailyReward.DailyRewardUtility.StartTime != DateTime.MinValue && !DailyReward.DailyRewardUtility.Finished);
+        StartRoutine(RequestEnterTutorials());
+    }
 
     internal void OnContainerDisabled()
     {

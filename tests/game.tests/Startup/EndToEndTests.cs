@@ -15,7 +15,8 @@ public class EndToEndTests
 {
     private static HeadlessHost Start(IPreferences prefs)
     {
-        var host = GameHosts.Run(prefs, device: new DeviceInfo { SystemMemoryMB = 1024, DeviceId = "player" },
+        // The map's own tutorials are another test's subject.
+        var host = GameHosts.Run(Varnok.Tests.Foundation.Tutorial.ShippedTutorials.MarkSeen(prefs), device: new DeviceInfo { SystemMemoryMB = 1024, DeviceId = "player" },
             setup: w => UiSystems.Install(w), firstScene: "Scenes/Splash");
         host.Step();
         return host;

@@ -11,7 +11,7 @@ public static class HudTaskCardWidgetTemplate
 {
     public const string Path = "Templates/Meta/Hud/TaskCardWidget";
 
-    public static readonly Vector2 Size = new(300, 150);
+    public static readonly Vector2 Size = new(320, 170);
 
     public static void Register(World world) => world.Templates.Register<RectTransform>(Path, Build);
 
@@ -24,9 +24,9 @@ public static class HudTaskCardWidgetTemplate
         var back = card.GameObject.AddComponent<Image>();
         back.Sprite = go.World.Resources.TryLoad<Sprite>("Sprites/UI/Panel");
         back.Type = ImageType.Sliced;
-        var icon = HudLayout.Picture(card.GameObject, "Icon", "Icons/Star", new Vector2(1, 0.5f), new Vector2(96, 96), new Vector2(-62, 0));
-        var title = PopupLook.Text(card.GameObject, "Title", "", 34, PopupLook.TextOnCream);
-        ((RectTransform)title.Transform).Stretch(20, 56, 118, 14);
+        var icon = HudLayout.Picture(card.GameObject, "Icon", "Icons/Star", new Vector2(1, 0.5f), new Vector2(88, 88), new Vector2(-58, 6));
+        var title = PopupLook.Text(card.GameObject, "Title", "", 30, PopupLook.TextOnCream);
+        ((RectTransform)title.Transform).Stretch(22, 58, 108, 16);
         title.Alignment = TextAlignment.Right;
         title.VerticalAlignment = VerticalAlignment.Middle;
         title.RaycastTarget = false;
