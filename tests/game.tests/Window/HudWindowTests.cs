@@ -24,6 +24,9 @@ public class HudWindowTests
             GameInventory.Heart = 3;
             GameInventory.Star = 7;
             Varnok.UI.HotStreak.HotStreakInfoPopupLogic.InfoPopupLastShown = Varnok.Foundation.GameClock.Now;
+            // A daily reward run whose today is taken: its button shows, and the map does not offer it by itself.
+            Varnok.UI.DailyReward.DailyRewardUtility.Start();
+            Varnok.UI.DailyReward.DailyRewardUtility.LastTime = Varnok.UI.DailyReward.DailyRewardUtility.nowTime;
             EnterMap(host);
             var shots = ShotsFolder;
             var popups = host.World.Scenes.Active.Context!.Container.Resolve<PopupManager>();
