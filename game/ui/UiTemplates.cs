@@ -30,6 +30,7 @@ public static class UiTemplates
         Hud.StarInfo.StarInfoTemplate.Register(world);
         Hud.TaskCard.HudTaskCardWidgetTemplate.Register(world);
         DailyReward.DailyRewardTemplate.Register(world);
+        Monetisation.NewYearSpecial.NewYearSpecialTemplate.Register(world);
         RatePopup.RatePopupTemplate.Register(world);
         UpdateNotice.UpdateNoticeTemplate.Register(world);
     }

@@ -20,6 +20,7 @@ public static class MetaPopups
         Monetisation.PiggyBank.PiggyBankPopupTemplate.Bind(binder, catalogue);
         UI.Hud.StarInfo.StarInfoTemplate.Bind(binder, catalogue);
         UI.DailyReward.DailyRewardTemplate.Bind(binder, catalogue);
+        Monetisation.NewYearSpecial.NewYearSpecialTemplate.Bind(binder, catalogue);
         UI.RatePopup.RatePopupTemplate.Bind(binder, catalogue);
         UI.UpdateNotice.UpdateNoticeTemplate.Bind(binder, catalogue);
     }

@@ -184,7 +184,7 @@ public static partial class HudLayout
     /// <summary>Debug builds only: a wrench that opens a column of the openers for trying features out.</summary>
     private static void DebugOpeners(GameObject hud, HudView view)
     {
-        var column = PopupLook.Placed(hud, "DebugOpeners", new(1, 1), new(360, 560), new(-300, -1160));
+        var column = PopupLook.Placed(hud, "DebugOpeners", new(1, 1), new(360, 560), new(-300, -1200));
         var back = column.GameObject.AddComponent<Image>();
         back.Sprite = hud.World.Resources.TryLoad<Sprite>("Sprites/UI/Panel");
         back.Type = ImageType.Sliced;
@@ -201,6 +201,6 @@ public static partial class HudLayout
                 .OnClick += rows[i].Act;
         foreach (var label in column.GameObject.GetComponentsInChildren<Label>()) label.FontSize = 38;
         column.GameObject.SetActive(false);
-        Round(hud, HudNames.DebugButton, "Purple", "Icons/Wrench", null, new(1, 1), new(-SideX, -860), () => column.GameObject.SetActive(!column.GameObject.ActiveSelf), 120);
+        Round(hud, HudNames.DebugButton, "Purple", "Icons/Wrench", null, new(1, 1), new(-SideX, -900), () => column.GameObject.SetActive(!column.GameObject.ActiveSelf), 120);
     }
 }

@@ -53,8 +53,8 @@ public static partial class HudLayout
 
         // Right column: the free-coins video, the seasonal offer's slot, the piggy bank.
         AdButton(hud);
-        Slot(hud, HudNames.SeasonalButton, new(1, 1), new(-SideX, -430));
-        var piggy = Monetisation.PiggyBank.PiggyBankPopupButton.Create(hud, new(1, 1), new(-SideX, -640));
+        Monetisation.NewYearSpecial.NewYearSpecialPopupButton.Create(hud, new(1, 1), new(-SideX, -445)).open = view.ShowNewYearSpecial;
+        var piggy = Monetisation.PiggyBank.PiggyBankPopupButton.Create(hud, new(1, 1), new(-SideX, -680));
         piggy.mapBusy = () => MetaMapLoader.FirstTimeLoadingMeta || !MetaMapLoader.IsLoadingMapItemsFinished;
 
         // Bottom row: tasks, play, daily gift.
@@ -79,12 +79,6 @@ public static partial class HudLayout
         hud.AddComponent<TaskCard.HudLastTaskCardWidgetCreator>();
         container.InjectGameObject(hud);
         container.Inject(view);
-        foreach (var button in container.ResolveAll<IHudButton>())
-        {
-            var slot = hud.Transform.Find(button.Slot)?.GameObject
-                       ?? throw new InvalidOperationException($"The HUD has no slot '{button.Slot}' for {button.GetType().Name}; slots are the names under \"{HudNames.Root}\".");
-            button.Build(slot);
-        }
         return view;
     }
 
@@ -104,9 +98,6 @@ public static partial class HudLayout
         fade.properties = new MiniTweenFadeProperties { easing = ease, duration = seconds, alpha = to, manuallyHandleCurrent = from != null, currentAlpha = from ?? 1 };
         return fade;
     }
-
-    private static void Slot(GameObject hud, string name, Vector2 anchor, Vector2 position) =>
-        PopupLook.Placed(hud, HudNames.Leaf(name), anchor, new Vector2(200, 200), position);
 
     internal static Image Picture(GameObject parent, string name, string sprite, Vector2 anchor, Vector2 size, Vector2 position = default)
     {

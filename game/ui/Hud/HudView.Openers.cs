@@ -44,7 +44,7 @@ public sealed partial class HudView
 
     public void ShowUserNamePopup() => Open<UserNamePopupLogic>(PopupList.UserNamePopup)?.SetConfig(() => { }, true);
 
-    public void ShowNewYearSpecial() => Open<BasePopupLogic>(PopupList.NewYearSpecial);
+    public void ShowNewYearSpecial() => Open<Monetisation.NewYearSpecial.NewYearSpecialLogic>(PopupList.NewYearSpecial)?.SetConfig();
 
     public void ShowStarInfo() => Open<StarInfoLogic>(PopupList.StarInfo)?.SetConfig();
 

@@ -224,6 +224,7 @@ public class HudTests
             (() => hud.ShowHotStreakInfoPopup(null), typeof(HotStreakInfoPopupLogic)),
             (hud.ShowPurchase, typeof(ShopPurchaseFeedbackLogic)),
             (() => hud.ShowGiftUnpackerPopup(BoxList.Gift2, true, true, true, Engine.Tweens.Ease.Linear), typeof(GiftUnpackerLogic)),
+            (hud.ShowNewYearSpecial, typeof(Varnok.Monetisation.NewYearSpecial.NewYearSpecialLogic)),
             (() => hud.ShowRatePopup(false), null),
             (() => hud.ShowRatePopup(true), typeof(Varnok.UI.RatePopup.RatePopupLogic)),
         };
@@ -238,16 +239,12 @@ public class HudTests
                 Popups(host).RemoveAllDialogs();
                 host.Step();
             }
-            // Not bound on this map yet: logged, nothing opens.
-            hud.ShowNewYearSpecial();
-            Assert.Null(Popups(host).Front);
         }
         finally
         {
             Log.Capture(null);
         }
         Assert.Contains("Rate Popup conditions are not met right now.", warnings);
-        Assert.Contains(warnings, w => w.Contains(nameof(PopupList.NewYearSpecial), StringComparison.Ordinal));
         Assert.Empty(host.World.Errors);
     }
 
