@@ -6,9 +6,8 @@ namespace Varnok.Tests.Meta;
 /// <summary>The map as a player reaches it: the loading screen, its start button on the run's first visit, then the strip.</summary>
 internal static class MapScreen
 {
-    public const string Play = "MetaCanvas/Hud/Play";
-    public const string Task = "MetaCanvas/Hud/Task";
-    public const string Notice = "MetaCanvas/Hud/Notice";
+    public const string Play = "MetaCanvas/Hud/PlayButton";
+    public const string Task = "MetaCanvas/Hud/TaskButton";
     public const string Start = "MetaLoaderCanvas/Start";
 
     /// <summary>Runs until the map is revealed, pressing start when the loading screen offers it.</summary>

@@ -149,8 +149,7 @@ public class EndToEndTests
         using var again = Start(prefs);
         MapScreen.Enter(again);
         Assert.Equal(Varnok.Meta.Story.TaskStateOfDone.Done, Varnok.Meta.Story.TaskData.GetTaskStateOfDone(1, 1));
-        var next = again.World.Find(MapScreen.Task + "/Next")!.GetComponent<Label>()!.Text;
-        Assert.StartsWith(secondTask, next);
+        Assert.Contains(again.World.Scenes.Active.Context!.Container.Resolve<Varnok.Meta.Tasks.TaskController>().GetTodoTasks(), t => t.taskName == secondTask);
         Assert.Empty(again.World.Errors);
     }
 }

@@ -27,7 +27,7 @@ public class ShippedTutorialFlowTests
         map.Tasks.SkipAllScenes(true);
         map.Host.RunUntil(() => map.World.Find("TutorialCanvas/DialogueTop/Next") != null, 15, "the new day's tutorial");
         Assert.Contains("روز دوم", Line(map, "Top"));
-        Assert.NotNull(map.World.Find("MetaCanvas/Hud/Task/TutorialArrow"));
+        Assert.NotNull(map.World.Find("MetaCanvas/Hud/TaskButton/TutorialArrow"));
         map.Host.Tap("TutorialCanvas/DialogueTop/Next");
         map.Host.RunUntil(() => map.Tutorials.PendingSteps == 0, 1, "the tutorial to end");
         Assert.True(MetaTutorialData.IsTutorialFinished(map.Tutorials.Config.GetTutorialModel("EventId_MetaFinishTaskX_Day_2_Task_1")!));
