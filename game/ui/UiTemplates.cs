@@ -27,5 +27,6 @@ public static class UiTemplates
         Shop.ShopPopups.Register(world);
         LevelStart.LevelStartPopups.Register(world);
         GiftUnpacker.GiftUnpackerTemplate.Register(world);
+        Meta.TaskManager.TaskManagerPopupTemplate.Register(world);
     }
 }

@@ -57,7 +57,7 @@ public static class MetaHudLayout
         caption.Text = TaskButtonText;
         view.TaskText = Text(task.GameObject, "Next", 36, Color.White, Color.FromHex("#1F5E9E"));
         ((RectTransform)view.TaskText.Transform).Stretch(20, 16, 20, 88);
-        task.GameObject.AddComponent<Button>().OnClick += view.PlayNextTask;
+        task.GameObject.AddComponent<Button>().OnClick += view.ShowTaskManagerPopup;
 
         // The win streak's badge and the piggy bank's button, under the counters.
         container.Inject(UI.HotStreak.HotStreakBadge.Create(hud, new(0, 1), new(110, -290)));

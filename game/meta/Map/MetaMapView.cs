@@ -15,15 +15,14 @@ namespace Varnok.Meta.Map;
 
 /// <summary>
 /// Stand-in for the map's heads-up strip: the counters, the level badge, the play button, which
-/// opens the player's current level, and a task button that pays for and plays the next task until
-/// the task popup exists. It hides behind popups and around tasks.
+/// opens the player's current level, and a task button that opens the day's tasks. It hides behind
+/// popups and around tasks.
 /// </summary>
 public sealed class MetaMapView : Behaviour, IHudView, UI.LevelFlow.IMapPlayAction
 {
     /// <summary>Shown by the play button past the last level of this build.</summary>
     public const string NoMoreLevelsText = "مرحله‌های تازه به‌زودی از راه می‌رسند!";
 
-    public const string NeedStarsText = "ستاره کم داری! چند مرحله بازی کن و ستاره جمع کن.";
     public const string NoTaskText = "امروز کاری نمانده!";
     public const string FreeText = "رایگان";
 
@@ -142,33 +141,11 @@ public sealed class MetaMapView : Behaviour, IHudView, UI.LevelFlow.IMapPlayActi
         return null;
     }
 
-    /// <summary>Stand-in for the task popup's card: pays the next task's stars (the day's first is free) and plays it.</summary>
-    public void PlayNextTask()
+    /// <summary>The task button opens the day's tasks, once the map is up and no task plays.</summary>
+    public void ShowTaskManagerPopup()
     {
-        var tasks = Tasks;
-        if (tasks == null || tasks.IsTaskRoutineRunning || !MetaMapLoader.IsLoadingMapItemsFinished) return;
-        // The task popup turns shown ticks into their final states; without it they are shown here.
-        foreach (var t in tasks.GetTodoTasks())
-        {
-            if (t.State == TaskStateOfDone.DoneLogically) t.State = TaskStateOfDone.Done;
-            else if (t.State == TaskStateOfDone.HalfDoneLogically) t.State = TaskStateOfDone.HalfDone;
-        }
-        var task = NextTask(tasks.GetTodoTasks());
-        if (task == null)
-        {
-            ShowNotice(NoTaskText);
-            return;
-        }
-        var cost = Cost(task);
-        if (GameInventory.Star < cost)
-        {
-            if (_popupManager.ShowPopup<UI.LevelFlow.NeedStarLogic>(PopupList.NeedStar, true) == null) ShowNotice(NeedStarsText);
-            return;
-        }
-        GameInventory.Star -= cost;
-        GameInventory.StarsSpent += cost;
-        GameInventory.UpdateInventory();
-        tasks.RunTaskProcess(task, null, 0);
+        if (Tasks is not { IsTaskRoutineRunning: false } || !MetaMapLoader.IsLoadingMapItemsFinished) return;
+        _popupManager.ShowPopup<TaskManager.TaskManagerPopupLogic>(PopupList.TaskManagerPopup, true);
     }
 
     /// <summary>Lets the player change the name the story uses; it may be closed without one.</summary>

@@ -21,6 +21,7 @@ public static class MetaPopups
         UI.LevelFlow.MapQuestionPopups.Bind(binder, catalogue);
         UI.HotStreak.HotStreakPopups.Bind(binder, catalogue);
         Monetisation.PiggyBank.PiggyBankPopupTemplate.Bind(binder, catalogue);
+        TaskManager.TaskManagerPopupTemplate.Bind(binder, catalogue);
         binder.Bind<UI.LevelFlow.IMapPlayAction>().FromMethod(c => c.Resolve<MetaMapView>()).AsSingle();
     }
 }
