@@ -12,10 +12,7 @@ public static class MetaPopups
     public static void Bind(Binder binder, PopupCatalogue catalogue)
     {
         var paths = PopupTemplatePathContainer.Of(binder.World);
-        PopupInstaller.Bind<MapItemSelectionPopupLogic, MapItemSelectionPopupLogic.Factory, MapItemSelectionPopupView, MapItemSelectionInstaller>(
-            binder, catalogue, PopupList.MapItemSelectionPopup, PopupTemplatePathContainer.Require(paths.mapItemSelectionPopup, nameof(paths.mapItemSelectionPopup)));
-        PopupInstaller.Bind<UserNamePopupLogic, UserNamePopupLogic.Factory, UserNamePopupView, UserNamePopupInstaller>(
-            binder, catalogue, PopupList.UserNamePopup, PopupTemplatePathContainer.Require(paths.userNamePopup, nameof(paths.userNamePopup)));
+        BindStoryPopups(binder, catalogue);
         PopupInstaller.Bind<OtherGamesPopupLogic, OtherGamesPopupLogic.Factory, OtherGamesPopupView, OtherGamePopupInstaller>(
             binder, catalogue, PopupList.OtherGames, PopupTemplatePathContainer.Require(paths.otherGames, nameof(paths.otherGames)));
         UI.LevelFlow.MapQuestionPopups.Bind(binder, catalogue);
@@ -23,5 +20,15 @@ public static class MetaPopups
         Monetisation.PiggyBank.PiggyBankPopupTemplate.Bind(binder, catalogue);
         TaskManager.TaskManagerPopupTemplate.Bind(binder, catalogue);
         binder.Bind<UI.LevelFlow.IMapPlayAction>().FromMethod(c => c.Resolve<MetaMapView>()).AsSingle();
+    }
+
+    /// <summary>The two popups the story's scenes open: the choice of an item's looks and the player's name.</summary>
+    public static void BindStoryPopups(Binder binder, PopupCatalogue catalogue)
+    {
+        var paths = PopupTemplatePathContainer.Of(binder.World);
+        PopupInstaller.Bind<MapItemSelectionPopupLogic, MapItemSelectionPopupLogic.Factory, MapItemSelectionPopupView, MapItemSelectionInstaller>(
+            binder, catalogue, PopupList.MapItemSelectionPopup, PopupTemplatePathContainer.Require(paths.mapItemSelectionPopup, nameof(paths.mapItemSelectionPopup)));
+        PopupInstaller.Bind<UserNamePopupLogic, UserNamePopupLogic.Factory, UserNamePopupView, UserNamePopupInstaller>(
+            binder, catalogue, PopupList.UserNamePopup, PopupTemplatePathContainer.Require(paths.userNamePopup, nameof(paths.userNamePopup)));
     }
 }

@@ -26,8 +26,8 @@ public sealed class MetaScene : SceneDefinition
     public override void Build(SceneBuildContext context)
     {
         context.World.TargetFrameRate = TargetFrameRate;
-        StoryValidator.Validate(context.World.Resources);
         var c = context.Container;
+        c.Resolve<StoryCheck>();
         c.Resolve<MetaMap>();
         c.Resolve<MetaMapView>();
         c.Resolve<ScreenLocker>();

@@ -1,5 +1,6 @@
 using Varnok.Engine;
 using Varnok.Meta.Story.Scenes;
+using Varnok.Meta.Zone;
 
 namespace Varnok.Meta.Story;
 
@@ -10,14 +11,38 @@ public sealed class StoryValidationException(string message) : Exception(message
 public static class StoryValidator
 {
     /// <summary>Every fault of the story's days, one line each; empty when they are sound.</summary>
-    public static List<string> Check(StoryModel story)
+    public static List<string> Check(StoryModel story) => CheckDays(story, null).SelectMany(d => d.Value).ToList();
+
+    /// <summary>
+    /// The faults of each day that has any, by its dayNum: the day's own rules and, given the zone,
+    /// its scenes against the zone's items.
+    /// </summary>
+    public static Dictionary<int, List<string>> CheckDays(StoryModel story, ZoneModel? zone)
     {
-        var faults = new List<string>();
         var released = new HashSet<(int Day, int Task)>();
         foreach (var day in story.dayContainer)
             foreach (var t in day.taskContainer) released.Add((t.day, t.task));
-        foreach (var day in story.dayContainer) CheckDay(day, TaskData.DayPath(day.dayNum), released, faults);
-        return faults;
+        var byDay = new Dictionary<int, List<string>>();
+        foreach (var day in story.dayContainer)
+        {
+            var faults = new List<string>();
+            CheckDay(day, TaskData.DayPath(day.dayNum), released, faults);
+            if (zone != null && faults.Count == 0)
+            {
+                try
+                {
+                    StorySceneValidator.ValidateDay(day, zone);
+                }
+                catch (InvalidOperationException e)
+                {
+                    faults.Add(e.Message);
+                }
+            }
+            if (faults.Count == 0) continue;
+            if (byDay.TryGetValue(day.dayNum, out var earlier)) earlier.AddRange(faults);
+            else byDay[day.dayNum] = faults;
+        }
+        return byDay;
     }
 
     private static void CheckDay(DayModel day, string path, HashSet<(int, int)> released, List<string> faults)

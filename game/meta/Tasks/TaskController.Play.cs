@@ -114,7 +114,7 @@ public sealed partial class TaskController
     private DayModel? NextDay()
     {
         if (_currentDay == null) return null;
-        var next = TaskData.GetDayModel(_currentDay.dayNum + 1);
+        var next = Day(_currentDay.dayNum + 1);
         return next?.taskContainer.Count > 0 ? next : null;
     }
 

@@ -88,7 +88,7 @@ public sealed partial class TaskController : Story.Scenes.Controllers.ITaskSkipp
         if (day <= 0) return;
         var days = new List<DayModel>();
         for (var d = 1; d <= day; d++)
-            if (TaskData.GetDayModel(d) is { } model) days.Add(model);
+            if (Day(d) is { } model) days.Add(model);
         for (var i = 0; i < days.Count; i++)
         {
             Log.Info("Day " + (i + 1));
@@ -103,7 +103,7 @@ public sealed partial class TaskController : Story.Scenes.Controllers.ITaskSkipp
             TaskData.SetCurrentDay(days[i].dayNum);
         }
         _currentTask = null;
-        _currentDay = TaskData.GetCurrentDayModel();
+        _currentDay = Day(TaskData.GetCurrentDay());
     }
 
     /// <summary>

@@ -31,6 +31,7 @@ public sealed partial class TaskController : IInitializable
     [Inject] private ScreenLocker _screenLocker = null!;
     [Inject(Optional = true)] private MetaMapLoader? _metaMapLoader = null;
     [Inject(Optional = true)] private ITaskCardMaker? _taskCardMaker = null;
+    [Inject(Optional = true)] private StoryCheck? _storyCheck = null;
 
     private DayModel? _currentDay;
     private TaskModel? _currentTask;
@@ -39,6 +40,7 @@ public sealed partial class TaskController : IInitializable
     private List<TaskModel> _lastShownTodoTasks = new();
     private Action? _onTaskFinished;
     private TaskStateOfDone _stateAtStart;
+    private readonly HashSet<int> _reportedDays = new();
 
     public TaskController(EditorConfig editorConfig, RoutineRunner routineRunner, IZoneController zoneController)
     {
@@ -67,7 +69,7 @@ public sealed partial class TaskController : IInitializable
     public void Initialize()
     {
         if (_editorConfig.IsDesignMode) return;
-        _currentDay = TaskData.GetCurrentDayModel();
+        _currentDay = Day(TaskData.GetCurrentDay());
         _lastShownTodoTasks = new List<TaskModel>();
         IsTaskInProgress = false;
         if (_currentDay == null) return;
@@ -82,9 +84,9 @@ public sealed partial class TaskController : IInitializable
         }
         if (tasks.Count > 1 && tasks.All(IsFinished))
         {
-            _currentDay = TaskData.GetCurrentDayModel();
+            _currentDay = Day(TaskData.GetCurrentDay());
             var day = _currentDay!.taskContainer;
-            var next = TaskData.GetDayModel(_currentDay.dayNum + 1);
+            var next = Day(_currentDay.dayNum + 1);
             var first = next?.taskContainer.FirstOrDefault();
             if (IsFinished(day[^1]) && first != null && first.State == TaskStateOfDone.Undone)
             {
@@ -93,6 +95,15 @@ public sealed partial class TaskController : IInitializable
                 RunTaskProcess(first, null, 0.1f);
             }
         }
+    }
+
+    /// <summary>A day's record, or null when the story has none or the map's story check rejected it (a rejected day is not played).</summary>
+    private DayModel? Day(int dayNum)
+    {
+        var day = TaskData.GetDayModel(dayNum);
+        if (day == null || _storyCheck == null || _storyCheck.IsPlayable(dayNum)) return day;
+        if (_reportedDays.Add(dayNum)) Log.Error($"Day {dayNum} is not played: {TaskData.DayPath(dayNum)} failed the story check when the map loaded (see the errors above).");
+        return null;
     }
 
     private static bool IsFinished(TaskModel task) => task.State is TaskStateOfDone.Done or TaskStateOfDone.DoneLogically;
@@ -112,7 +123,7 @@ public sealed partial class TaskController : IInitializable
 
     private List<TaskModel> ComputeTodoTasks()
     {
-        _currentDay = TaskData.GetCurrentDayModel();
+        _currentDay = Day(TaskData.GetCurrentDay());
         var todo = new List<TaskModel>();
         var fresh = new List<TaskModel>();
         if (_currentDay == null) return todo;

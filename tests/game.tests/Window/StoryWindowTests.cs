@@ -10,18 +10,21 @@ using static Varnok.Tests.Window.WindowPlay;
 
 namespace Varnok.Tests.Window;
 
-/// <summary>Story scenes over the map in the real window: a conversation, a dark screen with its line and an item appearing.</summary>
+/// <summary>Story scenes over the map in the real window: a conversation, a dark screen with its line, an item appearing, a choice of looks and the naming.</summary>
 public class StoryWindowTests
 {
+    private static Engine.Raylib.WindowHost OpenStoryWindow(StorySceneHost.Holder holder) =>
+        new(StorySceneHost.WindowGame(holder), new Engine.Raylib.WindowOptions
+        {
+            Width = 540, Height = 960, Audio = false, Preferences = new MemoryPreferences(), VSync = false, TargetFps = 0, FixedFrameSeconds = 1f / 60,
+        });
+
     [SkippableFact]
     public void A_conversation_a_dark_screen_and_an_appearing_item_draw_over_the_map()
     {
         Skip.If(!HasDisplay, NoDisplay);
         var holder = new StorySceneHost.Holder();
-        var host = new Engine.Raylib.WindowHost(StorySceneHost.WindowGame(holder), new Engine.Raylib.WindowOptions
-        {
-            Width = 540, Height = 960, Audio = false, Preferences = new MemoryPreferences(), VSync = false, TargetFps = 0, FixedFrameSeconds = 1f / 60,
-        });
+        var host = OpenStoryWindow(holder);
         try
         {
             var shots = ShotsFolder;
@@ -81,6 +84,59 @@ public class StoryWindowTests
             Capture(host, shots, "story-item-appearing.png");
             StepUntil(host, appear.IsSceneContinuable, "the flower bed");
             Assert.NotNull(holder.Map.Item("FlowerBedRight").MapItemView);
+        }
+        finally
+        {
+            host.Dispose();
+        }
+    }
+
+    [SkippableFact]
+    public void A_choice_of_looks_and_the_naming_popup_of_story_scenes_draw_over_the_map()
+    {
+        Skip.If(!HasDisplay, NoDisplay);
+        var holder = new StorySceneHost.Holder();
+        var host = OpenStoryWindow(holder);
+        try
+        {
+            var shots = ShotsFolder;
+            StepUntil(host, () => holder.Map != null, "the map");
+            Step(host, 10);
+            var container = host.World.Scenes.Active.Context!.Container;
+            var factory = container.Resolve<ISceneController.Factory>();
+            var zone = holder.Map!.ZoneModel;
+
+            var choice = factory.Create(new SceneModel
+            {
+                sceneType = SceneType.MapItemSelectionScene,
+                mapItemSelectionSceneModel = new MapItemSelectionSceneModel
+                {
+                    mapItemModel = zone.Find("Sofa"), mechanicType = Varnok.Meta.Mechanics.MechanicType.Scale, hasEffect = true, effectType = Varnok.Meta.Mechanics.EffectType.Glow,
+                },
+            });
+            choice.DoProcess();
+            Step(host, 40);
+            var popup = host.World.FindObjectOfType<Varnok.UI.MapItemSelection.MapItemSelectionPopupView>()!;
+            Tap(host, popup.Icons[2].GameObject);
+            Step(host, 30);
+            Capture(host, shots, "story-choice.png");
+            Assert.Equal(2, holder.Map.Item("Sofa").MapItemModel.ObjectState);
+            Tap(host, popup.tick.GameObject);
+            StepUntil(host, choice.IsSceneContinuable, "the choice to be kept");
+            Step(host, 40);
+
+            var naming = factory.Create(new SceneModel { sceneType = SceneType.NamePopupOpenScene, namePopupSceneModel = new NamePopupSceneModel() });
+            naming.DoProcess();
+            Step(host, 40);
+            var name = host.World.FindObjectOfType<Varnok.UI.UserName.UserNamePopupView>()!;
+            Assert.False(name.ExitButton.GameObject.ActiveSelf);
+            Tap(host, name.InputField.GameObject);
+            host.World.Input.QueueText("کیان");
+            Step(host, 10);
+            Capture(host, shots, "story-naming.png");
+            Tap(host, name.ConfirmButton.GameObject);
+            StepUntil(host, naming.IsSceneContinuable, "the name to be kept");
+            Assert.Equal("کیان", UserData.GetUserName());
         }
         finally
         {

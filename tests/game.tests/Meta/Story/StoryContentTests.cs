@@ -2,7 +2,9 @@ using Varnok.Meta.Dialogue;
 using Varnok.Meta.MapItems;
 using Varnok.Meta.Story;
 using Varnok.Meta.Story.Scenes;
+using Varnok.Meta.Story.Scenes.Controllers;
 using Varnok.Meta.Zone;
+using Varnok.UI.MapItemSelection;
 
 namespace Varnok.Tests.Meta.Story;
 
@@ -78,8 +80,14 @@ public class StoryContentTests
                 for (var frame = 0; !controller.IsSceneContinuable(); frame++)
                 {
                     Assert.True(frame < 60 * 30, $"day {task.day} task {task.task}: a {scene.sceneType} scene did not finish");
-                    // A conversation waits for a tap on each line.
+                    // A conversation waits for a tap on each line, a choice of looks for its tick.
                     if (frame % 90 == 89) dialogue.Skip();
+                    if (frame == 60 && controller is MapItemSelectionSceneController { Popup: not null })
+                    {
+                        var view = host.World.FindObjectOfType<MapItemSelectionPopupView>()!;
+                        view.ChangeState(1);
+                        view.tick.OnPointerClick(new Varnok.Engine.Input.PointerEventData());
+                    }
                     host.Host.Step();
                 }
             }

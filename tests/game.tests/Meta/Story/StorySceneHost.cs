@@ -42,7 +42,9 @@ internal sealed class StorySceneHost : IDisposable
         {
             binder.Install<UiProviderInstaller>();
             binder.Install<ToastInstaller>();
-            binder.Install(new PopupInstaller());
+            var popups = new PopupInstaller();
+            binder.Install(popups);
+            MetaPopups.BindStoryPopups(binder, popups.Catalogue);
             binder.Bind<IZoneController>().FromMethod(_ => holder.Map!.Zone).AsSingle();
             binder.Bind<ICameraController>().FromMethod(_ => holder.Map!.Camera).AsSingle();
             binder.BindInstance(SceneKinds.Shipped());

@@ -16,7 +16,7 @@ namespace Varnok.Tests.Meta.Tasks;
 /// </summary>
 internal sealed class MetaHost : IDisposable
 {
-    private sealed class TestMetaScene : SceneDefinition
+    private sealed class TestMetaScene(bool shippedScenes) : SceneDefinition
     {
         private readonly MetaScene _real = new();
         public override string Name => MetaScene.SceneName;
@@ -25,6 +25,7 @@ internal sealed class MetaHost : IDisposable
         {
             _real.InstallBindings(binder);
             binder.BindInstance(new SceneLog());
+            if (shippedScenes) return;
             binder.BindInstance(new SceneControllerCatalogue()
                 .Add<FakeTimedScene>(SceneType.CameraMoveScene)
                 .Add<BrokenScene>(SceneType.AudioScene));
@@ -40,7 +41,7 @@ internal sealed class MetaHost : IDisposable
         public override void Build(SceneBuildContext context) => context.CreateObject("Blank");
     }
 
-    private sealed class Game(IReadOnlyList<DayModel> days) : IGameDefinition
+    private sealed class Game(IReadOnlyList<DayModel> days, bool shippedScenes) : IGameDefinition
     {
         private readonly VarnokGame _game = new() { StartScene = MetaScene.SceneName };
         public string FirstScene => BlankScene.SceneName;
@@ -48,7 +49,7 @@ internal sealed class MetaHost : IDisposable
         public void Configure(World world)
         {
             _game.Configure(world);
-            world.Scenes.Register(new TestMetaScene());
+            world.Scenes.Register(new TestMetaScene(shippedScenes));
             world.Scenes.Register(new BlankScene());
             // Test days are numbered past the shipped story, so the day after the last one given has no record.
             foreach (var day in days) world.Resources.Register(TaskData.DayPath(day.dayNum), day);
@@ -59,11 +60,11 @@ internal sealed class MetaHost : IDisposable
         public void OnQuit(World world) => _game.OnQuit(world);
     }
 
-    /// <summary>Starts the game on a blank scene: seed the store, then <see cref="OpenMap"/>.</summary>
-    public MetaHost(IReadOnlyList<DayModel>? days = null, IPreferences? prefs = null)
+    /// <summary>Starts the game on a blank scene: seed the store, then <see cref="OpenMap"/>. With <paramref name="shippedScenes"/> the map plays the real scene kinds.</summary>
+    public MetaHost(IReadOnlyList<DayModel>? days = null, IPreferences? prefs = null, bool shippedScenes = false)
     {
         Prefs = prefs ?? new MemoryPreferences();
-        Host = new HeadlessHost(new Game(days ?? []), new HeadlessOptions
+        Host = new HeadlessHost(new Game(days ?? [], shippedScenes), new HeadlessOptions
         {
             Preferences = Prefs,
             Clock = new ManualClock(LiveOpsHosts.Start),
