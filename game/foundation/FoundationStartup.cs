@@ -32,6 +32,7 @@ public static class FoundationStartup
         Varnok.UI.Popups.MetaPopupWrapper.ResetForNewRun();
         Varnok.UI.DailyReward.DailyRewardRepository.ResetForNewRun();
         Varnok.UI.DailyReward.DailyRewardUtility.ResetForNewRun();
+        Varnok.UI.RatePopup.RatePopupRepository.ResetForNewRun();
         Audio.MusicRepository.ResetForNewRun();
         Audio.BlastAudio.ResetForNewRun();
         Audio.BlastMusic.ResetForNewRun();

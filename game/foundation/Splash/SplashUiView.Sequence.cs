@@ -163,16 +163,14 @@ public sealed partial class SplashUiView
 
     private void ShowUpdateNotice()
     {
-        // The update notice is a later popup; until it exists the start must not wait for it.
-        if (!_popupManager.CanShow(PopupList.UpdateNotice))
+        var popup = _popupManager.ShowPopup<UI.UpdateNotice.UpdateNoticeLogic>(PopupList.UpdateNotice, true);
+        if (popup == null)
         {
-            Log.Warning("A newer version is published, but the update notice popup is not available; the start goes on.");
+            Log.Warning("A newer version is published, but this scene has no update notice; the start goes on.");
             _stepLocker--;
             return;
         }
-        var popup = _popupManager.ShowPopup<BasePopupLogic>(PopupList.UpdateNotice, true);
-        if (popup == null) { _stepLocker--; return; }
-        popup.OnClose += () => _stepLocker--;
+        popup.SetConfig(() => _stepLocker--);
     }
 
     private IEnumerator GameInformation()

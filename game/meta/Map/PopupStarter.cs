@@ -11,7 +11,7 @@ namespace Varnok.Meta.Map;
 
 /// <summary>
 /// Once a visit, after the map has loaded and any task has ended, queues the popups the game offers
-/// by itself: the piggy bank when it can be broken and the win streak's daily word.
+/// by itself: the piggy bank when it can be broken, the win streak's daily word and the rate-us request.
 /// </summary>
 public sealed class PopupStarter : Behaviour
 {
@@ -41,5 +41,7 @@ public sealed class PopupStarter : Behaviour
         var runnerHere = _miniGameOffer != null && _miniGameOffer.Ask(out _) != MiniGame.MiniGameWayIn.BoardLevel;
         if (_streak != null && GameInventory.Level >= _streak.Config.startLevel && HotStreakInfoPopupLogic.InfoPopupLastShown.Date != GameClock.Now.Date && !runnerHere)
             MetaPopupWrapper.AddPopupToQueue(PopupList.HotStreakInfoPopup, false);
+        if (UI.RatePopup.RatePopupUtility.CanShowNow())
+            MetaPopupWrapper.AddPopupToQueue(PopupList.Rate, false);
     }
 }

@@ -121,7 +121,7 @@ public sealed class TaskManagerPopupLogic : BasePopupLogic
     {
         base.DestroyPopup();
         // Closed for a task or a reveal, the strip stays hidden: the task or the reveal brings it back.
-        if (popupManager.Front == this) CloseFromPopupManager(!_keepHudHidden);
+        CloseFromPopupManager(!_keepHudHidden);
         _view.DestroyPopup();
     }
 

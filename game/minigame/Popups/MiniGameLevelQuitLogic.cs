@@ -35,7 +35,7 @@ public sealed class MiniGameLevelQuitLogic : LevelFlowPopupLogic
 
     public void ExitLevel()
     {
-        popupManager.RemoveLastDialog(true);
+        popupManager.RemovePopup(this, true);
         _levelManager.ShowRetryPopupFromExit();
     }
 

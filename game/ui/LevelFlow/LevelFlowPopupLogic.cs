@@ -23,8 +23,7 @@ public abstract class LevelFlowPopupLogic : BasePopupLogic
     protected void CloseThen(Action? after) => View.Close(() =>
     {
         DestroyPopup();
-        if (popupManager.Front == this) popupManager.RemoveLastDialog(true);
-        else DestroyView();
+        if (!popupManager.RemovePopup(this, true)) DestroyView();
         after?.Invoke();
     });
 }

@@ -40,7 +40,7 @@ public sealed class LevelQuitLogic : LevelFlowPopupLogic
 
     public void ExitCurrentLevel()
     {
-        popupManager.RemoveLastDialog(true);
+        popupManager.RemovePopup(this, true);
         // Leaving a level ends the win streak as a loss does.
         _streak?.OnLevelLose();
         _levelManager.ShowRetryPopupFromExit();

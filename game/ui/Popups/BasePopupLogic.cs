@@ -28,7 +28,8 @@ public abstract class BasePopupLogic : IBasePopupLogic
         onClose?.Invoke();
     }
 
-    public virtual void CloseFromPopupManager(bool hudHandling) => popupManager.RemoveLastDialog(hudHandling);
+    /// <summary>Takes this popup out of the stack, wherever it stands.</summary>
+    public virtual void CloseFromPopupManager(bool hudHandling) => popupManager.RemovePopup(this, hudHandling);
 
     public virtual void CloseAudio() => PlayMetaSound(MetaAudio.Close_Popup);
 

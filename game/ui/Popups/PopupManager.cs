@@ -11,14 +11,15 @@ public sealed class PopupManager : Behaviour
     [Inject] private IPopupFactory _popupFactory = null!;
     [Inject] private PopupCatalogue _catalogue = null!;
 
-    private readonly Stack<BasePopupLogic> _shownPopups = new();
+    // Front last; a popup leaves by identity, so one closing under another never takes the front one with it.
+    private readonly List<BasePopupLogic> _shownPopups = new();
     private int _lastBackKeyFrame = -1;
 
     /// <summary>Raised with the number of open popups; the map's heads-up display hides behind popups.</summary>
     public Action<int> OnDialogStateUpdated = _ => { };
 
     /// <summary>The open popups, front first.</summary>
-    public IReadOnlyCollection<BasePopupLogic> ShownPopups => _shownPopups;
+    public IReadOnlyCollection<BasePopupLogic> ShownPopups => Enumerable.Reverse(_shownPopups).ToArray();
 
     public int Count => _shownPopups.Count;
 
@@ -26,7 +27,7 @@ public sealed class PopupManager : Behaviour
     public bool BackHandledThisFrame => _lastBackKeyFrame == World.Time.FrameCount;
 
     /// <summary>The popup in front, or null.</summary>
-    public BasePopupLogic? Front => _shownPopups.Count > 0 ? _shownPopups.Peek() : null;
+    public BasePopupLogic? Front => _shownPopups.Count > 0 ? _shownPopups[^1] : null;
 
     /// <summary>Whether this scene has the popup of that id.</summary>
     public bool CanShow(PopupList popupName) => _catalogue.TryGet(popupName, out _);
@@ -41,8 +42,8 @@ public sealed class PopupManager : Behaviour
         if (popup == null) return null;
         popup.SetPopupType(popupName);
         popup.Init();
-        if (_shownPopups.Count > 0) _shownPopups.Peek().OnAnotherPopupShownOnTop();
-        _shownPopups.Push(popup);
+        if (_shownPopups.Count > 0) _shownPopups[^1].OnAnotherPopupShownOnTop();
+        _shownPopups.Add(popup);
         if (animateHud) OnDialogStateUpdated(_shownPopups.Count);
         return popup;
     }
@@ -50,11 +51,23 @@ public sealed class PopupManager : Behaviour
     /// <summary>Removes the front popup and destroys its view; nothing on an empty stack.</summary>
     public void RemoveLastDialog(bool hudHandling)
     {
-        if (_shownPopups.Count == 0) return;
-        var popup = _shownPopups.Pop();
+        if (_shownPopups.Count > 0) RemovePopup(_shownPopups[^1], hudHandling);
+    }
+
+    /// <summary>
+    /// Removes that popup wherever it stands and destroys its view; the one now in front hears of it
+    /// only when the front popup left. False, and nothing done, when the popup is not open.
+    /// </summary>
+    public bool RemovePopup(BasePopupLogic popup, bool hudHandling)
+    {
+        var at = _shownPopups.LastIndexOf(popup);
+        if (at < 0) return false;
+        var wasFront = at == _shownPopups.Count - 1;
+        _shownPopups.RemoveAt(at);
         popup.DestroyCompletely();
         if (hudHandling) OnDialogStateUpdated(_shownPopups.Count);
-        if (_shownPopups.Count > 0) _shownPopups.Peek().OnAnotherPopupRemoveFromTop();
+        if (wasFront && _shownPopups.Count > 0) _shownPopups[^1].OnAnotherPopupRemoveFromTop();
+        return true;
     }
 
     /// <summary>Removes every popup without their close callbacks; the count event falls to 0 one popup at a time.</summary>
@@ -62,7 +75,8 @@ public sealed class PopupManager : Behaviour
     {
         while (_shownPopups.Count > 0)
         {
-            var popup = _shownPopups.Pop();
+            var popup = _shownPopups[^1];
+            _shownPopups.RemoveAt(_shownPopups.Count - 1);
             popup.DestroyCompletely();
             OnDialogStateUpdated(_shownPopups.Count);
         }
@@ -77,7 +91,7 @@ public sealed class PopupManager : Behaviour
         var frame = World.Time.FrameCount;
         if (_lastBackKeyFrame == frame) return;
         if (_shownPopups.Count == 0) return;
-        var front = _shownPopups.Peek();
+        var front = _shownPopups[^1];
         if (!front.CanHandleBackButton()) return;
         _lastBackKeyFrame = frame;
         front.CloseSelf();

@@ -1,36 +1,66 @@
 using GameCode.Scripts.SessionHelper;
+using Varnok.Engine;
 using Varnok.Foundation;
-using Varnok.Foundation.Persistence;
+using Varnok.UI.Popups;
 
 namespace Varnok.UI.RatePopup;
 
 /// <summary>
-/// Stand-in until the rate-us popup is built: only its start-up hook, which counts sessions and
-/// play hours for the popup's triggers.
+/// The rate-us popup (270): five stars and a rate button. Five stars send the player to the store's
+/// comments page and, when that worked, give the configured reward; fewer stars, or a page that did
+/// not open, show a thanks message. Open it with <see cref="RatePopupUtility.TryOpen"/>.
 /// </summary>
-public static class RatePopupLogic
+public sealed class RatePopupLogic : BasePopupLogic
 {
-    private static DateTime _sessionStartDate;
+    public sealed class Factory : PlaceholderFactory<RatePopupLogic>;
 
-    /// <summary>Start-up hook, run once per run after the session tracker's.</summary>
+    public sealed class Installer : Engine.Installer
+    {
+        public override void InstallBindings(Binder binder) => binder.BindInterfacesAndSelfTo<RatePopupLogic>().AsSingle();
+    }
+
+    private static DateTime sessionStartDate;
+
+    private RatePopupView _view = null!;
+
+    internal void SetView(RatePopupView view) => _view = view;
+
+    public RatePopupView View => _view;
+
+    /// <summary>Start-up hook, run once per run after the session tracker's: counts sessions and play hours.</summary>
     public static void OnAppInit()
     {
-        _sessionStartDate = GameClock.Now;
+        sessionStartDate = GameClock.Now;
         SessionHelper.OnSessionStartedLate += CountSession;
         SessionHelper.OnSessionFinishedSafe += CountHours;
     }
 
     private static void CountSession()
     {
-        var key = DataKeys.RatePopup.SESSIONS_IN_KEY;
-        DataWrappersController.Save(key, DataWrappersController.Load(key, 0) + 1);
-        _sessionStartDate = GameClock.Now;
+        RatePopupData.SessionsIn += 1;
+        sessionStartDate = GameClock.Now;
     }
 
-    private static void CountHours()
+    private static void CountHours() => RatePopupData.HoursIn += (float)(GameClock.Now - sessionStartDate).TotalHours;
+
+    /// <summary>Takes the record of the player's segment (the first record when the segment has none).</summary>
+    public void SetConfig() => _view.SetConfig(RatePopupUtility.ConfigOfPlayer() ?? RatePopupRepository.Fallback());
+
+    public override void OnPopupCreated()
     {
-        var key = DataKeys.RatePopup.HOURS_IN_KEY;
-        var hours = (float)(GameClock.Now - _sessionStartDate).TotalHours;
-        DataWrappersController.Save(key, DataWrappersController.Load(key, 0f) + hours);
+        RatePopupData.HoursIn = 0;
+        RatePopupData.CurrentTriggerIndex += 1;
+        _view.Begin();
     }
+
+    public override void CloseSelf() => _view.CloseSelf();
+
+    public override void DestroyPopup()
+    {
+        base.DestroyPopup();
+        CloseFromPopupManager(true);
+        _view.DestroyPopup();
+    }
+
+    public override void DestroyView() => _view.DestroyPopup();
 }

@@ -75,8 +75,7 @@ public sealed class ShopPopupLogic : BasePopupLogic
         _view.Close(() =>
         {
             DestroyPopup();
-            if (popupManager.Front == this) popupManager.RemoveLastDialog(true);
-            else DestroyView();
+            if (!popupManager.RemovePopup(this, true)) DestroyView();
         });
     }
 

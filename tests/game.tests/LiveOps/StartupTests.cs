@@ -74,10 +74,16 @@ public class StartupTests
         ServerTests.WriteVersionRecord(downloads.Path, """{"versionInfos":[{"bundleVersionCode":1,"versionName":"0.1.0"},{"bundleVersionCode":3,"versionName":"0.2.1","isForceUpdate":false}]}""");
         var prefs = new MemoryPreferences();
         using var host = LiveOpsHosts.Game(prefs, downloads: downloads.Path);
-        RunSplash(host);
-        Assert.Equal("0.1.0", VersionData.GetVersion());
+        // An optional update holds the start until the player dismisses its notice.
+        var popups = () => host.World.FindObjectOfType<Varnok.UI.Popups.PopupManager>()!;
+        host.RunUntil(() => host.World.FindObjectOfType<Varnok.UI.Popups.PopupManager>()?.Front is Varnok.UI.UpdateNotice.UpdateNoticeLogic, 10f, "the update notice");
         Assert.True(UpdatePopupData.NeedToUpdate);
         Assert.False(UpdatePopupData.NeedToForceUpdate);
         Assert.Equal(3, UpdatePopupData.LatestUpdateBundleCode);
+        host.Advance(1f);
+        Assert.False(host.World.FindObjectOfType<Varnok.Foundation.Splash.SplashUiView>()!.VersionApplied);
+        ((Varnok.UI.UpdateNotice.UpdateNoticeLogic)popups().Front!).View.ClosePopup();
+        RunSplash(host);
+        Assert.Equal("0.1.0", VersionData.GetVersion());
     }
 }

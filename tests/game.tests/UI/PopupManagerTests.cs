@@ -90,6 +90,29 @@ public class PopupManagerTests
     }
 
     [Fact]
+    public void A_popup_closing_under_another_leaves_by_identity_and_the_front_one_stays()
+    {
+        using var ui = new PopupHost();
+        var log = ui.Log;
+        var a = ui.Probe();
+        var b = ui.Probe();
+        log.Entries.Clear();
+
+        // As the rate-us popup does when the message over it finishes: the one below closes first.
+        a.CloseSelf();
+        ui.Host.Advance(0.5f);
+        Assert.Equal(["A:DestroyView"], log.Entries);
+        Assert.Same(b, ui.Manager.Front);
+        Assert.Equal(1, ui.Manager.Count);
+        Assert.True(b.View.IsAlive);
+
+        Assert.False(ui.Manager.RemovePopup(a, true));
+        b.CloseSelf();
+        ui.Host.Advance(0.5f);
+        Assert.Equal(0, ui.Manager.Count);
+    }
+
+    [Fact]
     public void Removing_every_popup_counts_down_to_zero_without_close_callbacks()
     {
         using var ui = new PopupHost();
