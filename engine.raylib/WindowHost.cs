@@ -234,6 +234,7 @@ public sealed class WindowHost : IDisposable
     public void Step()
     {
         if (_closed) return;
+        ReportPause();
         PumpInput();
         var dt = _options.FixedFrameSeconds ?? Math.Clamp(RL.GetFrameTime(), 0f, _options.MaxFrameSeconds);
         World.MainThread.MainThreadId = Environment.CurrentManagedThreadId;
@@ -256,6 +257,16 @@ public sealed class WindowHost : IDisposable
             }
             RL.EndDrawing();
         }
+    }
+
+    private bool _seenInFront;
+
+    // A window that never had the focus (a bare X server without a window manager) is not taken as paused.
+    private void ReportPause()
+    {
+        var inFront = RL.IsWindowFocused() && !RL.IsWindowMinimized();
+        if (inFront) _seenInFront = true;
+        if (_seenInFront) World.SetPaused(!inFront);
     }
 
     private void PumpInput()
@@ -291,6 +302,9 @@ public sealed class WindowHost : IDisposable
         _closed = true;
         try
         {
+            // Quitting sends the game to the background first, as a phone does.
+            try { World.SetPaused(true); }
+            catch (Exception e) { World.ReportException(e, "SetPaused"); }
             if (_game != null)
             {
                 try { _game.OnQuit(World); }

@@ -95,6 +95,7 @@ public sealed partial class ArtLibrary
         DescribeDialogue(b);
         DescribeShop(b);
         DescribeLevelEnd(b);
+        DescribeOffers(b);
     }
 
     internal sealed record Recipe(string Name, int Width, int Height, Action<Canvas> Draw, Vector2 Pivot, Vector4 Border);

@@ -101,6 +101,20 @@ public sealed class World : IDisposable
 
     public void RequestQuit() => QuitRequested = true;
 
+    /// <summary>True while the application is in the background (window unfocused or minimised, or quitting).</summary>
+    public bool IsPaused { get; private set; }
+
+    /// <summary>Raised with true when the application goes to the background and false when it comes back; once per change.</summary>
+    public event Action<bool>? PauseChanged;
+
+    /// <summary>The hosts report the application's pause and resume here; a repeat of the current state changes nothing.</summary>
+    public void SetPaused(bool paused)
+    {
+        if (IsPaused == paused) return;
+        IsPaused = paused;
+        PauseChanged?.Invoke(paused);
+    }
+
     /// <summary>Raised for every caught exception of game code.</summary>
     public event Action<Exception, string>? ExceptionCaught;
 

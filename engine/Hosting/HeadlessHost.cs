@@ -131,6 +131,7 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Ends the run as a normal quit would.</summary>
     public void Quit()
     {
+        World.SetPaused(true);
         _game?.OnQuit(World);
         Dispose();
     }

@@ -45,6 +45,7 @@ public sealed class CoreMainInstaller : Installer
         binder.Bind<GridCellCreator>().FromMethod(c => c.Resolve<CoreSceneRoot>().CellCreator).AsSingle();
         binder.Bind<LevelTargetManager>().FromMethod(c => c.Resolve<CoreSceneRoot>().TargetManager).AsSingle();
         binder.Bind<LevelManager>().FromMethod(c => c.Resolve<CoreSceneRoot>().LevelManager).AsSingle();
+        binder.BindInterfacesAndSelfTo<LiveOps.Debug.CoreDebugerHelper>().AsSingle().NonLazy();
         binder.Bind<CoreObjectPool>().FromMethod(c => c.Resolve<CoreSceneRoot>().ObjectPool).AsSingle();
         binder.Bind<ICoreObjectPool>().FromMethod(c => c.Resolve<CoreSceneRoot>().ObjectPool).AsSingle();
         binder.Bind<ICoreItemPool>().FromMethod(c => c.Resolve<CoreSceneRoot>().ItemPool).AsSingle();

@@ -29,5 +29,8 @@ public static class LiveOpsStartup
         AdvertiseRepository.ResetForNewRun();
         AbTest.AbTestPlaceHolder.ResetForNewRun();
         MiniGame.Levels.MiniGameRepository.ResetForNewRun();
+        Notifications.NotificationMessages.ResetForNewRun();
+        Debug.DebugOptions.ResetForNewRun();
+        Debug.CoreDebugerHelper.ResetForNewRun();
     }
 }

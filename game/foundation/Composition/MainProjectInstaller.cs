@@ -25,6 +25,7 @@ public sealed class MainProjectInstaller : Installer
         binder.Install<AbTestInstaller>();
         binder.BindInterfacesAndSelfTo<AnalyticsWrapper>().AsSingle();
         binder.Bind<NotificationManager>().FromNewComponentOnNewGameObject(nameof(NotificationManager)).AsSingle().NonLazy();
+        binder.Bind<LiveOps.Debug.DeveloperWindow>().FromNewComponentOnNewGameObject(nameof(LiveOps.Debug.DeveloperWindow)).AsSingle().NonLazy();
         binder.Bind<GameHeartHandler>().FromNewComponentOnNewGameObject(nameof(GameHeartHandler)).AsSingle();
         binder.BindInterfacesAndSelfTo<HotStreakManager>().AsSingle();
 

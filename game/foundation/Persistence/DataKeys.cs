@@ -101,7 +101,7 @@ public static class DataKeys
         public const string ReminderNotificationIds = "reminder_notification_ids";
         public const string RewardNotificationIds = "reward_notification_ids";
         public const string UserFirstSession = "user_first_session";
-        public const string FcmToken = "fcm_token";
+        public const string PushToken = "push_token";
     }
 
     public static class UserInfo

@@ -64,6 +64,7 @@ public static class SplashLayout
         view.percentText = percent;
         view.percentageTitle = stepTitle;
         view.versionText = version;
+        PrivacyPolicyManager.Attach(root);
     }
 
     private static GameObject Child(GameObject parent, string name, Action<RectTransform> layout)

@@ -4,6 +4,8 @@ using Varnok.Foundation;
 using Varnok.Foundation.Inventory;
 using Varnok.Meta.Tasks;
 using Varnok.Monetisation.PiggyBank;
+using Varnok.Monetisation.Segmentation;
+using Varnok.UI.DailyReward;
 using Varnok.UI.HotStreak;
 using Varnok.UI.Popups;
 
@@ -11,7 +13,8 @@ namespace Varnok.Meta.Map;
 
 /// <summary>
 /// Once a visit, after the map has loaded and any task has ended, queues the popups the game offers
-/// by itself: the piggy bank when it can be broken, the win streak's daily word and the rate-us request.
+/// by itself: the daily reward when it is due (first), the piggy bank when it can be broken, the win
+/// streak's daily word and the rate-us request.
 /// </summary>
 public sealed class PopupStarter : Behaviour
 {
@@ -36,6 +39,8 @@ public sealed class PopupStarter : Behaviour
     /// <summary>The checks, in order; each queues at most one popup.</summary>
     public void QueueDue()
     {
+        DailyRewardUtility.Analyze(DailyRewardRepository.GetDailyRewardConfigModel(SegmentDeterminatorV2.GetSegmentId()), out var dailyDue, false);
+        if (dailyDue) MetaPopupWrapper.AddPopupToQueue(PopupList.DailyReward, true);
         if (PiggyBankRepository.GetPiggyBank(PiggyBankUtility.CurrentSegmentID) is { } piggy && PiggyBankUtility.CanBreak(piggy))
             MetaPopupWrapper.AddPopupToQueue(PopupList.PiggyBank, false);
         var runnerHere = _miniGameOffer != null && _miniGameOffer.Ask(out _) != MiniGame.MiniGameWayIn.BoardLevel;

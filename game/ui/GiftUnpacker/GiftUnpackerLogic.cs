@@ -83,4 +83,10 @@ public sealed partial class GiftUnpackerLogic : BasePopupLogic
     }
 
     public override void DestroyView() => _view.DestroyPopup();
+
+    public override void RunCloseCallbacks()
+    {
+        _view.RunCallerClose();
+        base.RunCloseCallbacks();
+    }
 }

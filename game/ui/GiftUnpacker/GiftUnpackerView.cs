@@ -120,10 +120,15 @@ public sealed partial class GiftUnpackerView : BasePopupView, IGiftUnpackerView,
         if (_isClosing || !IsAlive) return;
         _isClosing = true;
         IsClosing = true;
+        RunCallerClose();
+        PlayExit(_logic.DestroyPopup);
+    }
+
+    public void RunCallerClose()
+    {
         var onClose = _onClose;
         _onClose = null;
         onClose?.Invoke();
-        PlayExit(_logic.DestroyPopup);
     }
 
     public override void DestroyPopup()

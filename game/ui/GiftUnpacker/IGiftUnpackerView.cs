@@ -18,4 +18,7 @@ public interface IGiftUnpackerView : IBasePopupView
     GiftUnpackerOptions Init(BoxList boxId, List<RewardModel> rewards, PurchaseModel purchaseModel, Action? onClose);
 
     void InitPos(Vector3 position, Vector3 scale);
+
+    /// <summary>Runs the opener's close callback if the reveal's own close has not run it.</summary>
+    void RunCallerClose();
 }

@@ -21,7 +21,13 @@ public abstract class BasePopupLogic : IBasePopupLogic
     public PopupList PopupType { get; private set; }
 
     /// <summary>Runs and clears <see cref="OnClose"/>, so it fires at most once.</summary>
-    public virtual void DestroyPopup()
+    public virtual void DestroyPopup() => RunCloseCallbacks();
+
+    /// <summary>
+    /// Runs the opener's close callbacks that have not run yet; the popup manager calls it for a popup
+    /// it removes without its own close. A popup with callbacks of its own runs them here too.
+    /// </summary>
+    public virtual void RunCloseCallbacks()
     {
         var onClose = OnClose;
         OnClose = null;

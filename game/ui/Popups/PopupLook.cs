@@ -136,6 +136,19 @@ public static class PopupLook
         return label;
     }
 
+    /// <summary>A picture of a generated sprite that keeps its shape and lets taps through.</summary>
+    public static Image Picture(GameObject go, string sprite)
+    {
+        var image = go.AddComponent<Image>();
+        image.Sprite = SpriteOf(go.World, sprite);
+        image.RaycastTarget = false;
+        image.PreserveAspect = true;
+        return image;
+    }
+
+    /// <summary>The generated sprite of that name ("Icons/Coin"), or null when it is not drawn.</summary>
+    public static Sprite? SpriteOf(World world, string name) => world.Resources.TryLoad<Sprite>("Sprites/" + name);
+
     private static bool TrySprite(World world, string name, out Sprite sprite)
     {
         sprite = world.Resources.TryLoad<Sprite>("Sprites/" + name)!;

@@ -70,17 +70,24 @@ public sealed class PopupManager : Behaviour
         return true;
     }
 
-    /// <summary>Removes every popup without their close callbacks; the count event falls to 0 one popup at a time.</summary>
+    /// <summary>
+    /// Removes every popup; the count event falls to 0 one popup at a time. Each removed popup's close
+    /// callbacks then run once, front first, so whoever waits on one (the map's queue) is not left
+    /// waiting; a popup a callback opens stays.
+    /// </summary>
     public void RemoveAllDialogs()
     {
+        var removed = new List<BasePopupLogic>(_shownPopups.Count);
         while (_shownPopups.Count > 0)
         {
             var popup = _shownPopups[^1];
             _shownPopups.RemoveAt(_shownPopups.Count - 1);
+            removed.Add(popup);
             popup.DestroyCompletely();
             OnDialogStateUpdated(_shownPopups.Count);
         }
         _shownPopups.Clear();
+        foreach (var popup in removed) popup.RunCloseCallbacks();
     }
 
     public bool ContainsPopup(PopupList popupName) => _shownPopups.Any(p => p.PopupType == popupName);

@@ -39,6 +39,7 @@ public sealed class MapPopupHost : IDisposable
             MapQuestionPopups.Bind(binder, popups.Catalogue);
             HotStreakPopups.Bind(binder, popups.Catalogue);
             Varnok.Monetisation.PiggyBank.PiggyBankPopupTemplate.Bind(binder, popups.Catalogue);
+            Varnok.UI.DailyReward.DailyRewardTemplate.Bind(binder, popups.Catalogue);
             binder.Bind<IMapPlayAction>().FromInstance(play);
             binder.Bind<HotStreakManager>().AsSingle();
         }
@@ -245,5 +246,42 @@ public class MapPopupTests
         ui.Host.Advance(0.5f);
         Assert.IsType<QuitGameLogic>(ui.Popups.Front);
         Assert.Equal([PopupList.GameQuit], MetaPopupWrapper.Queue);
+    }
+
+    [Fact]
+    public void Removing_every_popup_lets_the_queue_go_on_with_the_next_and_the_removed_one_does_not_come_back()
+    {
+        using var ui = new MapPopupHost();
+        MetaPopupWrapper.AddPopupToQueue(PopupList.NeedStar, false);
+        MetaPopupWrapper.AddPopupToQueue(PopupList.LevelUpdate, false);
+        ui.Host.Step();
+        Assert.IsType<NeedStarLogic>(ui.Popups.Front);
+
+        ui.Popups.RemoveAllDialogs();
+        Assert.Equal([PopupList.LevelUpdate], MetaPopupWrapper.Queue);
+        ui.Host.Step();
+        Assert.IsType<LevelUpdateLogic>(ui.Popups.Front);
+        Assert.Equal(1, ui.Popups.Count);
+    }
+
+    [Fact]
+    public void A_queued_popup_open_when_the_scene_changes_opens_again_once_when_it_is_back()
+    {
+        using var ui = new MapPopupHost();
+        MetaPopupWrapper.AddPopupToQueue(PopupList.NeedStar, false);
+        ui.Host.Step();
+        Assert.IsType<NeedStarLogic>(ui.Popups.Front);
+
+        ui.World.Scenes.LoadScene("Scenes/MapPopups");
+        ui.Host.Step(3);
+        Assert.IsType<NeedStarLogic>(ui.Popups.Front);
+        Assert.Equal(1, ui.Popups.Count);
+        Assert.Equal([PopupList.NeedStar], MetaPopupWrapper.Queue);
+
+        ui.Popups.Front!.CloseSelf();
+        ui.Host.Advance(0.5f);
+        ui.Host.Step(3);
+        Assert.Equal(0, ui.Popups.Count);
+        Assert.True(MetaPopupWrapper.IsPopupQueueEmpty());
     }
 }

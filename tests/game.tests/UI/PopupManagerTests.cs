@@ -113,22 +113,33 @@ public class PopupManagerTests
     }
 
     [Fact]
-    public void Removing_every_popup_counts_down_to_zero_without_close_callbacks()
+    public void Removing_every_popup_counts_down_to_zero_then_runs_each_close_callback_once_and_keeps_a_popup_one_opens()
     {
         using var ui = new PopupHost();
         var log = ui.Log;
-        var closes = 0;
-        for (var i = 0; i < 3; i++) ui.Probe().OnClose += () => closes++;
+        var closes = new List<(int Popup, int Count)>();
+        for (var i = 0; i < 3; i++)
+        {
+            var n = i;
+            ui.Probe().OnClose += () => closes.Add((n, ui.Manager.Count));
+        }
+        ProbePopupLogic? opened = null;
+        ui.Manager.Front!.OnClose += () => opened = ui.Probe();
         log.Entries.Clear();
         ui.Counts.Clear();
 
         ui.Manager.RemoveAllDialogs();
         ui.Host.Step();
 
-        Assert.Equal([2, 1, 0], ui.Counts);
-        Assert.Equal(0, closes);
-        Assert.Equal(["C:DestroyView", "B:DestroyView", "A:DestroyView"], log.Entries);
-        Assert.Empty(ui.Host.Find("PopupCanvas")!.Transform.Children);
+        Assert.Equal([2, 1, 0, 1], ui.Counts);
+        // Front first, each once, after the stack is empty (the first one's callback opened a popup).
+        Assert.Equal([(2, 0), (1, 1), (0, 1)], closes);
+        Assert.Equal(["C:DestroyView", "B:DestroyView", "A:DestroyView"], log.Entries.Take(3));
+        Assert.Same(opened, ui.Manager.Front);
+        Assert.Equal(1, ui.Manager.Count);
+
+        ui.Manager.RemoveAllDialogs();
+        Assert.Equal(3, closes.Count);
     }
 
     [Fact]

@@ -53,4 +53,41 @@ public class PeripheryWindowTests
             host.Close();
         }
     }
+
+    [SkippableFact]
+    public void The_developer_window_lists_the_options_and_the_pending_notifications_and_the_privacy_panel_is_drawn()
+    {
+        Skip.If(!HasDisplay, NoDisplay);
+        var host = Open(new VarnokGame(), freshSave: true);
+        try
+        {
+            var shots = ShotsFolder;
+            var window = host.World.FindObjectOfType<Varnok.LiveOps.Debug.DeveloperWindow>()!;
+            StepUntil(host, () => host.World.FindObjectOfType<Varnok.Foundation.Splash.PrivacyPolicyManager>() != null, "the splash");
+            // The splash moves on within moments on a fresh save, so the panel is looked at at once.
+            window.Press(Varnok.LiveOps.Debug.DeveloperWindow.PrivacyPolicy);
+            Step(host, 2);
+            Capture(host, shots, "privacy-policy.png");
+            Tap(host, "SplashCanvas/PrivacyPolicy/Panel/Accept");
+            Assert.True(UserData.HasAcceptedGooglePrivacyPolicy);
+
+            EnterMap(host);
+            // As the window losing the focus would; the next frame, focused, resumes and cancels them.
+            host.World.SetPaused(true);
+            Assert.Equal(5, window.PendingNotifications().Split('\n').Length - 1);
+            host.World.Input.QueueText("`");
+            Step(host, 20);
+            Assert.True(window.IsOpen);
+            Capture(host, shots, "developer-window.png");
+            window.Press("RatePopupForceOpen");
+            window.Close();
+            var popups = host.World.Scenes.Active.Context!.Container.Resolve<PopupManager>();
+            StepUntil(host, () => popups.Front is RatePopupLogic, "the forced rate popup");
+            Assert.Empty(host.World.Errors);
+        }
+        finally
+        {
+            host.Close();
+        }
+    }
 }
