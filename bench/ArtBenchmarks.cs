@@ -15,5 +15,5 @@ public class ArtBenchmarks
     public int BuildSounds() => SoundBank.CreateAll().Count;
 
     [Benchmark(Description = "Synthesise the map music loop")]
-    public int MapMusic() => SoundBank.Create(SoundBank.MapMusic).Samples.Length;
+    public int MapMusic() => SoundBank.Create(SoundBank.MapMusic).Pcm.Length;
 }

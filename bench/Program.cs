@@ -20,7 +20,7 @@ switch (command)
     case "window": return WindowCommand.UnderXvfbIfNeeded(args) ?? WindowCommand.Frames();
     case "startup": return WindowCommand.UnderXvfbIfNeeded(args) ?? WindowCommand.Startup();
     case "playing": return PlayingCommand.Run(rest.Contains("--types"));
-    case "startup-probe": return WindowCommand.StartupProbe();
+    case "startup-probe": return WindowCommand.StartupProbe(args.Length > 1 ? args[1] : null);
     case "startup-floor-probe": return WindowCommand.StartupFloorProbe();
     case "window-floor-probe": return WindowCommand.FloorProbe(int.Parse(rest[0], CultureInfo.InvariantCulture), float.Parse(rest[1], CultureInfo.InvariantCulture));
     case "curve":

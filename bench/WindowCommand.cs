@@ -179,66 +179,83 @@ public static class WindowCommand
         return line.Split(' ').Skip(1).Select(v => double.Parse(v, CultureInfo.InvariantCulture)).ToArray();
     }
 
-    /// <summary>Start-up, as a returning player starts (the intro already seen): separate processes, the median time and the largest peak.</summary>
+    /// <summary>
+    /// Start-up, as a returning player starts (the intro already seen), in separate processes over
+    /// one new cache folder: the first run starts cold (it draws the art and writes the cache), the
+    /// others start from the cache. The medians of those, the cold run, and the largest peak.
+    /// </summary>
     public static int Startup()
     {
-        var times = new List<double>();
-        var peaks = new List<double>();
-        for (var run = 0; run < StartupRuns; run++)
+        var cache = Path.Combine(Path.GetTempPath(), "varnok-bench-cache-" + Guid.NewGuid().ToString("N")[..8]);
+        try
         {
-            var psi = new ProcessStartInfo(Environment.ProcessPath!) { UseShellExecute = false, RedirectStandardOutput = true };
-            psi.ArgumentList.Add("startup-probe");
-            using var p = Process.Start(psi)!;
-            var output = p.StandardOutput.ReadToEnd();
-            p.WaitForExit();
-            var line = output.Split('\n').FirstOrDefault(l => l.StartsWith("startup ", StringComparison.Ordinal));
-            if (p.ExitCode != 0 || line == null)
+            var runs = new List<double[]>();
+            for (var run = 0; run < StartupRuns; run++)
             {
-                Console.WriteLine($"Start-up run {run + 1} failed (exit {p.ExitCode}): {output.Trim()}");
-                return 1;
+                var r = Probe("startup-probe", cache);
+                if (r == null) return 1;
+                runs.Add(r);
             }
-            var parts = line.Split(' ');
-            times.Add(double.Parse(parts[1], CultureInfo.InvariantCulture));
-            peaks.Add(double.Parse(parts[2], CultureInfo.InvariantCulture));
+            var floorTimes = new List<double>();
+            var floorPeaks = new List<double>();
+            for (var run = 0; run < StartupRuns; run++)
+            {
+                var f = Probe("startup-floor-probe");
+                if (f == null) return 1;
+                floorTimes.Add(f[0]);
+                floorPeaks.Add(f[1]);
+            }
+            static double Median(IEnumerable<double> v) { var a = v.Order().ToArray(); return a[a.Length / 2]; }
+            var cold = runs[0];
+            var warm = runs.Skip(1).ToList();
+            double total = Median(warm.Select(r => r[0])), work = Median(warm.Select(r => r[1])), first = Median(warm.Select(r => r[2]));
+            double floorMedian = Median(floorTimes), peak = runs.Max(r => r[3]), floorPeak = floorPeaks.Max();
+            Console.WriteLine(F($"Start-up to an interactive map (1 cold run, then {warm.Count} from the cache; Xvfb, vsync and 60 fps cap on as a player runs it), against a bare window's first frame and its peak in the same run."));
+            Console.WriteLine("Work beyond the waits: the time to the first frame plus, for every later frame, what it took beyond 1/60 s (the splash's waits are counted in frames).");
+            Console.WriteLine("| Start | To the map s | Work beyond the waits s | To the first frame s | Floor s | Peak working set MB | Floor MB | Ratio |");
+            Console.WriteLine("|---|---:|---:|---:|---:|---:|---:|---:|");
+            Console.WriteLine(F($"| From the cache (median) | {total:0.00} | {work:0.00} | {first:0.00} | {floorMedian:0.00} | {warm.Max(r => r[3]):0} | {floorPeak:0} | {warm.Max(r => r[3]) / floorPeak:0.00}x |"));
+            Console.WriteLine(F($"| Cold (draws and caches the art) | {cold[0]:0.00} | {cold[1]:0.00} | {cold[2]:0.00} | | {cold[3]:0} | | {cold[3] / floorPeak:0.00}x |"));
+            Console.WriteLine(F($"Largest peak {peak:0} MB against {floorPeak:0} MB."));
+            return 0;
         }
-        times.Sort();
-        var floorTimes = new List<double>();
-        var floorPeaks = new List<double>();
-        for (var run = 0; run < StartupRuns; run++)
+        finally
         {
-            var f = Probe("startup-floor-probe");
-            if (f == null) return 1;
-            floorTimes.Add(f[0]);
-            floorPeaks.Add(f[1]);
+            try { Directory.Delete(cache, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         }
-        floorTimes.Sort();
-        double median = times[times.Count / 2], floorMedian = floorTimes[floorTimes.Count / 2], peak = peaks.Max(), floorPeak = floorPeaks.Max();
-        Console.WriteLine(F($"Start-up to an interactive map ({StartupRuns} runs, Xvfb, vsync and 60 fps cap on as a player runs it), against a bare window's first frame and its peak in the same run:"));
-        Console.WriteLine("| Median s | Fastest s | Slowest s | Floor s | Ratio | Peak working set MB | Floor MB | Ratio |");
-        Console.WriteLine("|---:|---:|---:|---:|---:|---:|---:|---:|");
-        Console.WriteLine(F($"| {median:0.00} | {times[0]:0.00} | {times[^1]:0.00} | {floorMedian:0.00} | {median / floorMedian:0.0}x | {peak:0} | {floorPeak:0} | {peak / floorPeak:0.00}x |"));
-        return 0;
     }
 
-    /// <summary>One start: from this process's start to the first drawn frame of the map with its play button.</summary>
-    public static int StartupProbe()
+    /// <summary>
+    /// One start: from this process's start to the first drawn frame of the map with its play
+    /// button. Prints the total, the work beyond the waits, the time to the first frame and the peak.
+    /// </summary>
+    public static int StartupProbe(string? cacheFolder)
     {
         Log.ToConsole = false;
         var started = Process.GetCurrentProcess().StartTime.ToUniversalTime();
         var prefs = new MemoryPreferences();
         prefs.SetInt(CinematicManager.CinematicFinishedKey, 1);
-        using var window = new WindowHost(new VarnokGame(), new WindowOptions { Audio = false, Preferences = prefs });
+        using var window = new WindowHost(new VarnokGame(), new WindowOptions { Audio = false, Preferences = prefs, CacheFolder = cacheFolder });
+        const double budget = 1.0 / 60;
+        window.Step();
+        var first = (DateTime.UtcNow - started).TotalSeconds;
+        var beyond = 0.0;
         var limit = Stopwatch.StartNew();
+        var frame = new Stopwatch();
         while (!(window.World.Scenes.Active.Name == MetaScene.SceneName && window.World.Find("MetaCanvas/Hud/Play") != null))
         {
             if (limit.Elapsed > TimeSpan.FromSeconds(60)) { Console.WriteLine("The map did not open within 60 s."); return 1; }
+            frame.Restart();
             window.Step();
+            beyond += Math.Max(0, frame.Elapsed.TotalSeconds - budget);
         }
+        frame.Restart();
         window.Step();
+        beyond += Math.Max(0, frame.Elapsed.TotalSeconds - budget);
         var seconds = (DateTime.UtcNow - started).TotalSeconds;
         using var self = Process.GetCurrentProcess();
         self.Refresh();
-        Console.WriteLine(F($"startup {seconds:0.000} {self.PeakWorkingSet64 / (1024.0 * 1024.0):0.0}"));
+        Console.WriteLine(F($"startup {seconds:0.000} {first + beyond:0.000} {first:0.000} {self.PeakWorkingSet64 / (1024.0 * 1024.0):0.0}"));
         return 0;
     }
 

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using Raylib_cs;
 using Varnok.Engine.Raylib.Text;
@@ -224,24 +225,31 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     private unsafe GpuTexture? Upload(Texture texture)
     {
-        if (texture.Width <= 0 || texture.Height <= 0 || texture.Pixels.Length < texture.Width * texture.Height * 4) return null;
+        if (texture.Width <= 0 || texture.Height <= 0) return null;
         if (texture.BackendHandle is GpuTexture gpu && gpu.Owner == this && !(gpu.Failed && gpu.Version != texture.Version))
         {
             if (gpu.Version == texture.Version) return gpu.Failed ? null : gpu;
             // Quads already batched must be drawn with the pixels they were made with.
             Rlgl.DrawRenderBatchActive();
-            var changed = Premultiplied(texture);
+            var changed = Premultiplied(texture, out var pooled);
             fixed (byte* p = changed) RL.UpdateTexture(gpu.Texture, p);
+            if (pooled) ArrayPool<byte>.Shared.Return(changed);
             gpu.Version = texture.Version;
             return gpu;
         }
+        if (texture.HasPixels && texture.Pixels.Length < texture.Width * texture.Height * 4) return null;
         Texture2D t;
-        var pixels = Premultiplied(texture);
+        // A texture that can make its pixels again gives them up once uploaded: the driver keeps its own copy.
+        var release = texture.CanRelease;
+        var rented = false;
+        var pixels = release && texture.HasPixels ? PremultiplyInPlace(texture.Pixels) : Premultiplied(texture, out rented);
         fixed (byte* p = pixels)
         {
             var image = new Image { Data = p, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             t = RL.LoadTextureFromImage(image);
         }
+        if (release) texture.ReleasePixels();
+        if (rented) ArrayPool<byte>.Shared.Return(pixels);
         if (!RL.IsTextureValid(t))
         {
             Log.Error($"Texture '{texture.Name}' ({texture.Width}x{texture.Height}) could not be uploaded.");
@@ -256,33 +264,52 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         return gpu;
     }
 
-    /// <summary>
-    /// The pixels with colour multiplied by alpha. Drawing blends premultiplied, so filtering next to
-    /// clear pixels (whatever colour they hold) never leaves dark or bright fringes.
-    /// </summary>
-    private static byte[] Premultiplied(Texture texture)
+    // c * a / 255, rounded, for every colour and alpha.
+    private static readonly byte[] PremultiplyTable = MakePremultiplyTable();
+
+    private static byte[] MakePremultiplyTable()
     {
-        var src = texture.Pixels;
+        var t = new byte[256 * 256];
+        for (var a = 0; a < 256; a++)
+            for (var c = 0; c < 256; c++) t[a << 8 | c] = (byte)((c * a + 127) / 255);
+        return t;
+    }
+
+    /// <summary>
+    /// The pixels with colour multiplied by alpha, in a pooled buffer (at least as long; return it
+    /// when <paramref name="pooled"/>). Drawing blends premultiplied, so filtering next to clear
+    /// pixels (whatever colour they hold) never leaves dark or bright fringes.
+    /// </summary>
+    private static byte[] Premultiplied(Texture texture, out bool pooled)
+    {
         var n = texture.Width * texture.Height * 4;
-        var dst = new byte[n];
-        for (var i = 0; i < n; i += 4)
-        {
-            int a = src[i + 3];
-            if (a == 255)
-            {
-                dst[i] = src[i];
-                dst[i + 1] = src[i + 1];
-                dst[i + 2] = src[i + 2];
-            }
-            else if (a > 0)
-            {
-                dst[i] = (byte)((src[i] * a + 127) / 255);
-                dst[i + 1] = (byte)((src[i + 1] * a + 127) / 255);
-                dst[i + 2] = (byte)((src[i + 2] * a + 127) / 255);
-            }
-            dst[i + 3] = (byte)a;
-        }
+        var dst = ArrayPool<byte>.Shared.Rent(n);
+        pooled = true;
+        // A released texture writes its pixels straight into the buffer, never holding them itself.
+        texture.CopyPixelsTo(dst);
+        Premultiply(dst.AsSpan(0, n));
         return dst;
+    }
+
+    /// <summary>Premultiplies the pixels of a texture that gives them up after the upload (they are made again from its source).</summary>
+    private static byte[] PremultiplyInPlace(byte[] pixels)
+    {
+        Premultiply(pixels);
+        return pixels;
+    }
+
+    private static void Premultiply(Span<byte> px)
+    {
+        var table = PremultiplyTable;
+        for (var i = 0; i + 3 < px.Length; i += 4)
+        {
+            int a = px[i + 3];
+            if (a == 255) continue;
+            var row = a << 8;
+            px[i] = table[row | px[i]];
+            px[i + 1] = table[row | px[i + 1]];
+            px[i + 2] = table[row | px[i + 2]];
+        }
     }
 
     private void SweepCollected()

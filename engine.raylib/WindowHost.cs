@@ -53,6 +53,12 @@ public sealed class WindowOptions
     /// <summary>The player's data folder; null is <see cref="DataPaths.UserDataFolder"/>.</summary>
     public string? DataFolder { get; init; }
     public string? ResourceRoot { get; init; }
+
+    /// <summary>
+    /// Where the drawn art and the sounds are kept between runs; null is "cache" in the data folder
+    /// when the run has one (a run given its own preferences and no folder makes them anew).
+    /// </summary>
+    public string? CacheFolder { get; init; }
     public IClock? Clock { get; init; }
     public DeviceInfo? Device { get; init; }
 
@@ -120,6 +126,7 @@ public sealed class WindowHost : IDisposable
                 Device = options.Device ?? new DeviceInfo { DeviceId = player?.DeviceId ?? InstallIdentity.LoadOrCreate(dataFolder) },
                 // A player's run keeps the platform stand-ins' logs beside its preferences; runs given their own preferences keep them in memory.
                 DataFolder = player?.Folder,
+                CacheFolder = options.CacheFolder ?? CacheIn(options.DataFolder ?? player?.Folder),
             });
             _previousContext = SynchronizationContext.Current;
             SynchronizationContext.SetSynchronizationContext(World.MainThread);
@@ -147,6 +154,8 @@ public sealed class WindowHost : IDisposable
             throw;
         }
     }
+
+    private static string? CacheIn(string? dataFolder) => dataFolder == null ? null : Path.Combine(dataFolder, "cache");
 
     public World World { get; }
     public RaylibRenderer Renderer { get; }

@@ -77,6 +77,7 @@ public static class GameProgram
             {
                 Preferences = prefs,
                 DataFolder = player?.Folder,
+                CacheFolder = player?.Folder is { } data ? Path.Combine(data, "cache") : null,
                 ResourceRoot = resourceRoot,
                 Device = player != null ? new DeviceInfo { DeviceId = player.DeviceId } : null,
                 Setup = w =>

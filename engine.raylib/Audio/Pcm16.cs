@@ -3,24 +3,12 @@ using Varnok.Engine.Audio;
 
 namespace Varnok.Engine.Raylib.Audio;
 
-/// <summary>Our float samples as 16-bit PCM, and as an in-memory WAV file for Raylib's music streams.</summary>
+/// <summary>A clip as an in-memory WAV file for Raylib's music streams.</summary>
 internal static class Pcm16
 {
-    public static short[] Convert(float[] samples)
-    {
-        var pcm = new short[samples.Length];
-        for (var i = 0; i < samples.Length; i++)
-        {
-            var s = samples[i];
-            if (float.IsNaN(s)) s = 0;
-            pcm[i] = (short)Math.Clamp(MathF.Round(s * 32767f), -32768f, 32767f);
-        }
-        return pcm;
-    }
-
     public static byte[] Wav(AudioClip clip)
     {
-        var pcm = Convert(clip.Samples);
+        var pcm = clip.Pcm;
         var dataBytes = pcm.Length * 2;
         var wav = new byte[44 + dataBytes];
         var s = wav.AsSpan();

@@ -39,12 +39,12 @@ public sealed class RaylibAudioBackend : IAudioBackend
         if (_unplayable.Contains(clip)) return;
         // Warned once; the clip then stays silent.
         _unplayable.Add(clip);
-        if (clip.Samples.Length == 0 || clip.Channels <= 0 || clip.SampleRate <= 0)
+        var pcm = clip.Pcm;
+        if (pcm.Length == 0 || clip.Channels <= 0 || clip.SampleRate <= 0)
         {
             Log.Warning($"Sound '{clip.Name}' has no samples; it stays silent.");
             return;
         }
-        var pcm = Pcm16.Convert(clip.Samples);
         Sound sound;
         fixed (short* p = pcm)
         {
@@ -119,7 +119,7 @@ public sealed class RaylibAudioBackend : IAudioBackend
     /// <summary>The clip as a WAV file in native memory, made once; music streams decode from it while they exist.</summary>
     internal NativeWav? WavFor(AudioClip clip)
     {
-        if (_disposed || clip.Samples.Length == 0 || clip.Channels <= 0 || clip.SampleRate <= 0) return null;
+        if (_disposed || clip.Pcm.Length == 0 || clip.Channels <= 0 || clip.SampleRate <= 0) return null;
         if (!_wavs.TryGetValue(clip, out var wav)) _wavs[clip] = wav = new NativeWav(Pcm16.Wav(clip));
         return wav;
     }

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Varnok.Engine.Rendering;
 
@@ -8,15 +9,21 @@ public readonly record struct AtlasGlyph(Texture Page, RectF Source, float Left,
 
 /// <summary>
 /// Glyphs of one face rasterised at one pixel height, packed on demand into RGBA pages (white,
-/// coverage in alpha). Rasterising is CPU work and needs no window; the renderer uploads the pages.
+/// coverage in alpha). A page starts small and doubles while its glyphs need room, up to a size
+/// that depends on the height, so a title of a few glyphs keeps a page of its size. Rasterising
+/// is CPU work and needs no window; the renderer uploads the pages.
 /// </summary>
 public sealed class GlyphAtlas
 {
     private const int Pad = 1;
-    private readonly Dictionary<int, AtlasGlyph?> _glyphs = new();
+    private const int FirstPageSide = 128;
+    private readonly Dictionary<int, Slot> _glyphs = new();
     private readonly List<Texture> _pages = new();
     private readonly int _pageSize;
     private int _x, _y, _rowHeight;
+
+    // A glyph by page index, so a page that grows (a new, larger texture) keeps its glyphs.
+    private readonly record struct Slot(int Page, RectF Source, float Left, float Top);
 
     public GlyphAtlas(TrueTypeFace face, int pixelHeight)
     {
@@ -46,9 +53,12 @@ public sealed class GlyphAtlas
     /// <summary>The glyph of a codepoint, rasterising it first if needed; null when it has no ink (spaces) or no glyph.</summary>
     public AtlasGlyph? Get(int codepoint)
     {
-        if (_glyphs.TryGetValue(codepoint, out var g)) return g;
-        Rasterize([codepoint]);
-        return _glyphs.TryGetValue(codepoint, out g) ? g : null;
+        if (!_glyphs.TryGetValue(codepoint, out var g))
+        {
+            Rasterize([codepoint]);
+            if (!_glyphs.TryGetValue(codepoint, out g)) return null;
+        }
+        return g.Page < 0 ? null : new AtlasGlyph(_pages[g.Page], g.Source, g.Left, g.Top);
     }
 
     /// <summary>Rasterises every listed codepoint not done yet, in one pass.</summary>
@@ -56,11 +66,11 @@ public sealed class GlyphAtlas
     {
         var wanted = codepoints.Where(c => !_glyphs.ContainsKey(c)).Distinct().ToArray();
         if (wanted.Length == 0) return;
-        foreach (var c in wanted) _glyphs[c] = null;
+        foreach (var c in wanted) _glyphs[c] = new Slot(-1, default, 0, 0);
         var mapped = wanted.Where(Face.HasGlyph).ToArray();
         if (mapped.Length == 0) return;
         RaylibLog.Quiet();
-        var changed = new HashSet<Texture>();
+        var changed = new HashSet<int>();
         fixed (byte* data = Face.Data)
         fixed (int* cps = mapped)
         {
@@ -77,9 +87,9 @@ public sealed class GlyphAtlas
                     if (img.Data == null || img.Width <= 0 || img.Height <= 0 || info.Value == 32 || !HasInk((byte*)img.Data, img.Width * img.Height))
                         continue;
                     var page = Place(img.Width, img.Height, out var x, out var y);
-                    Blit(page, (byte*)img.Data, img.Width, img.Height, x + Pad, y + Pad);
+                    Blit(_pages[page], (byte*)img.Data, img.Width, img.Height, x + Pad, y + Pad);
                     changed.Add(page);
-                    _glyphs[info.Value] = new AtlasGlyph(page, new RectF(x, y, img.Width + 2 * Pad, img.Height + 2 * Pad),
+                    _glyphs[info.Value] = new Slot(page, new RectF(x, y, img.Width + 2 * Pad, img.Height + 2 * Pad),
                         info.OffsetX - Pad, info.OffsetY - BaselineFromTop - Pad);
                 }
             }
@@ -88,7 +98,7 @@ public sealed class GlyphAtlas
                 Raylib_cs.Raylib.UnloadFontData(infos, count);
             }
         }
-        foreach (var p in changed) p.MarkChanged();
+        foreach (var p in changed) _pages[p].MarkChanged();
     }
 
     private static unsafe bool HasInk(byte* p, int n)
@@ -97,41 +107,73 @@ public sealed class GlyphAtlas
         return false;
     }
 
-    private Texture Place(int w, int h, out int x, out int y)
+    /// <summary>Finds room for a glyph cell on the last page (growing it, or starting a page, when full); returns the page index.</summary>
+    private int Place(int w, int h, out int x, out int y)
     {
         var cw = w + 2 * Pad + 1;
         var ch = h + 2 * Pad + 1;
         if (cw > _pageSize || ch > _pageSize)
             throw new InvalidOperationException($"Glyph of {w}x{h} px does not fit an atlas page of {_pageSize} px ({Face.Name}).");
-        if (_pages.Count == 0) NewPage();
-        if (_x + cw > _pageSize)
+        if (_pages.Count == 0) NewPage(FirstSide(cw, ch));
+        while (true)
         {
-            _x = 0;
-            _y += _rowHeight;
-            _rowHeight = 0;
+            var side = _pages[^1].Width;
+            if (_x + cw > side)
+            {
+                _x = 0;
+                _y += _rowHeight;
+                _rowHeight = 0;
+            }
+            if (_x + cw <= side && _y + ch <= side) break;
+            if (side < _pageSize) Grow(side * 2);
+            else NewPage(FirstSide(cw, ch));
         }
-        if (_y + ch > _pageSize) NewPage();
         x = _x;
         y = _y;
         _x += cw;
         _rowHeight = Math.Max(_rowHeight, ch);
-        return _pages[^1];
+        return _pages.Count - 1;
     }
 
-    private void NewPage()
+    private int FirstSide(int cw, int ch)
     {
-        var pixels = new byte[_pageSize * _pageSize * 4];
-        for (var i = 0; i < pixels.Length; i += 4) pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
-        _pages.Add(new Texture($"glyphs:{Face.Name}@{PixelHeight}#{_pages.Count}", _pageSize, _pageSize, pixels));
+        var side = FirstPageSide;
+        while (side < _pageSize && (side < cw || side < ch)) side *= 2;
+        return side;
+    }
+
+    private void NewPage(int side)
+    {
+        _pages.Add(BlankPage(side, _pages.Count));
         _x = _y = _rowHeight = 0;
     }
 
-    private unsafe void Blit(Texture page, byte* src, int w, int h, int x0, int y0)
+    /// <summary>Replaces the last page by one twice as wide and tall holding its pixels at the same place, so glyph rectangles stay valid.</summary>
+    private void Grow(int side)
+    {
+        var old = _pages[^1];
+        var page = BlankPage(side, _pages.Count - 1);
+        for (var r = 0; r < old.Height; r++)
+            old.Pixels.AsSpan(r * old.Width * 4, old.Width * 4).CopyTo(page.Pixels.AsSpan(r * side * 4));
+        _pages[^1] = page;
+        // The rows kept their width; the room beside them is left unused.
+        _x = side;
+    }
+
+    private Texture BlankPage(int side, int index)
+    {
+        var pixels = new byte[side * side * 4];
+        // White with no coverage: 0x00FFFFFF as little-endian RGBA words.
+        MemoryMarshal.Cast<byte, uint>(pixels.AsSpan()).Fill(0x00FFFFFFu);
+        return new Texture($"glyphs:{Face.Name}@{PixelHeight}#{index}", side, side, pixels);
+    }
+
+    private static unsafe void Blit(Texture page, byte* src, int w, int h, int x0, int y0)
     {
         var dst = page.Pixels;
         for (var r = 0; r < h; r++)
         {
-            var row = ((y0 + r) * _pageSize + x0) * 4 + 3;
+            var row = ((y0 + r) * page.Width + x0) * 4 + 3;
             for (var c = 0; c < w; c++) dst[row + c * 4] = src[r * w + c];
         }
     }

@@ -11,7 +11,7 @@ public sealed partial class ArtLibrary
 {
     private readonly Dictionary<string, Sprite> _sprites;
 
-    private ArtLibrary(IReadOnlyList<Texture> pages, Dictionary<string, Sprite> sprites)
+    internal ArtLibrary(IReadOnlyList<Texture> pages, Dictionary<string, Sprite> sprites)
     {
         Pages = pages;
         _sprites = sprites;

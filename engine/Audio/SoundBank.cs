@@ -40,6 +40,9 @@ public static partial class SoundBank
 
     public static bool Has(string name) => Effects.ContainsKey(name) || Music.ContainsKey(name);
 
+    /// <summary>The length in sample frames of a recipe whose length is fixed beforehand (the music loops), else 0.</summary>
+    public static int KnownFrames(string name) => Music.ContainsKey(name) ? (int)MathF.Round(LoopSeconds * Rate) : 0;
+
     /// <summary>Synthesises the clip of a name; throws naming it when there is no such recipe.</summary>
     public static AudioClip Create(string name)
     {

@@ -183,8 +183,8 @@ public sealed class Synth
         var max = 0f;
         foreach (var s in Samples) max = MathF.Max(max, MathF.Abs(s));
         var gain = max > 1e-6f ? Math.Clamp(peak, 0f, 1f) / max : 0f;
-        var outp = new float[Samples.Length];
-        for (var i = 0; i < outp.Length; i++) outp[i] = Math.Clamp(Samples[i] * gain, -1f, 1f);
+        var outp = new short[Samples.Length];
+        for (var i = 0; i < outp.Length; i++) outp[i] = (short)MathF.Round(Math.Clamp(Samples[i] * gain, -1f, 1f) * 32767f);
         return new AudioClip(name, outp, SampleRate);
     }
 

@@ -33,6 +33,9 @@ public sealed class WorldOptions
 
     /// <summary>The folder that stands in for the remote asset catalogue.</summary>
     public string? DownloadFolder { get; init; }
+
+    /// <summary>Where code-made assets (the drawn art, the synthesised sounds) are kept between runs; null makes them anew each run.</summary>
+    public string? CacheFolder { get; init; }
 }
 
 /// <summary>
@@ -59,6 +62,7 @@ public sealed class World : IDisposable
         Device = options.Device;
         Random = new EngineRandom(options.RandomSeed);
         Platform = new Platform.PlatformServices(Clock, options.DataFolder);
+        CacheFolder = options.CacheFolder;
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineScheduler(this);
         Scenes = new SceneManager(this);
@@ -86,6 +90,9 @@ public sealed class World : IDisposable
     public TemplateRegistry Templates { get; }
     public MainThreadQueue MainThread { get; }
     public InputState Input { get; } = new();
+
+    /// <summary>Where code-made assets are kept between runs (<see cref="WorldOptions.CacheFolder"/>); null when they are not.</summary>
+    public string? CacheFolder { get; }
 
     /// <summary>Frames per second the window should hold; 0 leaves it to the host. Headless runs ignore it.</summary>
     public int TargetFrameRate { get; set; }

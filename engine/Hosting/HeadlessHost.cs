@@ -13,6 +13,9 @@ public sealed class HeadlessOptions
     /// <summary>The player's data folder; null (the default) keeps the platform stand-ins' logs in memory.</summary>
     public string? DataFolder { get; init; }
     public DeviceInfo? Device { get; init; }
+
+    /// <summary>Where code-made assets are kept between runs; null (the default) makes them anew.</summary>
+    public string? CacheFolder { get; init; }
     public int? RandomSeed { get; init; } = 1;
 
     /// <summary>Rethrow the first exception caught from game code at the end of the step (on by default, so tests see faults).</summary>
@@ -53,6 +56,7 @@ public sealed class HeadlessHost : IDisposable
             RandomSeed = options.RandomSeed,
             DownloadFolder = options.DownloadFolder,
             DataFolder = options.DataFolder,
+            CacheFolder = options.CacheFolder,
         });
         _previousContext = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(World.MainThread);

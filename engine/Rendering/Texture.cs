@@ -22,19 +22,91 @@ public readonly record struct RectF(float X, float Y, float Width, float Height)
 
 /// <summary>
 /// An image in memory: RGBA8 pixels, rows from the top. The backend uploads it once (and again
-/// when <see cref="Version"/> changes) and keeps its handle in <see cref="BackendHandle"/>.
+/// when <see cref="Version"/> changes) and keeps its handle in <see cref="BackendHandle"/>. A
+/// texture with a source (<see cref="AllowRelease"/>, <see cref="FromSource"/>) can make its pixels
+/// again, so the backend drops them once uploaded; reading <see cref="Pixels"/> makes them again.
 /// </summary>
 public sealed class Texture(string name, int width, int height, byte[]? pixels = null)
 {
+    private readonly Lock _gate = new();
+    private byte[]? _pixels = pixels ?? new byte[width * height * 4];
+    private Action<Span<byte>>? _source;
+
     public string Name { get; } = name;
     public int Width { get; } = width;
     public int Height { get; } = height;
-    public byte[] Pixels { get; } = pixels ?? new byte[width * height * 4];
+
+    /// <summary>A texture whose pixels <paramref name="source"/> writes when they are first needed (and again after a release).</summary>
+    public static Texture FromSource(string name, int width, int height, Action<Span<byte>> source)
+    {
+        var t = new Texture(name, width, height, []);
+        t._pixels = null;
+        t._source = source;
+        return t;
+    }
+
+    /// <summary>The pixels, made again first when they were released.</summary>
+    public byte[] Pixels
+    {
+        get
+        {
+            var p = _pixels;
+            if (p != null) return p;
+            lock (_gate)
+            {
+                if (_pixels != null) return _pixels;
+                var made = new byte[Width * Height * 4];
+                _source!(made);
+                return _pixels = made;
+            }
+        }
+    }
+
+    /// <summary>True while the pixels are in memory.</summary>
+    public bool HasPixels => _pixels != null;
+
+    /// <summary>True when the pixels may be dropped once uploaded (they can be made again).</summary>
+    public bool CanRelease => _source != null;
+
+    /// <summary>
+    /// Lets the pixels be dropped (<see cref="ReleasePixels"/>): <paramref name="source"/> writes
+    /// exactly the same pixels again when they are needed later (another window uploading them).
+    /// For images that never change; one that is changed keeps its pixels.
+    /// </summary>
+    public void AllowRelease(Action<Span<byte>> source) => _source = source;
+
+    /// <summary>Drops the pixels of a texture that can make them again; nothing otherwise.</summary>
+    public void ReleasePixels()
+    {
+        if (_source == null) return;
+        lock (_gate) _pixels = null;
+    }
+
+    /// <summary>Copies the pixels into <paramref name="into"/> (Width x Height x 4 bytes) without keeping them in memory.</summary>
+    public void CopyPixelsTo(Span<byte> into)
+    {
+        var n = Width * Height * 4;
+        if (into.Length < n) throw new ArgumentException($"Texture '{Name}' needs {n} bytes to copy into, not {into.Length}.", nameof(into));
+        var p = _pixels;
+        if (p != null) p.AsSpan(0, n).CopyTo(into);
+        else lock (_gate)
+        {
+            if (_pixels != null) _pixels.AsSpan(0, n).CopyTo(into);
+            else _source!(into[..n]);
+        }
+    }
+
     public int Version { get; private set; }
     public object? BackendHandle { get; set; }
 
     /// <summary>Call after changing <see cref="Pixels"/>, so the backend uploads them again.</summary>
-    public void MarkChanged() => Version++;
+    public void MarkChanged()
+    {
+        // What the source would make is no longer these pixels.
+        if (_source != null) _ = Pixels;
+        _source = null;
+        Version++;
+    }
 }
 
 /// <summary>

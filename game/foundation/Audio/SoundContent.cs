@@ -23,7 +23,9 @@ public sealed class SoundListConfig
 
 /// <summary>
 /// Makes the game's clips: every id of the sound list is registered with the sound toolkit, and code-made
-/// clips are kept per world under "Sounds/Clips/" + recipe so records can name them.
+/// clips are kept per world under "Sounds/Clips/" + recipe so records can name them. A clip is
+/// synthesised the first time it is played (or a music channel takes it), so a run with sound off
+/// synthesises nothing.
 /// </summary>
 public static class SoundContent
 {
@@ -31,7 +33,7 @@ public static class SoundContent
 
     // Recipes always give the same samples, so each is synthesised once per process; every world
     // gets clips of its own (backends keep their handles on the clip) over the shared samples.
-    private static readonly ConcurrentDictionary<string, Lazy<AudioClip>> Made = new(StringComparer.Ordinal);
+    private static readonly ConcurrentDictionary<string, Lazy<short[]>> Made = new(StringComparer.Ordinal);
 
     /// <summary>Registers the sound list with the world's toolkit; nothing when the host installed no toolkit.</summary>
     public static void Install(World world)
@@ -39,7 +41,6 @@ public static class SoundContent
         var toolkit = AudioToolkit.Of(world);
         if (toolkit == null) return;
         var list = world.Resources.Load<SoundListConfig>(SoundListConfig.ResourcePath);
-        var recipes = list.sounds.Select(s => s.recipe).Distinct(StringComparer.Ordinal).ToArray();
         foreach (var (entry, index) in list.sounds.Select((s, i) => (s, i)))
         {
             if (string.IsNullOrEmpty(entry.id))
@@ -47,27 +48,23 @@ public static class SoundContent
             if (!SoundBank.Has(entry.recipe))
                 throw new ResourceException(SoundListConfig.ResourcePath, $"{SoundListConfig.ResourcePath}: sounds[{index}].recipe '{entry.recipe}' of '{entry.id}' is not a sound bank recipe.");
         }
-        var clips = new AudioClip[recipes.Length];
-        var missing = recipes.Select((r, i) => (r, i)).Where(x => !world.Resources.Exists(ClipFolder + x.r)).ToList();
-        Parallel.ForEach(missing, x => clips[x.i] = Synthesise(x.r));
-        foreach (var (r, i) in missing) world.Resources.Register(ClipFolder + r, clips[i]);
         foreach (var entry in list.sounds)
             toolkit.Register(entry.id, Clip(world, entry.recipe), entry.category, entry.volume, entry.pitch);
     }
 
-    /// <summary>The clip of a recipe for this world, made on first use.</summary>
+    /// <summary>The clip of a recipe for this world (its samples are made when first needed).</summary>
     public static AudioClip Clip(World world, string recipe)
     {
         var path = ClipFolder + recipe;
         if (world.Resources.Exists(path)) return world.Resources.Load<AudioClip>(path);
-        var clip = Synthesise(recipe);
+        var clip = Recipe(recipe);
         world.Resources.Register(path, clip);
         return clip;
     }
 
-    private static AudioClip Synthesise(string recipe)
+    private static AudioClip Recipe(string recipe)
     {
-        var made = Made.GetOrAdd(recipe, r => new Lazy<AudioClip>(() => SoundBank.Create(r))).Value;
-        return new AudioClip(made.Name, made.Samples, made.SampleRate, made.Channels);
+        var made = Made.GetOrAdd(recipe, r => new Lazy<short[]>(() => SoundBank.Create(r).Pcm));
+        return new AudioClip(recipe, () => made.Value, knownFrames: SoundBank.KnownFrames(recipe));
     }
 }

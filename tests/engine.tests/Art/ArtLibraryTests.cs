@@ -160,6 +160,30 @@ public class ArtLibraryTests(ArtLibraryFixture fixture) : IClassFixture<ArtLibra
     }
 
     [Fact]
+    public void The_whole_art_set_comes_back_from_its_cache_file_as_it_was_drawn()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "varnok-art-" + Guid.NewGuid().ToString("N"));
+        var file = Path.Combine(dir, ArtCache.FileName);
+        try
+        {
+            Assert.True(ArtCache.Save(Lib, file, ArtCache.CodeKey));
+            var cached = ArtCache.LoadOrBuild(file, ArtCache.CodeKey, () => throw new InvalidOperationException("drawn again"), out var fromCache);
+            Assert.True(fromCache);
+            for (var i = 0; i < Lib.Pages.Count; i++) Assert.Equal(Lib.Pages[i].Pixels, cached.Pages[i].Pixels);
+            Assert.Equal(Lib.Sprites.Count, cached.Sprites.Count);
+            foreach (var (name, s) in Lib.Sprites)
+            {
+                var c = cached.Get(name);
+                Assert.Equal((s.Name, s.Rect, s.Pivot, s.Border, s.PixelsPerUnit, s.Texture.Name), (c.Name, c.Rect, c.Pivot, c.Border, c.PixelsPerUnit, c.Texture.Name));
+            }
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
     public void Contact_sheet_holds_every_distinct_picture()
     {
         var sheet = ArtPreview.ContactSheet(Lib, 64, 16);

@@ -18,7 +18,8 @@ public class SynthTests(SoundBankFixture fixture) : IClassFixture<SoundBankFixtu
             Assert.Equal(name, clip.Name);
             Assert.DoesNotContain(clip.Samples, s => float.IsNaN(s) || s < -1f || s > 1f);
             Assert.True(clip.Samples.Max(MathF.Abs) > 0.3f, $"{name} is nearly silent");
-            if (SoundBank.MusicNames.Contains(name)) Assert.Equal(16f, clip.Length, 2);
+            // A loop's length is known before it is synthesised, so a silent channel never makes it.
+            if (SoundBank.MusicNames.Contains(name)) Assert.Equal((16f, SoundBank.KnownFrames(name)), (clip.Length, clip.Pcm.Length));
             else Assert.InRange(clip.Length, 0.03f, 2f);
         }
     }

@@ -19,7 +19,7 @@ public class RaylibAudioTests
         using var backend = new RaylibAudioBackend();
         var toolkit = new AudioToolkit(backend);
         toolkit.Register("COINS", Sine("coins", 0.1f));
-        toolkit.Register("EMPTY", new AudioClip("empty", []));
+        toolkit.Register("EMPTY", new AudioClip("empty", Array.Empty<float>()));
         for (var i = 0; i < 10; i++) toolkit.Play("COINS", 0.5f, 0f, 1.2f);
         toolkit.Play("EMPTY");
         toolkit.StopClip("COINS");

@@ -20,7 +20,8 @@ public class WindowTests
         public static readonly Vector2 TextOrigin = new(150, 300);
         public const float TextSize = 44;
         private readonly Texture _white = new("white", 2, 2, Enumerable.Repeat((byte)255, 16).ToArray());
-        private readonly Texture _halfClear = new("half-clear", 2, 1, [255, 255, 255, 255, 0, 0, 0, 0]);
+        // Made by a source, so the renderer gives its pixels up once uploaded.
+        public readonly Texture HalfClear = Texture.FromSource("half-clear", 2, 1, into => new byte[] { 255, 255, 255, 255, 0, 0, 0, 0 }.CopyTo(into));
         public static readonly RectF FringeRect = new(20, 700, 200, 40);
 
         public RectF TextBounds { get; private set; }
@@ -41,7 +42,7 @@ public class WindowTests
                 Vector2.Transform(c + new Vector2(40, 40), r), Vector2.Transform(c + new Vector2(-40, 40), r)), QuadColour);
             renderer.DrawTriangle(_white, new(300, 100), new(380, 100), new(300, 180), Vector2.Zero, new(2, 0), new(0, 2), QuadColour);
             renderer.DrawQuad(_white, new RectF(0, 0, 2, 2), Quad.FromRect(FringeRect), EColor.White);
-            renderer.DrawQuad(_halfClear, new RectF(0, 0, 2, 1), Quad.FromRect(FringeRect), EColor.White);
+            renderer.DrawQuad(HalfClear, new RectF(0, 0, 2, 1), Quad.FromRect(FringeRect), EColor.White);
             renderer.DrawText(Layout("\uFEE1\uFEFC\uFEB3"));
             renderer.EndFrame();
         }
@@ -124,7 +125,8 @@ public class WindowTests
             Assert.True(Near(img, 310, 110, QuadColour));
             Assert.True(Near(img, 370, 170, Background));
 
-            // Filtering towards clear black pixels leaves no dark fringe on white.
+            // Filtering towards clear black pixels leaves no dark fringe on white, also from a texture whose pixels were given up after the upload.
+            Assert.False(card!.HalfClear.HasPixels);
             for (var x = (int)TestCard.FringeRect.X + 1; x < (int)TestCard.FringeRect.XMax - 1; x++)
                 Assert.True(img.Pixels[(720 * img.Width + x) * 4] >= 245, $"dark fringe at x = {x}");
 

@@ -45,6 +45,22 @@ public class AudioTests : IDisposable
     }
 
     [Fact]
+    public void No_sound_is_synthesised_until_its_samples_are_needed()
+    {
+        var clips = Toolkit.ClipIds.Select(id => Toolkit.GetClip(id)!).Distinct().ToList();
+        Assert.All(clips, c => Assert.False(c.IsMade, c.Name));
+        // Without a device nothing reads samples, not even a played effect or a music loop's length.
+        NewSfx().Play(BlastAudio.AudioLibrary.ZUMIA_PHONE);
+        var loop = SoundContent.Clip(_host.World, SoundBank.MapMusic);
+        Assert.Equal(16f, loop.Length, 3);
+        Assert.All(clips.Append(loop), c => Assert.False(c.IsMade, c.Name));
+
+        var phone = Toolkit.GetClip("ZUMIA_PHONE")!;
+        Assert.NotEmpty(phone.Pcm);
+        Assert.Equal([phone], clips.Where(c => c.IsMade));
+    }
+
+    [Fact]
     public void An_effect_is_played_by_its_member_name_and_a_missing_one_only_warns()
     {
         var sfx = NewSfx();
