@@ -32,6 +32,9 @@ public sealed class GameArguments
     /// <summary>Ask for a 4x multisampled window (off: the sprites are anti-aliased when drawn).</summary>
     public bool Multisampling { get; private set; }
 
+    /// <summary>Authoring: the content folder whose story days take their lines from their dialogue tables; the game does not start.</summary>
+    public string? ImportDialogues { get; private set; }
+
     /// <summary>The folder that keeps the player's data for this run (else VARNOK_DATA_DIR, else the user data folder).</summary>
     public string? DataFolder { get; private set; }
 
@@ -61,6 +64,8 @@ public sealed class GameArguments
         new("--goto-task", "DAY:TASK", "debug: when the map opens, finish every story task before TASK of DAY and make DAY current",
             (a, v) => a.GoToTask = DayAndTask(v!)),
         new("--data", "DIR", "keep the player's data in DIR (the same as VARNOK_DATA_DIR)", (a, v) => a.DataFolder = v),
+        new("--import-dialogues", "DIR", "authoring: write each story day's dialogue table (DIR/Configs/Meta/Tasks/Day N/Dialogues.csv) into its day record in DIR (for example data) and exit",
+            (a, v) => a.ImportDialogues = v),
     ];
 
     /// <summary>Reads the arguments; throws <see cref="ArgumentError"/> at the first one that is wrong.</summary>

@@ -42,6 +42,8 @@ public static class GameProgram
             return 0;
         }
 
+        if (parsed.ImportDialogues is { } content) return Meta.Dialogue.Import.DialogueImportCommand.Run(content, output, error);
+
         try
         {
             if (parsed.Level is { } level) CheckLevel(level, resourceRoot);

@@ -69,6 +69,20 @@ public sealed class ResourceStore
         return result.OrderBy(x => x.Item1, StringComparer.Ordinal).ToList();
     }
 
+    /// <summary>
+    /// The text of a non-record asset under a path ("Configs/Meta/Tasks/Day 1/Dialogues" with "csv" is
+    /// "{root}/Configs/Meta/Tasks/Day 1/Dialogues.csv"), read fresh each time; null when there is none.
+    /// </summary>
+    public string? TryReadText(string path, string extension)
+    {
+        var p = Check(path);
+        var file = Path.Combine(Root, p + "." + extension);
+        return File.Exists(file) ? File.ReadAllText(file) : null;
+    }
+
+    /// <summary>The file a record of this path is read from.</summary>
+    public string RecordFile(string path) => FileOf(Check(path));
+
     /// <summary>Drops cached records, so the next load reads the files again.</summary>
     public void ClearCache() => _cache.Clear();
 

@@ -8,6 +8,12 @@ public sealed class TutorialRequestBuilder
     private TutorialEventsId _id;
     private readonly TutorialCustomFields _tutorialCustomFields = new();
 
+    // Kept as the record has it; the key is built from the fields alone.
+    private bool _hasCustomField;
+
+    /// <summary>Whether a field setter was called.</summary>
+    public bool HasCustomField => _hasCustomField;
+
     public TutorialEventsId Id => _id;
     public TutorialCustomFields CustomFields => _tutorialCustomFields;
 
@@ -20,12 +26,14 @@ public sealed class TutorialRequestBuilder
     public TutorialRequestBuilder SetLevel(int level)
     {
         _tutorialCustomFields.level = level;
+        _hasCustomField = true;
         return this;
     }
 
     public TutorialRequestBuilder SetStarsCollected(int starsCollected)
     {
         _tutorialCustomFields.starsCollected = starsCollected;
+        _hasCustomField = true;
         return this;
     }
 
@@ -33,12 +41,14 @@ public sealed class TutorialRequestBuilder
     {
         _tutorialCustomFields.dayNumber = dayNumber;
         _tutorialCustomFields.taskNumber = taskNumber;
+        _hasCustomField = true;
         return this;
     }
 
     public TutorialRequestBuilder SetPopup(PopupList popupList)
     {
         _tutorialCustomFields.popup = popupList;
+        _hasCustomField = true;
         return this;
     }
 

@@ -47,6 +47,7 @@ public sealed class MetaMainInstaller : Installer
             var canvas = Engine.UI.Canvas.Create(c.World, "MetaCanvas").GameObject;
             var map = MetaMap.Build(c.World, canvas, editor.zoneModel, editor, c.Resolve<RoutineRunner>(), buildItems: false);
             map.Services.Popups = c.Resolve<PopupManager>();
+            map.ShowToastsOver(c.Resolve<ToastRoot>());
             return map;
         }).AsSingle();
         Expose<IZoneController>(binder, m => m.Zone);
@@ -56,6 +57,12 @@ public sealed class MetaMainInstaller : Installer
         Expose<IArrowToastController>(binder, m => m.Arrow);
 
         binder.Install<TutorialInstaller>();
+        binder.Bind<Tutorial.MapTutorialScreen>().FromMethod(c =>
+        {
+            var screen = Tutorial.MapTutorialScreen.Create(c.World);
+            c.Inject(screen);
+            return screen;
+        }).AsSingle().NonLazy();
 
         binder.Bind<MetaMapView>().FromMethod(c => MetaHudLayout.Build(c, c.Resolve<MetaMap>())).AsSingle();
         binder.Bind<IHudView>().FromMethod(c => c.Resolve<MetaMapView>()).AsSingle();

@@ -41,6 +41,9 @@ public sealed class MetaMap
     public required MapTouchInput Input { get; init; }
     public required MapZoneRenderer Renderer { get; init; }
 
+    /// <summary>Speech bubbles over the map's items stand where the map camera shows their points.</summary>
+    public void ShowToastsOver(UI.Toasts.ToastRoot toasts) => toasts.WorldToScreen = p => Rig.MainProjection(Rig.ScreenSize).ToScreen(p);
+
     /// <summary>The controller of a save key; throws naming it when the zone has no such item.</summary>
     public MapItemController Item(string saveKeyName)
     {

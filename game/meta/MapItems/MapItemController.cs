@@ -402,7 +402,7 @@ public sealed partial class MapItemController : IMapItemController
         while (true)
         {
             if (_move != null && _move.IsMoving() && _hasDialogueToast && _toast != null && MapItemView != null)
-                _toast.GetTransform().Position = MapItemView.GetHeadTransform().Position;
+                _toast.StandAt(MapItemView.GetHeadTransform().Position);
             yield return endOfFrame;
         }
     }

@@ -30,4 +30,7 @@ public class TaskModel
     }
 
     public TaskModel Clone() => (TaskModel)MemberwiseClone();
+
+    /// <summary>Fills this task's conversations from its day's dialogue table (an authoring step).</summary>
+    public void UpdateDialoguesFromCSV(Dialogue.Import.DialogueImporter importer) => importer.ImportDialoguesFromCSV(this);
 }

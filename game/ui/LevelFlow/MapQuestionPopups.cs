@@ -18,8 +18,13 @@ public static class MapQuestionPopups
             new(QuitGameLogic.YesButton, PopupLook.ButtonKind.Red, QuitGameLogic.YesCaption, 0)));
         t.Register<RectTransform>(LevelUpdatePath, go => Build<LevelUpdateView>(go, LevelUpdateLogic.TitleText, LevelUpdateLogic.BodyText,
             new(LevelUpdateLogic.YesButton, PopupLook.ButtonKind.Green, LevelUpdateLogic.YesCaption, 0)));
-        t.Register<RectTransform>(NeedStarPath, go => Build<NeedStarView>(go, NeedStarLogic.TitleText, NeedStarLogic.BodyText,
-            new(NeedStarLogic.PlayButton, PopupLook.ButtonKind.Green, NeedStarLogic.PlayCaption, 0)));
+        t.Register<RectTransform>(NeedStarPath, go =>
+        {
+            Build<NeedStarView>(go, NeedStarLogic.TitleText, NeedStarLogic.BodyText,
+                new(NeedStarLogic.PlayButton, PopupLook.ButtonKind.Green, NeedStarLogic.PlayCaption, 0));
+            // The first lack of stars points the player at this play button.
+            Meta.Tutorial.TutorialTargets.AddToTemplate(go, "Panel/" + NeedStarLogic.PlayButton, NeedStarLogic.TutorialPlayId, Meta.Tutorial.TutorialTargets.ArrowSide.Above);
+        });
     }
 
     private static void Build<TView>(GameObject go, string title, string body, LevelFlowPopupTemplate.ButtonSpec button) where TView : LevelFlowPopupView, new()

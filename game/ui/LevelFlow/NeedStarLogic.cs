@@ -18,6 +18,9 @@ public sealed class NeedStarLogic : LevelFlowPopupLogic
     public const string BodyText = "برای این کار ستارهٔ بیشتری لازم است. مرحله‌ها را ببر و ستاره جمع کن!";
     public const string PlayCaption = "بازی";
 
+    /// <summary>The play button's id for tutorials.</summary>
+    public const string TutorialPlayId = "Popup/NeedStar/Play";
+
     /// <summary>What the map's play button does; the map sets it when it binds the popup.</summary>
     [Inject(Optional = true)] private IMapPlayAction? _play = null;
 

@@ -14,6 +14,8 @@ public sealed class PopupRoot : Behaviour
     public static PopupRoot Create(World world)
     {
         var canvas = Canvas.Create(world, "PopupCanvas", SortOrder);
+        // A tutorial cursor finds the popup layer by this tag.
+        canvas.GameObject.Tag = "PopupCanvas";
         return canvas.GameObject.AddComponent<PopupRoot>();
     }
 }

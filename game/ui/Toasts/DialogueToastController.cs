@@ -23,7 +23,7 @@ public sealed class DialogueToastController : BaseToastController
         _transform = view.Transform;
     }
 
-    /// <summary>Where the toast stands (in its parent's space), for how many seconds, and what it says.</summary>
+    /// <summary>Where the toast stands (a point of the map, or of its canvas when the map shows none), for how many seconds, and what it says.</summary>
     public void SetConfig(Vector3 startPosition, float duration, string text)
     {
         this.startPosition = startPosition;
@@ -35,7 +35,7 @@ public sealed class DialogueToastController : BaseToastController
     {
         base.CreateToast();
         _view.SetConfig(text);
-        _transform.LocalPosition = startPosition;
+        _view.StandAt(startPosition);
         routineRunner.StartRoutine(WaitForDuration());
     }
 
@@ -46,11 +46,14 @@ public sealed class DialogueToastController : BaseToastController
     /// <summary>Puts the toast at the source and moves it to the destination at an even speed.</summary>
     public void DoMove(Vector3 source, Vector3 destination, float moveDuration)
     {
-        _transform.LocalPosition = source;
-        _transform.TweenLocalMove(destination, moveDuration).SetEase(Ease.Linear);
+        StandAt(source);
+        _transform.World.Tweens.To(() => 0f, t => StandAt(Vector3.Lerp(source, destination, t)), 1f, moveDuration).SetEase(Ease.Linear).SetTarget(_transform);
     }
 
     public Transform GetTransform() => _transform;
+
+    /// <summary>Moves the bubble to a new point, as over the head of an item that walks.</summary>
+    public void StandAt(Vector3 point) => _view.StandAt(point);
 
     private IEnumerator WaitForDuration()
     {

@@ -15,8 +15,11 @@ public static class DialogueToastTemplate
         var root = (RectTransform)go.Transform;
         root.Place(new Vector2(0.5f, 0.5f), new Vector2(560, 220), default, new Vector2(0.5f, 0));
 
-        var tail = PopupLook.Placed(go, "Tail", new Vector2(0.5f, 0), new Vector2(60, 50), new Vector2(0, 10)).GameObject.AddComponent<Image>();
-        tail.Color = PopupLook.BrownEdge;
+        // A cream square turned on its corner under the box: the box covers its top, the rest points at the speaker.
+        var tailRt = PopupLook.Placed(go, "Tail", new Vector2(0.5f, 0), new Vector2(48, 48), new Vector2(0, 40));
+        tailRt.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4);
+        var tail = tailRt.GameObject.AddComponent<Image>();
+        tail.Color = PopupLook.Cream;
         tail.RaycastTarget = false;
 
         var box = PopupLook.Placed(go, "Box", new Vector2(0.5f, 0.5f), new Vector2(560, 180), new Vector2(0, 20)).GameObject.AddComponent<Image>();

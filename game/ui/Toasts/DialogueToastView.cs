@@ -1,3 +1,4 @@
+using System.Numerics;
 using Varnok.Engine;
 using Varnok.Engine.Tweens;
 using Varnok.Engine.UI;
@@ -15,12 +16,18 @@ public sealed class DialogueToastView : Behaviour, IDialogueToastView
     public Image tailSprite = null!;
 
     private DialogueToastController _controller = null!;
+    private ToastRoot? _root;
+    private Vector3? _anchor;
     private bool _fading;
 
     public DialogueToastController Controller => _controller;
 
     [Inject]
-    private void AttachToToastRoot(ToastRoot root) => Transform.SetParent(root.Transform, worldPositionStays: false);
+    private void AttachToToastRoot(ToastRoot root)
+    {
+        _root = root;
+        Transform.SetParent(root.Transform, worldPositionStays: false);
+    }
 
     [Inject]
     private void Construct(DialogueToastController controller)
@@ -33,6 +40,27 @@ public sealed class DialogueToastView : Behaviour, IDialogueToastView
     {
         textComponent.Direction = TextDirection.RightToLeft;
         textComponent.Text = text;
+    }
+
+    public void StandAt(Vector3 point)
+    {
+        _anchor = point;
+        Place();
+    }
+
+    // The camera may move under a bubble: it is placed again every frame.
+    protected override void LateUpdate() => Place();
+
+    private void Place()
+    {
+        if (_anchor is not { } point) return;
+        if (_root?.WorldToScreen is not { } project)
+        {
+            Transform.LocalPosition = point;
+            return;
+        }
+        var rect = (RectTransform)Transform;
+        if (rect.ParentRectTransform is { } parent && parent.ScreenPointToLocal(project(point), out var local)) rect.AnchoredPosition = local;
     }
 
     public void DestroyToast(Action onDestroyed)

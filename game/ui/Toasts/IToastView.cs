@@ -11,4 +11,7 @@ public interface IToastView
 public interface IDialogueToastView : IToastView
 {
     void SetConfig(string text);
+
+    /// <summary>Stands the bubble at a point of the map (or of its canvas, when the map shows none) and keeps it there as the camera moves.</summary>
+    void StandAt(System.Numerics.Vector3 point);
 }

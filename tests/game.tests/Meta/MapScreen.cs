@@ -12,7 +12,7 @@ internal static class MapScreen
     public const string Start = "MetaLoaderCanvas/Start";
 
     /// <summary>Opens the day's tasks from the task button and presses the first card, as a player starts the next task.</summary>
-    public static void StartFirstTask(HeadlessHost host)
+    public static void PressFirstTaskCard(HeadlessHost host)
     {
         host.Tap(Task);
         var popups = host.World.Scenes.Active.Context!.Container.Resolve<Varnok.UI.Popups.PopupManager>();

@@ -15,7 +15,8 @@ public class EndToEndTests
 {
     private static HeadlessHost Start(IPreferences prefs)
     {
-        var host = GameHosts.Run(prefs, device: new DeviceInfo { SystemMemoryMB = 1024, DeviceId = "player" },
+        // The map's own tutorials are another test's subject.
+        var host = GameHosts.Run(Varnok.Tests.Foundation.Tutorial.ShippedTutorials.MarkSeen(prefs), device: new DeviceInfo { SystemMemoryMB = 1024, DeviceId = "player" },
             setup: w => UiSystems.Install(w), firstScene: "Scenes/Splash");
         host.Step();
         return host;
@@ -115,7 +116,7 @@ public class EndToEndTests
     {
         using var host = Start(new MemoryPreferences());
         MapScreen.Enter(host);
-        MapScreen.StartFirstTask(host);
+        MapScreen.PressFirstTaskCard(host);
         host.RunUntil(() => host.World.FindObjectOfType<Varnok.Meta.Dialogue.DialogueView>() is { GameObject.ActiveInHierarchy: true } v
                             && v.skipAllComp.GameObject.ActiveInHierarchy, 10, "the conversation with its skip-all");
         host.World.FindObjectOfType<Varnok.Meta.Dialogue.DialogueView>()!.SkipAll();
@@ -132,7 +133,7 @@ public class EndToEndTests
         {
             MapScreen.Enter(host);
             var stars = GameInventory.Star;
-            MapScreen.StartFirstTask(host);
+            MapScreen.PressFirstTaskCard(host);
             host.RunUntil(() => Varnok.Meta.Story.TaskData.GetTaskStateOfDone(1, 1) == Varnok.Meta.Story.TaskStateOfDone.InProgress, 5, "day 1's first task to start");
             // The player skips the task's scenes, as the dialogue's skip-all does.
             host.Step(30);

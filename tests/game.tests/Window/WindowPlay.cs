@@ -20,18 +20,21 @@ internal static class WindowPlay
     /// <summary>
     /// The game in a window (540 x 960 unless sized), silent, on throwaway preferences, exactly 1/60 s of
     /// game time a frame. Unless <paramref name="freshSave"/>, the player has seen the levels' tutorials,
-    /// so their steps do not lock the board.
+    /// so their steps do not lock the board. The map's tutorials count as seen unless <paramref name="mapTutorials"/>.
     /// </summary>
-    public static WindowHost Open(VarnokGame game, int width = 540, int height = 960, bool freshSave = false) => new(game, new WindowOptions
+    public static WindowHost Open(VarnokGame game, int width = 540, int height = 960, bool freshSave = false, bool mapTutorials = false) => new(game, new WindowOptions
     {
         Width = width,
         Height = height,
         Audio = false,
-        Preferences = freshSave ? new MemoryPreferences() : TutorialsSeen(),
+        Preferences = MapTutorials(freshSave ? new MemoryPreferences() : TutorialsSeen(), mapTutorials),
         VSync = false,
         TargetFps = 0,
         FixedFrameSeconds = 1f / 60,
     });
+
+    private static IPreferences MapTutorials(IPreferences prefs, bool shown) =>
+        shown ? prefs : Varnok.Tests.Foundation.Tutorial.ShippedTutorials.MarkSeen(prefs);
 
     private static MemoryPreferences TutorialsSeen()
     {

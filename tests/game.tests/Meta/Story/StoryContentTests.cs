@@ -64,6 +64,16 @@ public class StoryContentTests
          host.Item("Bench").MapItemView != null, MapItemsData.GetMaterialState("HouseWalls"), MapItemsData.GetMaterialState("Armchair"),
          host.Item("CharacterMehri").MapItemView!.GetTransform().Position);
 
+    /// <summary>A character stands on the zone's ground, where the camera can show it.</summary>
+    private static void OnTheGround(StorySceneHost host, string key, string when)
+    {
+        var zone = host.Map.ZoneModel;
+        var at = host.Item(key).MapItemView!.GetTransform().Position;
+        float x = at.X - zone.origin[0], z = at.Z - zone.origin[2];
+        var b = zone.cameraBounds;
+        Assert.True(x >= b[0] && x <= b[2] && z >= b[1] && z <= b[3], $"{key} stands at {at}, off the zone's ground, {when}");
+    }
+
     [Fact]
     public void Every_scene_of_the_story_plays_over_the_map_and_the_house_ends_as_the_fast_play_leaves_it()
     {
@@ -90,6 +100,7 @@ public class StoryContentTests
                     }
                     host.Host.Step();
                 }
+                foreach (var key in new[] { "CharacterMehri", "CharacterBardia" }) OnTheGround(host, key, $"day {task.day} task {task.task} after a {scene.sceneType} scene");
             }
             host.Advance(4);
             played = House(host);

@@ -57,6 +57,7 @@ internal sealed class StorySceneHost : IDisposable
         {
             var canvas = Canvas.Create(context.World, "MetaCanvas").GameObject;
             holder.Map = MetaMap.Build(context.World, canvas);
+            holder.Map.ShowToastsOver(context.Container.Resolve<ToastRoot>());
         }
     }
 

@@ -120,6 +120,31 @@ public class StorySceneTests
         Assert.True(bubble.IsSceneContinuable());
         var label = host.World.FindObjectsOfType<Engine.UI.Label>().First(l => l.Text.Contains("سارا"));
         Assert.Equal("سلام \u200Cسارا\u200C جان!", label.Text);
+
+        // The bubble stands over Mehri on the screen and walks along with her.
+        host.Advance(0.1f);
+        var draws = (Engine.Rendering.RecordingRenderer)host.World.GetService<Engine.Rendering.IRenderer>()!;
+        (Engine.Rendering.RectF Figure, Engine.Rendering.RectF Box) OnScreen() =>
+            (draws.Quads("Map/Mehri").Single().Bounds, Union(draws.DrawsOf(bubble.Toast!.GetTransform().Path + "/Box")));
+        static Engine.Rendering.RectF Union(List<Engine.Rendering.RecordedDraw> parts)
+        {
+            float x0 = parts.Min(p => p.Bounds.X), y0 = parts.Min(p => p.Bounds.Y), x1 = parts.Max(p => p.Bounds.XMax), y1 = parts.Max(p => p.Bounds.YMax);
+            return new Engine.Rendering.RectF(x0, y0, x1 - x0, y1 - y0);
+        }
+        void Over((Engine.Rendering.RectF Figure, Engine.Rendering.RectF Box) s)
+        {
+            Assert.InRange(s.Box.Center.X, s.Figure.X, s.Figure.XMax);
+            Assert.InRange(s.Box.YMax, s.Figure.Y - 120, s.Figure.Y + s.Figure.Height / 2);
+        }
+        var before = OnScreen();
+        Over(before);
+        var mehri = host.Item("CharacterMehri");
+        var from = mehri.MapItemView!.GetTransform().Position;
+        mehri.Move(from, from + new Vector3(2, 0, 1), 0.5f, Engine.Tweens.Ease.Linear, true, false, null);
+        host.Advance(0.6f);
+        var after = OnScreen();
+        Over(after);
+        Assert.True(Math.Abs(after.Box.Center.X - before.Box.Center.X) > 20, $"the bubble stayed at {before.Box} while Mehri walked to {after.Figure}");
     }
 
     [Fact]

@@ -60,10 +60,14 @@ internal sealed class MetaHost : IDisposable
         public void OnQuit(World world) => _game.OnQuit(world);
     }
 
-    /// <summary>Starts the game on a blank scene: seed the store, then <see cref="OpenMap"/>. With <paramref name="shippedScenes"/> the map plays the real scene kinds.</summary>
-    public MetaHost(IReadOnlyList<DayModel>? days = null, IPreferences? prefs = null, bool shippedScenes = false)
+    /// <summary>
+    /// Starts the game on a blank scene: seed the store, then <see cref="OpenMap"/>. With <paramref name="shippedScenes"/>
+    /// the map plays the real scene kinds. The shipped map tutorials count as seen unless <paramref name="mapTutorials"/> asks for them.
+    /// </summary>
+    public MetaHost(IReadOnlyList<DayModel>? days = null, IPreferences? prefs = null, bool shippedScenes = false, bool mapTutorials = false)
     {
         Prefs = prefs ?? new MemoryPreferences();
+        if (!mapTutorials) Varnok.Tests.Foundation.Tutorial.ShippedTutorials.MarkSeen(Prefs);
         Host = new HeadlessHost(new Game(days ?? [], shippedScenes), new HeadlessOptions
         {
             Preferences = Prefs,

@@ -79,4 +79,33 @@ public class StoryOnMapTests
             Log.Capture(null);
         }
     }
+
+    [Fact]
+    public void Day_five_lets_the_player_pick_the_sofas_colour_on_the_map_and_keeps_it()
+    {
+        var prefs = new MemoryPreferences();
+        using (var map = new MetaHost(prefs: prefs, shippedScenes: true))
+        {
+            TaskData.SetCurrentDay(5);
+            TaskData.SetTaskStateOfDone(5, 1, TaskStateOfDone.Done);
+            TaskData.SetCurrentTask(1);
+            map.OpenMap();
+            var popups = map.Container.Resolve<PopupManager>();
+            var task = map.Tasks.currentDay!.taskContainer[1];
+            map.Tasks.RunTaskProcess(task, null, 0);
+            map.Host.RunUntil(() => popups.Front is Varnok.UI.MapItemSelection.MapItemSelectionPopupLogic, 30, "the sofa's choice of looks");
+            map.Host.Step(30);
+            var view = map.World.FindObjectOfType<Varnok.UI.MapItemSelection.MapItemSelectionPopupView>()!;
+            Assert.False(view.cancel.GameObject.ActiveSelf);
+            Assert.True(map.Locked);
+
+            view.ChangeState(2);
+            view.tick.OnPointerClick(new Varnok.Engine.Input.PointerEventData());
+            map.Host.RunUntil(() => map.Tasks.CurrentTask == null, 10, "the task to end");
+            Assert.Equal(TaskStateOfDone.DoneLogically, task.State);
+            Assert.Empty(map.World.Errors);
+        }
+        using var again = new MetaHost(prefs: prefs, shippedScenes: true).OpenMap();
+        Assert.Equal(2, again.Container.Resolve<Varnok.Meta.Map.MetaMap>().Item("Sofa").MapItemModel.currentlyLoadedState);
+    }
 }

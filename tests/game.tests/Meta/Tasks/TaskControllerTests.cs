@@ -2,6 +2,7 @@ using Varnok.Foundation.Inventory;
 using Varnok.Foundation.Persistence;
 using Varnok.Foundation.Session;
 using Varnok.Foundation.Tutorial;
+using Varnok.Foundation.Tutorial.Steps;
 using Varnok.Meta.Map;
 using Varnok.Meta.Story;
 using Varnok.Meta.Story.Scenes;
@@ -236,19 +237,24 @@ public class TaskControllerTests
     public void Tutorials_asked_for_during_a_paid_task_wait_until_it_ends()
     {
         using var map = new MetaHost([MetaHost.Day(D, 3, sceneSeconds: 2)]);
+        var waiting = new TutorialModel
+        {
+            id = TutorialEventsId.MetaHudDisable,
+            tutorialSteps = [new() { tutorialType = TutorialTypes.Ui, uiTutorialStepModel = new() { nextStepType = NextStepType.Time, delay = 5 } }],
+        };
+        map.World.Resources.Register(TutorialsConfig.Path, new TutorialsConfig { tutorialsConfig = [waiting] });
         map.OpenMap();
         map.Host.Advance(0.5f);
         map.Tasks.RunTaskProcess(map.Tasks.currentDay!.taskContainer[0], null, 0);
         map.Host.Step(2);
-        var key = new TutorialRequestBuilder().SetId(TutorialEventsId.MetaHudDisable).Build();
         map.Tutorials.RequestForTutorial(new TutorialRequestBuilder().SetId(TutorialEventsId.MetaHudDisable));
         map.Host.Advance(1);
-        Assert.DoesNotContain(key, map.Tutorials.Requests);
+        Assert.Null(map.Tutorials.CurrentStep);
         // The task ends at 2 s; the next task's card comes in before the screen is free again.
         map.Host.Advance(1.5f);
-        Assert.DoesNotContain(key, map.Tutorials.Requests);
+        Assert.Null(map.Tutorials.CurrentStep);
         map.Host.Advance(2.5f);
-        Assert.Contains(key, map.Tutorials.Requests);
+        Assert.Same(waiting.tutorialSteps[0], map.Tutorials.CurrentStep);
     }
 
     [Theory]

@@ -1,0 +1,37 @@
+using Varnok.Foundation.Tutorial;
+using Varnok.Meta.Map;
+using Varnok.Meta.Tutorial;
+
+using static Varnok.Tests.Window.WindowPlay;
+
+namespace Varnok.Tests.Window;
+
+/// <summary>A new player's first map visit in the real window: the tutorial points at the task button, then plays day 1's first task.</summary>
+public class MapTutorialWindowTests
+{
+    [SkippableFact]
+    public void A_new_players_first_visit_shows_the_task_buttons_tutorial_and_its_button_plays_the_first_task()
+    {
+        Skip.If(!HasDisplay, NoDisplay);
+        var host = Open(new VarnokGame { StartScene = MetaScene.SceneName }, freshSave: true, mapTutorials: true);
+        try
+        {
+            EnterMap(host);
+            var tutorials = host.World.Scenes.Active.Context!.Container.Resolve<TutorialManager>();
+            StepUntil(host, () => host.World.Find("TutorialCanvas/DialogueTop/Next") != null, "the first visit's tutorial");
+            Step(host, 40);
+            Capture(host, ShotsFolder, "map-tutorial-task-button.png");
+            var dimImage = host.World.Find("TutorialDimCanvas/Dim")!.GetComponent<Varnok.Engine.UI.Image>()!;
+            Assert.True(dimImage.Color.A > 0.5f, "dim alpha " + dimImage.Color.A);
+            Tap(host, "TutorialCanvas/DialogueTop/Next");
+            StepUntil(host, () => host.World.Find("TutorialDimCanvas/Dim") == null && tutorials.CurrentStep?.tutorialType == Varnok.Foundation.Tutorial.Steps.TutorialTypes.Event,
+                "the tutorial to hand over to the first task");
+            Step(host, 60);
+            Capture(host, ShotsFolder, "map-tutorial-first-task.png");
+        }
+        finally
+        {
+            host.Dispose();
+        }
+    }
+}
