@@ -99,8 +99,6 @@ public sealed class TaskManagerPopupLogic : BasePopupLogic
         return card;
     }
 
-    private void SendPopupCreationTutorialsRequests() => PopupTutorialRequests.Send(_tutorialManager, PopupType);
-
     // The stars are taken by the task as it starts, so a kill during the flight loses none.
     private void StartTask(TaskModel task, int cost)
     {
