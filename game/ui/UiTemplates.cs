@@ -29,6 +29,7 @@ public static class UiTemplates
         GiftUnpacker.GiftUnpackerTemplate.Register(world);
         Hud.StarInfo.StarInfoTemplate.Register(world);
         Hud.TaskCard.HudTaskCardWidgetTemplate.Register(world);
+        Meta.TaskManager.TaskManagerPopupTemplate.Register(world);
         DailyReward.DailyRewardTemplate.Register(world);
         Monetisation.NewYearSpecial.NewYearSpecialTemplate.Register(world);
         RatePopup.RatePopupTemplate.Register(world);

@@ -19,6 +19,7 @@ public static class MetaPopups
         UI.HotStreak.HotStreakPopups.Bind(binder, catalogue);
         Monetisation.PiggyBank.PiggyBankPopupTemplate.Bind(binder, catalogue);
         UI.Hud.StarInfo.StarInfoTemplate.Bind(binder, catalogue);
+        TaskManager.TaskManagerPopupTemplate.Bind(binder, catalogue);
         UI.DailyReward.DailyRewardTemplate.Bind(binder, catalogue);
         Monetisation.NewYearSpecial.NewYearSpecialTemplate.Bind(binder, catalogue);
         UI.RatePopup.RatePopupTemplate.Bind(binder, catalogue);

@@ -32,15 +32,7 @@ public sealed partial class HudView
     public void ShopOtherGamesPopup() => Open<OtherGamesPopupLogic>(PopupList.OtherGames);
 
     /// <summary>The task button: the task manager popup.</summary>
-    public void ShowTaskPopup()
-    {
-        if (!_popupManager.CanShow(PopupList.TaskManagerPopup))
-        {
-            PlayNextTaskStandIn();
-            return;
-        }
-        Open<BasePopupLogic>(PopupList.TaskManagerPopup);
-    }
+    public void ShowTaskPopup() => Open<BasePopupLogic>(PopupList.TaskManagerPopup);
 
     public void ShowUserNamePopup() => Open<UserNamePopupLogic>(PopupList.UserNamePopup)?.SetConfig(() => { }, true);
 
