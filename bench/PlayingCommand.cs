@@ -58,7 +58,7 @@ public static class PlayingCommand
     private static string F(FormattableString s) => s.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The runtime's allocation ticks (one about every 100 KB) by type: where the bytes go.</summary>
-    private sealed class AllocationSampler : EventListener
+    internal sealed class AllocationSampler : EventListener
     {
         private readonly Dictionary<string, long> _bytes = new();
 

@@ -17,7 +17,7 @@ var rest = args.Skip(1).ToArray();
 switch (command)
 {
     case "bdn": return Benchmarks(rest);
-    case "window": return WindowCommand.UnderXvfbIfNeeded(args) ?? WindowCommand.Frames();
+    case "window": return WindowCommand.UnderXvfbIfNeeded(args) ?? WindowCommand.Frames(rest.Contains("--types"));
     case "startup": return WindowCommand.UnderXvfbIfNeeded(args) ?? WindowCommand.Startup();
     case "playing": return PlayingCommand.Run(rest.Contains("--types"));
     case "startup-probe": return WindowCommand.StartupProbe(args.Length > 1 ? args[1] : null);

@@ -18,6 +18,7 @@ namespace Varnok.Bench;
 public static class WindowCommand
 {
     public const int WarmupFrames = 180;
+    public const int WarmupTaps = 12;
     public const int MeasuredFrames = 3600;
     public const int StartupRuns = 5;
 
@@ -41,7 +42,7 @@ public static class WindowCommand
     }
 
     /// <summary>Frame cost: a random full 13 x 9 board of three colours played by the autoplayer in the window, vsync and the frame cap off.</summary>
-    public static int Frames()
+    public static int Frames(bool types = false)
     {
         Log.ToConsole = false;
         using var window = new WindowHost(new VarnokGame { DirectLevel = BenchBoards.Number }, new WindowOptions
@@ -54,7 +55,9 @@ public static class WindowCommand
         });
         var board = new LevelBoard(window.World);
         var player = new Autoplayer(board, GreedyProfile.Instance);
-        for (var i = 0; i < WarmupFrames; i++)
+        // Warmed up once the moves counter has shown every digit (each new glyph is drawn into its page
+        // once) and the pools have grown to what play needs.
+        for (var i = 0; i < WarmupFrames || (player.Taps < WarmupTaps && i < 30 * WarmupFrames); i++)
         {
             window.Step();
             if (board.InLevel) player.TryTap();
@@ -62,6 +65,7 @@ public static class WindowCommand
 
         var times = new double[MeasuredFrames];
         var sw = new Stopwatch();
+        using var sampler = types ? new PlayingCommand.AllocationSampler() : null;
         var gcBefore = GC.CollectionCount(0);
         var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         var wall = Stopwatch.StartNew();
@@ -80,9 +84,10 @@ public static class WindowCommand
         }
         wall.Stop();
         var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+        sampler?.Print();
         var gcs = GC.CollectionCount(0) - gcBefore;
         Array.Sort(times);
-        Console.WriteLine(F($"Window frame cost (Xvfb, 540 x 960, random full 13 x 9 board of three colours, autoplayer making and firing power-ups; {MeasuredFrames} frames after {WarmupFrames}):"));
+        Console.WriteLine(F($"Window frame cost (Xvfb, 540 x 960, random full 13 x 9 board of three colours, autoplayer making and firing power-ups; {MeasuredFrames} frames after {WarmupTaps} taps of warm-up):"));
         Console.WriteLine("| Median ms | 99th percentile ms | Worst ms | Mean ms | Frames/s | Taps | Power-up taps | Bytes/frame | Gen0 GCs |");
         Console.WriteLine("|---:|---:|---:|---:|---:|---:|---:|---:|---:|");
         Console.WriteLine(F($"| {Percentile(times, 0.5):0.00} | {Percentile(times, 0.99):0.00} | {times[^1]:0.00} | {times.Average():0.00} | {MeasuredFrames / wall.Elapsed.TotalSeconds:0} | {player.Taps - tapsBefore} | {player.PowerUpTaps - powerUpsBefore} | {bytes / (double)MeasuredFrames:0} | {gcs} |"));

@@ -84,6 +84,12 @@ public abstract class Behaviour : Component
         World.Routines.StartCall(this, -1, frames, call, state);
     }
 
+    /// <summary>
+    /// A wait of <paramref name="seconds"/> for a routine to yield, shared through the world: no
+    /// allocation once each distinct duration has been asked for.
+    /// </summary>
+    public WaitForSeconds WaitSeconds(float seconds) => World.Routines.Seconds(seconds);
+
     /// <summary>Stops one routine of this behaviour; a finished or foreign handle is ignored.</summary>
     public void StopRoutine(Routine? routine)
     {
@@ -95,6 +101,7 @@ public abstract class Behaviour : Component
     {
         if (Routines == null) return;
         for (var i = Routines.Count - 1; i >= 0; i--) Routines[i].Stop();
+        foreach (var r in Routines) r.HostSlot = -1;
         Routines.Clear();
     }
 }

@@ -120,7 +120,7 @@ public class Transform : Component
         var scale = LossyScale;
         var wasRoot = _parent == null;
         var wasActive = GameObject.ActiveInHierarchy;
-        _parent?._children.Remove(this);
+        _parent?._children.RemoveNearEnd(this);
         _parent = parent;
         parent?._children.Add(this);
 
@@ -174,7 +174,7 @@ public class Transform : Component
     /// <summary>Slash-separated names from the root down to this transform.</summary>
     public string Path => _parent == null ? Name : _parent.Path + "/" + Name;
 
-    internal void DetachChild(Transform child) => _children.Remove(child);
+    internal void DetachChild(Transform child) => _children.RemoveNearEnd(child);
 
     protected void MarkDirty()
     {

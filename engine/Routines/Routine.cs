@@ -27,6 +27,9 @@ public sealed class Routine
     // In the scheduler's queue (a finished routine stays there until the end of the pass).
     internal bool Queued;
 
+    // Its place in its host's list, so finishing takes it out without a search.
+    internal int HostSlot = -1;
+
     internal Routine(Behaviour host) => Host = host;
 
     public Behaviour Host { get; internal set; }
@@ -54,7 +57,27 @@ public sealed class Routine
         Current = null;
         Call = null;
         CallState = null;
-        Host.Routines?.Remove(this);
+        LeaveHost();
+    }
+
+    internal void JoinHost()
+    {
+        var list = Host.Routines ??= new List<Routine>();
+        HostSlot = list.Count;
+        list.Add(this);
+    }
+
+    // The host's list has no order: the last one takes the leaver's place.
+    private void LeaveHost()
+    {
+        var list = Host.Routines;
+        var slot = HostSlot;
+        HostSlot = -1;
+        if (list == null || slot < 0 || slot >= list.Count || list[slot] != this) return;
+        var last = list[^1];
+        list[slot] = last;
+        last.HostSlot = slot;
+        list.RemoveAt(list.Count - 1);
     }
 
     /// <summary>Back to a fresh start on <paramref name="host"/>, keeping its buffers.</summary>

@@ -12,6 +12,8 @@ internal sealed class RoutineScheduler
     private readonly List<Routine> _running = new();
     private readonly List<Routine> _added = new();
     private readonly Stack<Routine> _idleCalls = new();
+    private readonly Dictionary<float, WaitForSeconds> _waits = new();
+    private const int MaxCachedWaits = 256;
     private bool _walking;
 
     public RoutineScheduler(World world) => _world = world;
@@ -39,7 +41,7 @@ internal sealed class RoutineScheduler
             r.Stop();
             return r;
         }
-        (host.Routines ??= new List<Routine>()).Add(r);
+        r.JoinHost();
         r.Top = body;
         Advance(r);
         Enqueue(r);
@@ -80,8 +82,17 @@ internal sealed class RoutineScheduler
             r.Kind = Routine.WaitKind.EndOfFrame;
             r.FramesLeft = endOfFrames;
         }
-        (host.Routines ??= new List<Routine>()).Add(r);
+        r.JoinHost();
         Enqueue(r);
+    }
+
+    /// <summary>A shared wait of this many seconds; made once per distinct value (up to a bound).</summary>
+    public WaitForSeconds Seconds(float seconds)
+    {
+        if (_waits.TryGetValue(seconds, out var w)) return w;
+        w = new WaitForSeconds(seconds);
+        if (_waits.Count < MaxCachedWaits) _waits[seconds] = w;
+        return w;
     }
 
     private static bool CanHost(Behaviour host) => host.IsAlive && host.GameObject.ActiveInHierarchy;
@@ -143,7 +154,12 @@ internal sealed class RoutineScheduler
                 WaitForFixedUpdate => Routine.WaitKind.Fixed,
                 _ => Routine.WaitKind.Frame,
             };
-            if (y is Wait w) w.Begin(_world);
+            switch (y)
+            {
+                case WaitForSeconds s: r.Until = _world.Time.TimeAsDouble + s.Seconds; break;
+                case WaitForSecondsRealtime s: r.Until = _world.Time.UnscaledTimeAsDouble + s.Seconds; break;
+                case Wait w: w.Begin(_world); break;
+            }
             return;
         }
     }
@@ -162,6 +178,10 @@ internal sealed class RoutineScheduler
             case WaitForEndOfFrame:
             case WaitForFixedUpdate:
                 return true;
+            case WaitForSeconds:
+                return _world.Time.FrameCount > r.YieldFrame && _world.Time.TimeAsDouble >= r.Until - 1e-6;
+            case WaitForSecondsRealtime:
+                return _world.Time.FrameCount > r.YieldFrame && _world.Time.UnscaledTimeAsDouble >= r.Until - 1e-6;
             case Wait w:
                 return _world.Time.FrameCount > r.YieldFrame && !w.KeepWaiting(_world);
             case Routine other:

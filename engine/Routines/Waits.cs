@@ -10,22 +10,22 @@ public abstract class Wait
     internal abstract bool KeepWaiting(World world);
 }
 
-/// <summary>Resumes after N seconds of scaled time (a pause with time scale 0 holds it), never in the frame it began.</summary>
+/// <summary>
+/// Resumes after N seconds of scaled time (a pause with time scale 0 holds it), never in the frame it
+/// began. The routine keeps the deadline, so one instance may be yielded by any number of routines
+/// at once (see <see cref="Behaviour.WaitSeconds"/>).
+/// </summary>
 public sealed class WaitForSeconds(float seconds) : Wait
 {
-    private double _until;
     public float Seconds { get; } = seconds;
-    internal override void Begin(World world) => _until = world.Time.TimeAsDouble + Seconds;
-    internal override bool KeepWaiting(World world) => world.Time.TimeAsDouble < _until - 1e-6;
+    internal override bool KeepWaiting(World world) => false; // the scheduler reads the routine's deadline
 }
 
-/// <summary>Resumes after N seconds of unscaled time.</summary>
+/// <summary>Resumes after N seconds of unscaled time; shareable like <see cref="WaitForSeconds"/>.</summary>
 public sealed class WaitForSecondsRealtime(float seconds) : Wait
 {
-    private double _until;
     public float Seconds { get; } = seconds;
-    internal override void Begin(World world) => _until = world.Time.UnscaledTimeAsDouble + Seconds;
-    internal override bool KeepWaiting(World world) => world.Time.UnscaledTimeAsDouble < _until - 1e-6;
+    internal override bool KeepWaiting(World world) => false; // the scheduler reads the routine's deadline
 }
 
 /// <summary>Resumes on the first frame the condition holds.</summary>

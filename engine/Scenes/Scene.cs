@@ -30,7 +30,7 @@ public sealed class Scene
 
     internal void RemoveRoot(GameObject go)
     {
-        _roots.Remove(go);
+        _roots.RemoveNearEnd(go);
         if (go.OwnScene == this) go.OwnScene = null;
     }
 

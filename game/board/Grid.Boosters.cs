@@ -151,17 +151,17 @@ public sealed partial class Grid
         SetCurrentState(GridState.Falling);
         ShowBoosterTitle(false);
         TakeBooster(BoosterType.Trowel, "SHOVEL");
-        yield return new WaitForSeconds(TrowelLift);
+        yield return WaitSeconds(TrowelLift);
 
         cell.CurrentItem?.SetSortingOrder(TrowelItemOrder);
-        yield return new WaitForSeconds(TrowelTilt);
+        yield return WaitSeconds(TrowelTilt);
 
         if (cell.CurrentItem is { } tilted)
         {
             tilted.Transform.TweenLocalRotate(new Vector3(0, 0, TrowelTiltDegrees), TrowelScoop).SetTarget(tilted);
             tilted.Transform.TweenLocalMoveX(TrowelScoopX, TrowelScoop).SetTarget(tilted);
         }
-        yield return new WaitForSeconds(TrowelScoop);
+        yield return WaitSeconds(TrowelScoop);
 
         if (cell.CurrentItem is { } dug)
         {
@@ -169,7 +169,7 @@ public sealed partial class Grid
             dug.Transform.LocalPosition = Vector3.Zero;
             cell.Hit(HitType.SpecialItem, MatchType.None);
         }
-        yield return new WaitForSeconds(TrowelHold);
+        yield return WaitSeconds(TrowelHold);
 
         _isBoosterSelected = false;
         _boosterManager?.FinishTowelSelection();
@@ -189,22 +189,22 @@ public sealed partial class Grid
         var tool = SpawnTool(BoosterType.WaterPipe, anchor.Transform.Position + WaterPipeOffset);
         tool?.GetComponent<WaterPipe>()?.StartAnimation();
         TakeBooster(BoosterType.WaterPipe, "WATER");
-        yield return new WaitForSeconds(WaterPipeLead);
+        yield return WaitSeconds(WaterPipeLead);
 
         for (var row = 0; row < GridRowCount; row++)
         {
             GetCellAt(column, row)?.Hit(HitType.SpecialItem, MatchType.None);
-            yield return new WaitForSeconds(WaterPipeStep);
+            yield return WaitSeconds(WaterPipeStep);
         }
 
         ShowBoosterTitle(false);
-        yield return new WaitForSeconds(WaterPipeTail);
+        yield return WaitSeconds(WaterPipeTail);
 
         if (camera != null) MoveCamera(camera, size, cameraY);
         _bg?.Zoom();
         RecycleTool(tool);
         StartRoutine(GoToFallWithDelay());
-        yield return new WaitForSeconds(WaterPipeSettle);
+        yield return WaitSeconds(WaterPipeSettle);
 
         _fallManager.DecreaseFallBlock();
         _boosterManager?.FinishWaterPipeSelection();
@@ -240,7 +240,7 @@ public sealed partial class Grid
         foreach (var c in row)
         {
             c.Hit(HitType.SpecialItem, MatchType.None);
-            yield return new WaitForSeconds(RakeStep);
+            yield return WaitSeconds(RakeStep);
         }
 
         ShowBoosterTitle(false);

@@ -28,7 +28,7 @@ public sealed partial class Grid
         {
             if (!item.CanHitBySpecialItem()) continue;
             item.CurrentCell?.Hit(HitType.SpecialItem, MatchType.None);
-            yield return new WaitForSeconds(DeferredHitInterval);
+            yield return WaitSeconds(DeferredHitInterval);
         }
         yield return null;
         hitList.Clear();
@@ -44,7 +44,7 @@ public sealed partial class Grid
     private IEnumerator ExplodePush(Cell center, float radius, float force, float delay)
     {
         _fallManager.IncreaseFallBlock();
-        if (delay > 0) yield return new WaitForSeconds(delay);
+        if (delay > 0) yield return WaitSeconds(delay);
         var origin = center.Transform.Position;
         foreach (var cell in AllCells())
         {
@@ -56,7 +56,7 @@ public sealed partial class Grid
             var k = MathF.Pow(radius - d / radius, 2);
             cell.CurrentItem!.SetImplus(new Vector3(force * offset.X * k, force * offset.Y * k, 0));
         }
-        yield return new WaitForSeconds(PushHoldSeconds);
+        yield return WaitSeconds(PushHoldSeconds);
         _fallManager.DecreaseFallBlock();
     }
 }

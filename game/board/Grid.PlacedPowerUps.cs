@@ -40,7 +40,7 @@ public sealed partial class Grid
 
     private IEnumerator PlaceBoosters(bool hasRocket, bool hasBomb, bool hasDisco, int count, float delay, bool preLevel)
     {
-        if (delay > 0) yield return new WaitForSeconds(delay);
+        if (delay > 0) yield return WaitSeconds(delay);
         while (_levelManager.LoadingStateLocker > 0) yield return null;
         if (preLevel) rocketReservedCell = bombReservedCell = pinwheelReservedCell = null;
         var candidates = FindCandidateCells(forHotStreak: false);
@@ -48,9 +48,9 @@ public sealed partial class Grid
         yield return null;
 
         if (hasRocket) PlaceKind(candidates, count, preLevel, ItemType.Rocket);
-        yield return new WaitForSeconds(PlacedKindGap);
+        yield return WaitSeconds(PlacedKindGap);
         if (hasBomb) PlaceKind(candidates, count, preLevel, ItemType.Bomb);
-        yield return new WaitForSeconds(PlacedKindGap);
+        yield return WaitSeconds(PlacedKindGap);
         if (hasDisco) PlaceKind(candidates, count, preLevel, ItemType.Pinwheel);
 
         _levelManager.ClearLevelBoosterFromConfig();
@@ -98,6 +98,8 @@ public sealed partial class Grid
     public void SpawnHotStreakItems(bool reset, float waitTime)
     {
         var streak = _hotStreakManager;
+        // A refill can only bring leftovers: with none, every spawn would read and write the store.
+        if (!reset && streak?.Session?.CanSpawn() != true) return;
         if (reset) streak?.SubscribeToLevel();
         if (streak is not { IsActivated: true }) return;
         if (reset) streak.GenerateNewSession();
@@ -106,7 +108,7 @@ public sealed partial class Grid
 
     private IEnumerator PlaceHotStreak(HotStreakSession session, float waitTime)
     {
-        yield return new WaitForSeconds(waitTime);
+        yield return WaitSeconds(waitTime);
         var candidates = FindAllCondidateCellForHotStreak();
         while (session.CanSpawn() && candidates.Count > 0)
         {
@@ -130,7 +132,7 @@ public sealed partial class Grid
             };
             _coreEffectItemFactory.CreateInsertPowerUp(cell.Transform.Position);
             if (item != null) Pop(item);
-            yield return new WaitForSeconds(HotStreakGap);
+            yield return WaitSeconds(HotStreakGap);
         }
     }
 

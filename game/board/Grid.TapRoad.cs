@@ -195,10 +195,13 @@ public sealed partial class Grid
 
     private static readonly Action<object?> HitArrived = static cell => ((Cell)cell!).Hit(HitType.UserMatchChain, MatchType.None);
 
+    // Shared by every tap: the routine keeps its own deadline.
+    private static readonly WaitForSecondsRealtime FallPause = new(0.01f);
+
     /// <summary>Sets the state to Falling after a short real-time pause.</summary>
     public System.Collections.IEnumerator GoToFallWithDelay()
     {
-        yield return new WaitForSecondsRealtime(0.01f);
+        yield return FallPause;
         SetCurrentState(GridState.Falling);
     }
 

@@ -89,7 +89,7 @@ public sealed partial class LevelManager
         LoadingText.GameObject.SetActive(true);
         LoadingText.ActiveItems();
         _levelUiManager.ShowWithAnimation(false);
-        yield return new WaitForSeconds(LoadingTextShownTime);
+        yield return WaitSeconds(LoadingTextShownTime);
 
         LoadingStateLocker++;
         var hideReleased = false;
@@ -100,13 +100,13 @@ public sealed partial class LevelManager
             LoadingStateLocker--;
         }
         LoadingText.HideItemWithAnimation(ReleaseHide);
-        yield return new WaitForSeconds(LoadingTextHideTime);
+        yield return WaitSeconds(LoadingTextHideTime);
 
         // The hide's own callback is due in this same frame and dies with the text if it comes second,
         // which would keep taps locked for good; the hide is over either way, so release it here too.
         ReleaseHide();
         LoadingText.Deactive();
-        yield return new WaitForSeconds(LoadingTextOffTime);
+        yield return WaitSeconds(LoadingTextOffTime);
 
         ShowTutorialFirstStep();
         LoadingStateLocker--;

@@ -56,7 +56,7 @@ public sealed partial class LevelManager
     private IEnumerator LoseAnimation()
     {
         WidenView();
-        yield return new WaitForSeconds(LoseCameraTime);
+        yield return WaitSeconds(LoseCameraTime);
         _levelUiManager.HideWithAnimation();
         var lostCount = loseTurnCount + (watchedExtraMoveAdvertise ? 1 : 0);
         watchedExtraMoveAdvertise = false;

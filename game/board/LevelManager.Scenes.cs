@@ -26,7 +26,7 @@ public sealed partial class LevelManager
         _levelLoaderConfig.IsReturnFromLevel = true;
         ShowLoadingText();
         World.Tweens.KillAll(complete: false);
-        yield return new WaitForSeconds(SceneLeaveDelay);
+        yield return WaitSeconds(SceneLeaveDelay);
         yield return World.Scenes.LoadSceneAsync(MetaSceneName);
     }
 
@@ -40,7 +40,7 @@ public sealed partial class LevelManager
     {
         BlastMusic.Instance?.PlayMusicCore(0.5f, true);
         ShowLoadingText();
-        yield return new WaitForSeconds(SceneLeaveDelay);
+        yield return WaitSeconds(SceneLeaveDelay);
         yield return World.Scenes.LoadSceneAsync(CoreScene.SceneName);
     }
 

@@ -41,7 +41,7 @@ public sealed partial class LevelManager
 
     public IEnumerator CheckGameState()
     {
-        yield return new WaitForSeconds(StateCheckDelay);
+        yield return WaitSeconds(StateCheckDelay);
         yield return new WaitWhile(() => IsBoardBusy);
         // Targets first: the move that reaches the last target wins even with no moves left.
         if (_targetManager.IsWinGame())

@@ -55,7 +55,7 @@ public sealed partial class LevelManager
         BlastMusic.Instance?.SetVolumeCore(0.1f);
         _audio.Play(nameof(BlastAudio.AudioLibrary.PRE_WIN));
         YouDoneTargets.SetActive(true);
-        yield return new WaitForSeconds(WinBannerTime);
+        yield return WaitSeconds(WinBannerTime);
 
         // Counted before bonus time turns the moves left into rockets.
         var level = _levelRuntimeModel!;

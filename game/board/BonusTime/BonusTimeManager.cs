@@ -144,7 +144,7 @@ public sealed class BonusTimeManager : Behaviour
                 if (!cell.HasContent()) continue;
                 level.MoveCount--;
                 FlyMove(cell);
-                yield return new WaitForSeconds(MoveInterval);
+                yield return WaitSeconds(MoveInterval);
             }
             yield return new WaitWhile(() => animationCount > 0);
             level.MoveCount = 0;
@@ -153,7 +153,7 @@ public sealed class BonusTimeManager : Behaviour
                 var cell = _candidateCells[i];
                 if (cell.CurrentItem is not { } item || !item.CanHitBySpecialItem()) continue;
                 cell.Hit(HitType.SpecialItem, MatchType.None);
-                yield return new WaitForSeconds(FireInterval);
+                yield return WaitSeconds(FireInterval);
             }
             grid.SetCurrentState(GridState.Falling);
             fall.DecreaseMechanicAnimation();
@@ -169,7 +169,7 @@ public sealed class BonusTimeManager : Behaviour
             {
                 if (!item.IsAlive || item.isReCycled || !item.CanHitBySpecialItem()) continue;
                 item.Hit(HitType.SpecialItem, MatchType.None);
-                yield return new WaitForSeconds(FireInterval);
+                yield return WaitSeconds(FireInterval);
             }
             grid.SetCurrentState(GridState.Falling);
             fall.DecreaseMechanicAnimation();
@@ -216,9 +216,9 @@ public sealed class BonusTimeManager : Behaviour
 
     private void DelayMove(float seconds, Action land) => StartRoutine(After(seconds, land));
 
-    private static IEnumerator After(float seconds, Action action)
+    private IEnumerator After(float seconds, Action action)
     {
-        yield return new WaitForSeconds(seconds);
+        yield return WaitSeconds(seconds);
         action();
     }
 

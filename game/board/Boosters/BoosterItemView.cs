@@ -104,7 +104,7 @@ public sealed class BoosterItemView : Behaviour
         tips.Alpha = 0;
         tips.TweenFade(1f, TipFade).SetTarget(tips);
         tips.GameObject.SetActive(true);
-        yield return new WaitForSeconds(TipHold);
+        yield return WaitSeconds(TipHold);
         tips.TweenFade(0f, TipFade).SetTarget(tips);
     }
 
@@ -137,9 +137,9 @@ public sealed class BoosterItemView : Behaviour
         yield return null;
         Punch();
         hintEffect.SetActive(true);
-        yield return new WaitForSeconds(HintPause);
+        yield return WaitSeconds(HintPause);
         Punch();
-        yield return new WaitForSeconds(HintPause);
+        yield return WaitSeconds(HintPause);
     }
 
     private void Punch() =>

@@ -101,15 +101,15 @@ public sealed class BombTile : SpecialItem, IBombTile
             yield break;
         }
         int x0 = cell.X, y0 = cell.Y;
-        yield return new WaitForSeconds(BlastStep);
+        yield return WaitSeconds(BlastStep);
         HitRing(InnerRing, x0, y0);
         if (_levelBuilderConfig.IsAltMechanicsEnabled)
         {
-            yield return new WaitForSeconds(BlastStep);
+            yield return WaitSeconds(BlastStep);
             HitRing(OuterRing, x0, y0);
         }
         Grid.ExplodeEffect(cell, PushRadius, PushForce);
-        yield return new WaitForSeconds(BlastStep);
+        yield return WaitSeconds(BlastStep);
         yield return null;
     }
 
@@ -145,7 +145,7 @@ public sealed class BombTile : SpecialItem, IBombTile
 
     private IEnumerator RemoveWithDelay()
     {
-        yield return new WaitForSeconds(RemoveDelay);
+        yield return WaitSeconds(RemoveDelay);
         OnExplodeEnd();
         RemoveSelf();
         Grid.GetFallManager().DecreaseMechanicAnimation();

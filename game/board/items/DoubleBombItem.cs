@@ -46,7 +46,7 @@ public sealed class DoubleBombItem : SpecialItem
         var fall = Grid.GetFallManager();
         fall.IncreaseFallBlock();
         SetSortingOrder(LaunchedSortingOrder);
-        yield return new WaitForSeconds(FuseSeconds);
+        yield return WaitSeconds(FuseSeconds);
 
         ContentObject?.SetActive(false);
         Effect?.SetActive(true);

@@ -86,7 +86,7 @@ public sealed class DoublePinwheel : SpecialItem
         _skeletonAnimation?.Play("None/Action_None", loop: true);
         var fall = Grid.GetFallManager();
         fall.IncreaseFallBlock();
-        yield return new WaitForSeconds(ChargeSeconds);
+        yield return WaitSeconds(ChargeSeconds);
 
         ActionEffect?.SetActive(false);
         CX = CurrentCell?.X ?? x;
@@ -99,14 +99,14 @@ public sealed class DoublePinwheel : SpecialItem
         }
         ContentObject?.SetActive(false);
         if (EndSortingGroup != null) EndSortingGroup.SortingOrder = 164 - y;
-        yield return new WaitForSeconds(0.1f);
+        yield return WaitSeconds(0.1f);
 
         for (var k = 1; k <= Rings; k++)
         {
             HitOneStepInCircle(k);
-            yield return new WaitForSeconds(RingInterval);
+            yield return WaitSeconds(RingInterval);
         }
-        yield return new WaitForSeconds(0.1f);
+        yield return WaitSeconds(0.1f);
         HitItem();
         fall.DecreaseFallBlock();
         OnExplodeEnd();

@@ -134,7 +134,7 @@ public sealed class Pinwheel : SpecialItem, IBuiltFromCellInfo
         yield return null;
 
         CollectTargets();
-        yield return new WaitForSeconds(WarmUpSeconds);
+        yield return WaitSeconds(WarmUpSeconds);
 
         targetCell.Shuffle();
         var px = CurrentCell?.X ?? x;
@@ -143,9 +143,9 @@ public sealed class Pinwheel : SpecialItem, IBuiltFromCellInfo
         {
             if (!cell.HasContent()) continue;
             _discoTrailManager?.CreateNewTargetBones(cell.X - px, py - cell.Y);
-            yield return new WaitForSeconds(TrailInterval);
+            yield return WaitSeconds(TrailInterval);
         }
-        yield return new WaitForSeconds(HoldSeconds);
+        yield return WaitSeconds(HoldSeconds);
 
         foreach (var cell in targetCell)
         {
@@ -154,11 +154,11 @@ public sealed class Pinwheel : SpecialItem, IBuiltFromCellInfo
             cell.Hit(hit, CurrentColor);
         }
         _discoTrailManager?.RemoveAllItem();
-        yield return new WaitForSeconds(EndStep);
+        yield return WaitSeconds(EndStep);
 
         ActionEffect?.SetActive(false);
         HitItem();
-        yield return new WaitForSeconds(EndStep);
+        yield return WaitSeconds(EndStep);
 
         fall.DecreaseFallBlock();
         OnExplodeEnd();

@@ -120,7 +120,7 @@ public abstract class PinwheelCombination : SpecialItem
         yield return null;
 
         CollectTargets();
-        yield return new WaitForSeconds(WarmUpSeconds);
+        yield return WaitSeconds(WarmUpSeconds);
 
         targetCell.Shuffle();
         var px = CurrentCell?.X ?? x;
@@ -129,7 +129,7 @@ public abstract class PinwheelCombination : SpecialItem
         {
             if (!cell.HasContent()) continue;
             _discoTrailManager?.CreateNewTargetBones(cell.X - px, py - cell.Y);
-            yield return new WaitForSeconds(ConvertInterval);
+            yield return WaitSeconds(ConvertInterval);
             if (!cell.HasContent()) continue;
             var item = cell.CurrentItem!;
             if (item.GetItemType() == ItemType.Chain)

@@ -82,7 +82,7 @@ public sealed class RocketBombItem : SpecialItem
         fall.IncreaseFallBlock();
         CX = CurrentCell?.X ?? x;
         CY = CurrentCell?.Y ?? y;
-        yield return new WaitForSeconds(ChargeSeconds);
+        yield return WaitSeconds(ChargeSeconds);
 
         Audio.Play("ROCKET");
         ContentObject?.SetActive(false);

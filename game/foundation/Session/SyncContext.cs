@@ -8,6 +8,7 @@ public sealed class SyncContext : BaseSceneComponent
 {
     private static readonly object QueueLock = new();
     private static readonly Queue<Action> Pending = new();
+    private static int _pendingCount;
     private static int _mainThreadId = -1;
 
     public static SynchronizationContext? MainContext { get; private set; }
@@ -18,7 +19,11 @@ public sealed class SyncContext : BaseSceneComponent
 
     internal static void ResetForNewRun()
     {
-        lock (QueueLock) Pending.Clear();
+        lock (QueueLock)
+        {
+            Pending.Clear();
+            _pendingCount = 0;
+        }
         _mainThreadId = -1;
         MainContext = null;
         MainScheduler = null;
@@ -40,11 +45,17 @@ public sealed class SyncContext : BaseSceneComponent
             return;
         }
         if (action == null) return;
-        lock (QueueLock) Pending.Enqueue(action);
+        lock (QueueLock)
+        {
+            Pending.Enqueue(action);
+            _pendingCount = Pending.Count;
+        }
     }
 
     protected override void Update()
     {
+        // Nearly every frame has nothing queued: no lock for that.
+        if (Volatile.Read(ref _pendingCount) == 0) return;
         while (true)
         {
             Action? next;
@@ -52,6 +63,7 @@ public sealed class SyncContext : BaseSceneComponent
             {
                 if (Pending.Count == 0) return;
                 next = Pending.Dequeue();
+                _pendingCount = Pending.Count;
             }
             try
             {

@@ -109,7 +109,7 @@ public class HotStreakManager
                 Log.Info("hot streak reset");
                 return false;
             }
-            Log.Info(string.Format("hot streak is active. current: {0}", CurrentStreakIndex));
+            if (Log.IsListening) Log.Info(string.Format("hot streak is active. current: {0}", CurrentStreakIndex));
             return true;
         }
     }
@@ -158,6 +158,9 @@ public class HotStreakManager
 
     public void OnLevelWon()
     {
+        // Refills check only while leftovers remain, so the level's last check (a reset day that
+        // ended during the level) comes here.
+        _ = IsActivated;
         if (GameInventory.Level > Config.startLevel) CurrentStreakIndex += 1;
         fakeStreakIndex = -1;
     }

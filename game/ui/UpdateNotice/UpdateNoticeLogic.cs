@@ -39,7 +39,7 @@ public sealed class UpdateNoticeLogic : BasePopupLogic
     public override void CloseSelf()
     {
         // The back key reaches here only for an optional update; a forced one stays whatever calls it.
-        if (_view.IsForceUpdate) return;
+        if (_view.IsForceUpdate || UpdatePopupData.NeedToForceUpdate) return;
         DestroyPopup();
         popupManager.RemovePopup(this, true);
     }

@@ -1,6 +1,7 @@
 using Varnok.Engine;
 using Varnok.Engine.UI;
 using Varnok.Foundation.Build;
+using Varnok.LiveOps.Server;
 using Varnok.UI.Popups;
 
 namespace Varnok.UI.UpdateNotice;
@@ -16,6 +17,7 @@ public sealed class UpdateNoticeView : BasePopupView, IPopupView<UpdateNoticeLog
 
     private UpdateNoticeLogic _logic = null!;
     private bool isForceUpdate;
+    private bool configured;
 
     public UpdateNoticeLogic Logic => _logic;
 
@@ -35,18 +37,27 @@ public sealed class UpdateNoticeView : BasePopupView, IPopupView<UpdateNoticeLog
         crossButton.OnClick += ClosePopup;
     }
 
+    // An opener that skips the configuration (a plain open by id) still gets a forced update that stays.
+    protected override void Start()
+    {
+        if (!configured && UpdatePopupData.NeedToForceUpdate) ApplyForce();
+    }
+
     public void SetConfig(bool force)
     {
-        if (force)
-        {
-            isForceUpdate = true;
-            updateLater.GameObject.SetActive(false);
-            crossButton.GameObject.SetActive(false);
-            // The one button left stands in the middle.
-            var at = (RectTransform)downloadButton.Transform;
-            at.AnchoredPosition = new System.Numerics.Vector2(0, at.AnchoredPosition.Y);
-        }
+        configured = true;
+        if (force) ApplyForce();
         PlayEnter();
+    }
+
+    private void ApplyForce()
+    {
+        isForceUpdate = true;
+        updateLater.GameObject.SetActive(false);
+        crossButton.GameObject.SetActive(false);
+        // The one button left stands in the middle.
+        var at = (RectTransform)downloadButton.Transform;
+        at.AnchoredPosition = new System.Numerics.Vector2(0, at.AnchoredPosition.Y);
     }
 
     /// <summary>Opens the game's page in the build's store; the popup stays.</summary>
@@ -55,7 +66,7 @@ public sealed class UpdateNoticeView : BasePopupView, IPopupView<UpdateNoticeLog
     /// <summary>The later and cross buttons: nothing for a forced update.</summary>
     public void ClosePopup()
     {
-        if (isForceUpdate || IsClosing) return;
+        if (isForceUpdate || UpdatePopupData.NeedToForceUpdate || IsClosing) return;
         IsClosing = true;
         PlayExit(_logic.CloseSelf);
     }

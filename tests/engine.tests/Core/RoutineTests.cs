@@ -54,6 +54,28 @@ public class RoutineTests
     }
 
     [Fact]
+    public void One_shared_seconds_wait_keeps_each_routines_own_deadline()
+    {
+        var (h, host) = Make();
+        using var _ = h;
+        var wait = host.WaitSeconds(0.5f);
+        Assert.Same(wait, host.WaitSeconds(0.5f));
+        var done = new List<string>();
+        IEnumerator Body(string name) { yield return wait; done.Add(name); }
+        host.StartRoutine(Body("first"));
+        h.Step(15);
+        host.StartRoutine(Body("second")); // starts waiting on the same object 0.25 s later
+        h.Step(14);
+        Assert.Empty(done);
+        h.Step();
+        Assert.Equal(["first"], done);
+        h.Step(14);
+        Assert.Equal(["first"], done);
+        h.Step();
+        Assert.Equal(["first", "second"], done);
+    }
+
+    [Fact]
     public void Time_scale_zero_holds_a_seconds_wait_but_not_a_realtime_wait()
     {
         var (h, host) = Make();

@@ -18,40 +18,13 @@ namespace Varnok.Tests.LiveOps;
 
 public class DebugPanelTests
 {
-    private sealed class Game(BuildType build) : IGameDefinition
-    {
-        public string FirstScene => "Scenes/Empty";
-
-        public void Configure(World world)
-        {
-            FoundationStartup.ResetStatics();
-            LiveOpsStartup.ResetStatics();
-            GameArt.Install(world);
-            world.Scenes.Register(new EmptyScene());
-        }
-
-        public IEnumerable<Installer> ProjectInstallers(World world) => [new WindowOnly(build)];
-
-        private sealed class WindowOnly(BuildType build) : Installer
-        {
-            public override void InstallBindings(Binder binder)
-            {
-                binder.BindInstance(new GameBuildInfo { buildType = build, packagename = "com.varnok.game" });
-                binder.Bind<DeveloperWindow>().FromNewComponentOnNewGameObject(nameof(DeveloperWindow)).AsSingle().NonLazy();
-            }
-        }
-
-        private sealed class EmptyScene : SceneDefinition
-        {
-            public override string Name => "Scenes/Empty";
-            public override void InstallBindings(Binder binder) { }
-            public override void Build(SceneBuildContext context) => context.CreateObject("SceneMarker");
-        }
-    }
-
     private static HeadlessHost Run(BuildType build = BuildType.Debug)
     {
-        var host = new HeadlessHost(new Game(build), new HeadlessOptions
+        var host = new HeadlessHost(new ProjectOnlyGame(b =>
+        {
+            b.BindInstance(new GameBuildInfo { buildType = build, packagename = "com.varnok.game" });
+            b.Bind<DeveloperWindow>().FromNewComponentOnNewGameObject(nameof(DeveloperWindow)).AsSingle().NonLazy();
+        }), new HeadlessOptions
         {
             ScreenSize = new Vector2(1080, 1920),
             Preferences = new MemoryPreferences(),

@@ -14,38 +14,11 @@ public class NotificationTests
 {
     private static readonly TimeZoneInfo Tehran = TimeZoneInfo.CreateCustomTimeZone("test+03:30", TimeSpan.FromMinutes(210), "test+03:30", "test+03:30");
 
-    private sealed class Game : IGameDefinition
-    {
-        public string FirstScene => "Scenes/Empty";
-
-        public void Configure(World world)
-        {
-            FoundationStartup.ResetStatics();
-            LiveOpsStartup.ResetStatics();
-            world.Scenes.Register(new EmptyScene());
-        }
-
-        public IEnumerable<Installer> ProjectInstallers(World world) => [new NotificationsOnly()];
-
-        private sealed class NotificationsOnly : Installer
-        {
-            public override void InstallBindings(Binder binder) =>
-                binder.Bind<NotificationManager>().FromNewComponentOnNewGameObject(nameof(NotificationManager)).AsSingle().NonLazy();
-        }
-
-        private sealed class EmptyScene : SceneDefinition
-        {
-            public override string Name => "Scenes/Empty";
-            public override void InstallBindings(Binder binder) { }
-            public override void Build(SceneBuildContext context) { }
-        }
-    }
-
     /// <summary>A run with only the notification manager, its local clock at <paramref name="local"/> in <paramref name="zone"/>.</summary>
     private static HeadlessHost Run(DateTime local, TimeZoneInfo? zone = null, IPreferences? prefs = null, string? dataFolder = null)
     {
         zone ??= TimeZoneInfo.Utc;
-        var host = new HeadlessHost(new Game(), new HeadlessOptions
+        var host = new HeadlessHost(new ProjectOnlyGame(b => b.Bind<NotificationManager>().FromNewComponentOnNewGameObject(nameof(NotificationManager)).AsSingle().NonLazy()), new HeadlessOptions
         {
             Preferences = prefs ?? new MemoryPreferences(),
             Clock = new ManualClock(TimeZoneInfo.ConvertTimeToUtc(DateTime.SpecifyKind(local, DateTimeKind.Unspecified), zone), zone),

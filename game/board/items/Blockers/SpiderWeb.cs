@@ -51,7 +51,7 @@ public sealed class SpiderWeb : BlockerItem
         PlayBreakEffect();
         SetCurrentCell(null, true, false, true);
         Grid.GetLevelTargetManager().Decrease(ItemType.SpiderWeb, MatchType.None);
-        yield return new WaitForSeconds(BrokenSeconds);
+        yield return WaitSeconds(BrokenSeconds);
         OnBeforItemRemoved();
         DestroyWithDelay();
     }

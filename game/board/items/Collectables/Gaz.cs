@@ -72,7 +72,7 @@ public sealed class Gaz : CollectableItem
 
     private IEnumerator MultiIdleAnimation()
     {
-        yield return new WaitForSeconds(World.Random.Range(FirstPuffMin, FirstPuffMax));
+        yield return WaitSeconds(World.Random.Range(FirstPuffMin, FirstPuffMax));
         while (!isReCycled && !_leaving)
         {
             Play(IdleOpenClip, null, Track);

@@ -121,7 +121,7 @@ public sealed class Chicks : CollectableItem
         MoveItem?.GameObject.SetActive(false);
         HitEffect?.SetActive(true);
         CountOffBoard();
-        yield return new WaitForSeconds(LeaveSeconds);
+        yield return WaitSeconds(LeaveSeconds);
         Release();
     }
 

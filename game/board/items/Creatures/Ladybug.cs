@@ -48,7 +48,7 @@ public sealed class Ladybug : CollectableItem
 
     private IEnumerator AnimateLadybug()
     {
-        yield return new WaitForSeconds(SendDelay);
+        yield return WaitSeconds(SendDelay);
         // Asked again: the target may have been met while the creation played.
         if (!Wanted() || MoveManager == null) yield break;
         MoveManager.MoveItemToTarget(Grid, Grid.GetLevelTargetManager().GetTargetPos(ItemType.Ladybug, MatchType.None), x);

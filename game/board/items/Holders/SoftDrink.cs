@@ -175,7 +175,7 @@ public sealed class SoftDrink : CollectableItem, IBuiltFromCellInfo, ISoftDrinkB
         ItemCollectEffect.SetActive(true);
         isCollectItemEffectShown = true;
         Audio.Play("SOFA_FILL");
-        yield return new WaitForSeconds(CollectEffectSeconds);
+        yield return WaitSeconds(CollectEffectSeconds);
         ItemCollectEffect.SetActive(false);
         isCollectItemEffectShown = false;
     }
@@ -189,7 +189,7 @@ public sealed class SoftDrink : CollectableItem, IBuiltFromCellInfo, ISoftDrinkB
         Audio.Play("SODA_OPEN");
         _registry.DeleteSoftDrink(this);
         SetSortingOrder(LaunchSortingOrder);
-        yield return new WaitForSeconds(CorkPopWait);
+        yield return WaitSeconds(CorkPopWait);
         var o = Offset(itemSoftDrinkDirection);
         if (AnimateItem != null)
         {

@@ -8,6 +8,7 @@ using Varnok.UI.GiftUnpacker;
 using Varnok.UI.LogToUser;
 using Varnok.UI.Popups;
 using Varnok.UI.RatePopup;
+using Varnok.Tests.LiveOps;
 
 namespace Varnok.Tests.UI.Periphery;
 
@@ -59,36 +60,6 @@ public class RatePopupTests
         Assert.Equal((0, 0f, 0), (RatePopupData.SessionsIn, RatePopupData.HoursIn, RatePopupData.CurrentTriggerIndex));
     }
 
-    private sealed class StartsOnly : IGameDefinition
-    {
-        public string FirstScene => "Scenes/Empty";
-
-        public void Configure(World world)
-        {
-            FoundationStartup.ResetStatics();
-            Varnok.LiveOps.LiveOpsStartup.ResetStatics();
-            world.Scenes.Register(new EmptyScene());
-        }
-
-        public IEnumerable<Installer> ProjectInstallers(World world) => [new RoutineRunnerOnly()];
-        public void OnStarted(World world) => FoundationStartup.RunStartupHooks();
-
-        // The session start is announced a second after the start, on the project's routine runner.
-        private sealed class RoutineRunnerOnly : Installer
-        {
-            public override void InstallBindings(Binder binder) =>
-                binder.Bind<Varnok.Foundation.Routines.ProjectRoutineRunner>().FromNewComponentOnNewGameObject("Runner").AsSingle().NonLazy();
-        }
-        public void OnQuit(World world) => Varnok.Foundation.Session.ApplicationQuit.Raise();
-
-        private sealed class EmptyScene : SceneDefinition
-        {
-            public override string Name => "Scenes/Empty";
-            public override void InstallBindings(Binder binder) { }
-            public override void Build(SceneBuildContext context) { }
-        }
-    }
-
     [Fact]
     public void Game_starts_are_counted_and_the_shipped_record_asks_at_the_sixth_start_only()
     {
@@ -97,7 +68,10 @@ public class RatePopupTests
         var due = new List<bool>();
         for (var start = 1; start <= 7; start++)
         {
-            var host = new HeadlessHost(new StartsOnly(), new HeadlessOptions { Preferences = prefs, Clock = clock });
+            var host = new HeadlessHost(new ProjectOnlyGame(
+                // The session start is announced a second after the start, on the project's routine runner.
+                b => b.Bind<Varnok.Foundation.Routines.ProjectRoutineRunner>().FromNewComponentOnNewGameObject("Runner").AsSingle().NonLazy(),
+                startupHooks: true), new HeadlessOptions { Preferences = prefs, Clock = clock });
             host.Advance(1.5f);
             if (start == 1) GameInventory.Level = 6;
             due.Add(RatePopupUtility.CanShowNow());

@@ -7,21 +7,24 @@ namespace Varnok.Tests.UI.Periphery;
 
 public class UpdateNoticeTests
 {
-    private static UpdateNoticeLogic Open(PeripheryHost ui, bool force, Action? finished)
+    private static UpdateNoticeLogic Open(PeripheryHost ui, bool force, Action? finished, bool configure = true)
     {
         UpdatePopupData.NeedToUpdate = true;
         UpdatePopupData.NeedToForceUpdate = force;
         var popup = ui.Popups.ShowPopup<UpdateNoticeLogic>(PopupList.UpdateNotice, true)!;
-        popup.SetConfig(finished);
+        if (configure) popup.SetConfig(finished);
+        ui.Host.Step();
         return popup;
     }
 
-    [Fact]
-    public void A_forced_update_refuses_the_back_key_and_every_dismissal_and_only_downloads()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]   // opened by id without its configuration call
+    public void A_forced_update_refuses_the_back_key_and_every_dismissal_and_only_downloads(bool configured)
     {
         using var ui = new PeripheryHost();
         var finished = 0;
-        var popup = Open(ui, force: true, () => finished++);
+        var popup = Open(ui, force: true, () => finished++, configured);
         Assert.False(popup.View.updateLater.GameObject.ActiveSelf);
         Assert.False(popup.View.crossButton.GameObject.ActiveSelf);
 

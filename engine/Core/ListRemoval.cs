@@ -1,0 +1,20 @@
+namespace Varnok.Engine;
+
+internal static class ListRemoval
+{
+    /// <summary>
+    /// Removes <paramref name="item"/> keeping the order, searching from the end: pools and effects
+    /// come and go last in, first out, so the one removed is nearly always near the end and nothing
+    /// shifts. False when it is not in the list.
+    /// </summary>
+    public static bool RemoveNearEnd<T>(this List<T> list, T item) where T : class
+    {
+        for (var i = list.Count - 1; i >= 0; i--)
+        {
+            if (!ReferenceEquals(list[i], item)) continue;
+            list.RemoveAt(i);
+            return true;
+        }
+        return false;
+    }
+}
