@@ -41,7 +41,7 @@ public class MapTutorialEndToEndTests
             var line = host.Find("TutorialCanvas/DialogueTop/Text")!.GetComponent<Label>()!.Text;
             Assert.Contains(UserData.GetUserName(), line);
             Assert.DoesNotContain("&user", line);
-            Assert.NotNull(host.Find("MetaCanvas/Hud/Task/TutorialArrow"));
+            Assert.True(Resolve<Varnok.UI.UiElements.UiProvider>(host).GetElement("Hud/TaskButton/Arrow")!.obj.ActiveInHierarchy);
 
             // The dim takes every tap but the tutorial's own.
             host.Tap(MapScreen.Play);
