@@ -56,7 +56,7 @@ public class MapTutorialWindowTests
             StepUntil(host, () => host.World.Find("TutorialDimCanvas/Dim") == null, "the piggy bank's tutorial to end");
             Step(host, 30);
 
-            Tap(host, "MetaCanvas/Hud/TaskButton");
+            Tap(host, Varnok.Tests.Meta.MapScreen.Task);
             StepUntil(host, () => host.World.Find("TutorialCanvas/DialogueTop/Text") != null, "the lack of stars' tutorial");
             Step(host, 40);
             Capture(host, ShotsFolder, "map-tutorial-need-star.png");
