@@ -1,5 +1,7 @@
 using System.Buffers;
 using System.Numerics;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 using Raylib_cs;
 using Varnok.Engine.Raylib.Text;
 using Varnok.Engine.Rendering;
@@ -301,15 +303,36 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private static void Premultiply(Span<byte> px)
     {
         var table = PremultiplyTable;
-        for (var i = 0; i + 3 < px.Length; i += 4)
+        var words = MemoryMarshal.Cast<byte, uint>(px);
+        var i = 0;
+        // Most of an atlas is fully clear or fully opaque: eight pixels at a time pass untouched or become zero.
+        if (Vector256.IsHardwareAccelerated)
         {
-            int a = px[i + 3];
-            if (a == 255) continue;
-            var row = a << 8;
-            px[i] = table[row | px[i]];
-            px[i + 1] = table[row | px[i + 1]];
-            px[i + 2] = table[row | px[i + 2]];
+            var alpha = Vector256.Create(0xFF000000u);
+            for (; i + 8 <= words.Length; i += 8)
+            {
+                var v = Vector256.Create<uint>(words.Slice(i, 8));
+                var a = v & alpha;
+                if (a == alpha) continue;
+                if (a == Vector256<uint>.Zero)
+                {
+                    Vector256<uint>.Zero.CopyTo(words.Slice(i, 8));
+                    continue;
+                }
+                for (var k = i; k < i + 8; k++) words[k] = Premultiply(words[k], table);
+            }
         }
+        for (; i < words.Length; i++) words[i] = Premultiply(words[i], table);
+    }
+
+    // One RGBA pixel read as a little-endian word: alpha in the top byte.
+    private static uint Premultiply(uint rgba, byte[] table)
+    {
+        var a = rgba >> 24;
+        if (a == 255) return rgba;
+        if (a == 0) return 0;
+        var row = (int)a << 8;
+        return a << 24 | (uint)table[row | (int)(rgba >> 16 & 0xFF)] << 16 | (uint)table[row | (int)(rgba >> 8 & 0xFF)] << 8 | table[row | (int)(rgba & 0xFF)];
     }
 
     private void SweepCollected()

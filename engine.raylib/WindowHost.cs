@@ -94,6 +94,8 @@ public sealed class WindowHost : IDisposable
         var player = options.Preferences == null ? PlayerDataFolder.Open(dataFolder) : null;
         var prefs = options.Preferences ?? player!.Preferences;
         if (options.Preferences == null) _ownedPreferences = prefs as IDisposable;
+        var cacheFolder = options.CacheFolder ?? CacheIn(options.DataFolder ?? player?.Folder);
+        if (cacheFolder != null) StartupProfile.Start(cacheFolder);
 
         RaylibLog.Quiet();
         var flags = options.Multisampling ? ConfigFlags.Msaa4xHint : 0;
@@ -126,7 +128,7 @@ public sealed class WindowHost : IDisposable
                 Device = options.Device ?? new DeviceInfo { DeviceId = player?.DeviceId ?? InstallIdentity.LoadOrCreate(dataFolder) },
                 // A player's run keeps the platform stand-ins' logs beside its preferences; runs given their own preferences keep them in memory.
                 DataFolder = player?.Folder,
-                CacheFolder = options.CacheFolder ?? CacheIn(options.DataFolder ?? player?.Folder),
+                CacheFolder = cacheFolder,
             });
             _previousContext = SynchronizationContext.Current;
             SynchronizationContext.SetSynchronizationContext(World.MainThread);

@@ -9,6 +9,9 @@ public interface IAudioBackend : IDisposable
     /// <summary>False when there is no device: nothing is heard, but nothing fails either.</summary>
     bool IsAvailable { get; }
 
+    /// <summary>True when played clips are heard, so their samples are needed (a recording backend only notes the plays).</summary>
+    bool MakesSound => IsAvailable;
+
     /// <summary>Prepares a clip for playing (sets its <see cref="AudioClip.BackendHandle"/>); loading twice is harmless.</summary>
     void Load(AudioClip clip);
 

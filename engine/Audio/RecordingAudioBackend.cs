@@ -13,6 +13,8 @@ public sealed class RecordingAudioBackend : IAudioBackend
 
     public bool IsAvailable => true;
 
+    public bool MakesSound => false;
+
     /// <summary>Unscaled seconds this backend has been updated for.</summary>
     public double Now { get; private set; }
 

@@ -9,7 +9,10 @@ public static partial class SoundBank
     public const string MapMusic = "MapMusic";
     public const string LevelMusic = "LevelMusic";
 
-    private const int Rate = 44100;
+    /// <summary>Every recipe's clip is mono at this rate.</summary>
+    public const int SampleRate = 44100;
+
+    private const int Rate = SampleRate;
 
     private static readonly Dictionary<string, Func<AudioClip>> Effects = new(StringComparer.Ordinal)
     {

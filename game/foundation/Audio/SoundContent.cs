@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using Varnok.Engine;
 using Varnok.Engine.Audio;
 
@@ -23,17 +22,13 @@ public sealed class SoundListConfig
 
 /// <summary>
 /// Makes the game's clips: every id of the sound list is registered with the sound toolkit, and code-made
-/// clips are kept per world under "Sounds/Clips/" + recipe so records can name them. A clip is
-/// synthesised the first time it is played (or a music channel takes it), so a run with sound off
-/// synthesises nothing.
+/// clips are kept per world under "Sounds/Clips/" + recipe so records can name them. A clip's samples
+/// are made the first time it is played (or a music channel takes it), so a run with sound off
+/// synthesises nothing; a run with a sound device reads them from the sound bank cache.
 /// </summary>
 public static class SoundContent
 {
     public const string ClipFolder = "Sounds/Clips/";
-
-    // Recipes always give the same samples, so each is synthesised once per process; every world
-    // gets clips of its own (backends keep their handles on the clip) over the shared samples.
-    private static readonly ConcurrentDictionary<string, Lazy<short[]>> Made = new(StringComparer.Ordinal);
 
     /// <summary>Registers the sound list with the world's toolkit; nothing when the host installed no toolkit.</summary>
     public static void Install(World world)
@@ -48,6 +43,7 @@ public static class SoundContent
             if (!SoundBank.Has(entry.recipe))
                 throw new ResourceException(SoundListConfig.ResourcePath, $"{SoundListConfig.ResourcePath}: sounds[{index}].recipe '{entry.recipe}' of '{entry.id}' is not a sound bank recipe.");
         }
+        if (toolkit.Backend.MakesSound && world.CacheFolder != null) SoundSamples.UseCache(Path.Combine(world.CacheFolder, SoundBankCache.FileName));
         foreach (var entry in list.sounds)
             toolkit.Register(entry.id, Clip(world, entry.recipe), entry.category, entry.volume, entry.pitch);
     }
@@ -62,9 +58,7 @@ public static class SoundContent
         return clip;
     }
 
-    private static AudioClip Recipe(string recipe)
-    {
-        var made = Made.GetOrAdd(recipe, r => new Lazy<short[]>(() => SoundBank.Create(r).Pcm));
-        return new AudioClip(recipe, () => made.Value, knownFrames: SoundBank.KnownFrames(recipe));
-    }
+    // Every world gets clips of its own (backends keep their handles on the clip) over the process's samples.
+    private static AudioClip Recipe(string recipe) =>
+        new(recipe, () => SoundSamples.Get(recipe), SoundBank.SampleRate, knownFrames: SoundBank.KnownFrames(recipe));
 }
