@@ -39,6 +39,9 @@ public static class MiniGameSceneLayout
 
     public const string ItemsLayer = "Items";
 
+    /// <summary>A tutorial's words above the road, so they never hide the car or what it meets.</summary>
+    public static readonly Vector2 TutorialCaptionAbove = new(0, 320);
+
     public static MiniGameSceneObjects Build(World world)
     {
         var cameraObject = world.CreateObject("Main Camera");
@@ -276,7 +279,7 @@ public static class MiniGameSceneLayout
         hand.Place(new Vector2(0.5f, 0.5f), new Vector2(160, 200), new Vector2(0, -40));
         // The hand swipes up and down, as the finger should; the run is frozen, so it moves on real time.
         canvas.World.Tweens.To(() => hand.AnchoredPosition, v => hand.AnchoredPosition = v, new Vector2(0, 160), 0.8f).SetTarget(hand).SetEase(Engine.Tweens.Ease.InOutSine).SetLoops(-1, Engine.Tweens.LoopType.Yoyo).SetUpdate(true);
-        Caption(changeLine.GameObject, "برای عوض کردن خط، انگشتت را بالا یا پایین بکش", new Vector2(0, 320));
+        Caption(changeLine.GameObject, "برای عوض کردن خط، انگشتت را بالا یا پایین بکش", TutorialCaptionAbove);
         changeLine.GameObject.SetActive(false);
         manager.changeLineTutorial = changeLine.GameObject;
 
@@ -298,7 +301,7 @@ public static class MiniGameSceneLayout
 
         var block = PopupLook.Stretched(root.GameObject, "Block");
         Dim(block.GameObject, true);
-        Caption(block.GameObject, "مراقب مانع‌ها باش! هر برخورد یک جان کم می‌کند\nبرای ادامه بزن", new Vector2(0, 0));
+        Caption(block.GameObject, "مراقب مانع‌ها باش! هر برخورد یک جان کم می‌کند\nبرای ادامه بزن", TutorialCaptionAbove);
         manager.blockTutorial = TapToGoOn(block);
         return manager;
     }

@@ -5,6 +5,7 @@ using GameCode.Core;
 using Varnok.Board;
 using Varnok.Engine;
 using Varnok.Engine.Tweens;
+using Varnok.Engine.UI;
 using Varnok.Foundation.Audio;
 using Varnok.Foundation.Inventory;
 using Varnok.LiveOps.Analytics;
@@ -31,6 +32,9 @@ public sealed class LevelLoseLogic : LevelFlowPopupLogic
     }
 
     public const string ContinueButton = "Continue", VideoButton = "Video";
+
+    /// <summary>The continue button's offset from the middle while the video button sits beside it.</summary>
+    public const float ContinueX = -230;
     public const string TitleText = "حرکت‌ها تمام شد";
     public const string VideoCaption = "ویدیو";
     public const string LoseNoticeText = "اگر الان بروی، یک قلب از دست می‌دهی و مرحله از اول شروع می‌شود.";
@@ -79,6 +83,9 @@ public sealed class LevelLoseLogic : LevelFlowPopupLogic
         // The video is offered on the first loss of a play only, and only within its placement's caps.
         var showAd = lostCount < 2 && _extraMove.CanShowAd();
         view.Buttons[VideoButton].GameObject.SetActive(showAd);
+        // Alone, the continue button takes the middle rather than its half of the pair.
+        var continueButton = (RectTransform)view.Buttons[ContinueButton].Transform;
+        continueButton.AnchoredPosition = continueButton.AnchoredPosition with { X = showAd ? ContinueX : 0 };
         if (showAd) view.extraMoveCount.Text = "+" + Number(_extraMove.AddedMoveInLose());
     }
 

@@ -17,7 +17,7 @@ public static class LevelLoseTemplate
     {
         var world = go.World;
         var view = LevelFlowPopupTemplate.Build<LevelLoseView>(go, LevelLoseLogic.TitleText, true,
-            new LevelFlowPopupTemplate.ButtonSpec(LevelLoseLogic.ContinueButton, PopupLook.ButtonKind.Green, "", -230),
+            new LevelFlowPopupTemplate.ButtonSpec(LevelLoseLogic.ContinueButton, PopupLook.ButtonKind.Green, "", LevelLoseLogic.ContinueX),
             new LevelFlowPopupTemplate.ButtonSpec(LevelLoseLogic.VideoButton, PopupLook.ButtonKind.Blue, LevelLoseLogic.VideoCaption, 230));
         var panel = (RectTransform)view.TargetRow.Transform.Parent!;
         view.Body.Text = TargetsText;

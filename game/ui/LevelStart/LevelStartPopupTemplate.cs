@@ -89,7 +89,7 @@ public static class LevelStartPopupTemplate
         var gift = PopupLook.Text(overlay.GameObject, "Text", LevelStartTutorialView.GiftText, PopupLook.BodySize * 1.1f, Color.White);
         gift.OutlineColor = PopupLook.TextOutline;
         gift.OutlineWidth = 3;
-        ((RectTransform)gift.Transform).Place(new Vector2(0.5f, 0.5f), new Vector2(860, 200), new Vector2(0, 360));
+        ((RectTransform)gift.Transform).Place(new Vector2(0.5f, 0.5f), new Vector2(860, 180), new Vector2(0, -830));
         Icon(overlay.GameObject, "Hand", "Tutorial/Hand", new Vector2(0.5f, 0.5f), new Vector2(40, 60), 200);
         overlay.GameObject.SetActive(false);
         view.TutorialView = tutorial;

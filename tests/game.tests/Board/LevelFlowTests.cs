@@ -3,6 +3,7 @@ using System.Globalization;
 using GameCode.Core;
 using Varnok.Board;
 using Varnok.Board.Level;
+using Varnok.Engine.UI;
 using Varnok.Foundation.Inventory;
 using Varnok.Meta.Map;
 using Varnok.Monetisation.Advertise;
@@ -338,6 +339,7 @@ public class LevelFlowTests
         ExtraMoveAdvertiseController.CountUserLostAndDidntBuyCoin = giveUps;
         var popup = Lose(b);
         Assert.False(popup.View.Buttons[LevelLoseLogic.VideoButton].GameObject.ActiveSelf);
+        Assert.Equal(0, ContinueX(popup));
         popup.OnButton(LevelLoseLogic.VideoButton);
         b.Host.Step(2);
         Assert.Same(popup, Popups(b).Front);
@@ -350,6 +352,7 @@ public class LevelFlowTests
         OfferVideo();
         var first = Lose(b);
         Assert.True(first.View.Buttons[LevelLoseLogic.VideoButton].GameObject.ActiveSelf);
+        Assert.Equal(LevelLoseLogic.ContinueX, ContinueX(first));
         GameInventory.Coin = first.Price;
         first.Continue();
         Assert.Equal(0, GameInventory.Coin);
@@ -358,7 +361,10 @@ public class LevelFlowTests
         var second = Lose(b);
         Assert.Equal(2, second.LostCount);
         Assert.False(second.View.Buttons[LevelLoseLogic.VideoButton].GameObject.ActiveSelf);
+        Assert.Equal(0, ContinueX(second));
     }
+
+    private static float ContinueX(LevelLoseLogic popup) => ((RectTransform)popup.View.Buttons[LevelLoseLogic.ContinueButton].Transform).AnchoredPosition.X;
 
     [Theory]
     [InlineData(3, 0)]

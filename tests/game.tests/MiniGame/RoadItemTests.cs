@@ -1,4 +1,5 @@
 using System.Numerics;
+using Varnok.Engine.UI;
 using Varnok.Foundation.Persistence;
 using Varnok.MiniGame;
 using Varnok.MiniGame.Items;
@@ -138,6 +139,10 @@ public class RoadItemTests
             Assert.Equal(0f, r.World.Time.TimeScale);
             Assert.Same(r.Tutorials.blockTutorial.GameObject, r.Tutorials.OpenOverlay);
             Assert.True(r.Objects.CameraRig.amplitudeGain > 0);
+            // The words leave the car and every lane at its place in view.
+            var words = ((RectTransform)r.Tutorials.blockTutorial.Transform.Find("Caption")!).ScreenRect;
+            foreach (var lane in MiniGameSceneLayout.LaneY)
+                Assert.False(words.Contains(r.Tutorials.mainCamera.WorldToScreenPoint(r.Objects.Varnok.Position with { Y = lane + 0.5f })));
             r.Host.Click(r.Host.ScreenSize / 2);
             r.Step();
             Assert.Equal(1f, r.World.Time.TimeScale);

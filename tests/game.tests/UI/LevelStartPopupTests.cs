@@ -2,6 +2,7 @@ using GameCode.Core;
 using Varnok.Board.Level;
 using Varnok.Board.Tutorial;
 using Varnok.Engine.Platform.Ads;
+using Varnok.Engine.UI;
 using Varnok.Foundation.Inventory;
 using Varnok.UI.Hearts;
 using Varnok.UI.LevelStart;
@@ -94,6 +95,10 @@ public class LevelStartPopupTests
         GameInventory.Level = 7;
         var seven = Open(ui, 7, introductionsSeen: false).StartView;
         Assert.True(seven.TutorialView.GameObject.ActiveSelf);
+        // The gift's words sit clear of the panel, not over the targets or the buttons under the dim.
+        ui.Host.Advance(1f);
+        var words = ((RectTransform)seven.TutorialView.Transform.Find("Text")!).ScreenRect;
+        Assert.Equal(0, words.Intersect(((RectTransform)seven.Panel.Transform).ScreenRect).Height);
         seven.TutorialView.OnClicked();
         seven.TutorialView.OnClicked();
         Assert.Equal((3, 3, 3), (GameInventory.Rocket, GameInventory.Bomb, GameInventory.Pinwheel));
