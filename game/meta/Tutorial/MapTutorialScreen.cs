@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Varnok.Engine;
 using Varnok.Engine.Rendering;
@@ -31,12 +32,15 @@ public sealed class MapTutorialScreen : Behaviour
     public static string CharacterId(string place) => "Tutorial/Character/" + place;
     public static string NextId(string place) => "Tutorial/Next/" + place;
 
-    /// <summary>The heads-up buttons tutorials point at, by their tutorial id and their object path on the map.</summary>
-    public static readonly (string Id, string Path, TutorialTargets.ArrowSide Arrow)[] HudTargets =
+    /// <summary>
+    /// The heads-up buttons tutorials point at: their id and where they stand on the map (the heads-up
+    /// display's own path first, then the earlier strip's). Each gets an arrow registered as id + "/Arrow".
+    /// </summary>
+    public static readonly (string Id, string[] Paths, TutorialTargets.ArrowSide Arrow)[] HudTargets =
     [
-        ("Hud/TaskButton", "MetaCanvas/Hud/Task", TutorialTargets.ArrowSide.Above),
-        ("Hud/PlayButton", "MetaCanvas/Hud/Play", TutorialTargets.ArrowSide.Above),
-        ("Hud/PiggyButton", "MetaCanvas/Hud/PiggyBankButton", TutorialTargets.ArrowSide.Below),
+        ("Hud/TaskButton", ["MetaCanvas/Hud/TaskButton", "MetaCanvas/Hud/Task"], TutorialTargets.ArrowSide.Above),
+        ("Hud/PlayButton", ["MetaCanvas/Hud/PlayButton", "MetaCanvas/Hud/Play"], TutorialTargets.ArrowSide.Above),
+        ("Hud/PiggyBankButton", ["MetaCanvas/Hud/PiggyBankButton"], TutorialTargets.ArrowSide.Below),
     ];
 
     /// <summary>Seconds of the dim's and the speech's entrance.</summary>
@@ -99,19 +103,27 @@ public sealed class MapTutorialScreen : Behaviour
         box.GameObject.SetActive(false);
     }
 
-    protected override void Start()
+    protected override void Start() => StartRoutine(Register());
+
+    private IEnumerator Register()
     {
-        if (_uiProvider == null) return;
+        if (_uiProvider == null) yield break;
         foreach (var element in _elements) _uiProvider.Subscribe(element);
-        foreach (var (id, path, arrow) in HudTargets)
+        // The heads-up display registers its own buttons at the end of its first frame; only what is missing then is added here.
+        yield return new WaitForEndOfFrame();
+        yield return null;
+        foreach (var (id, paths, arrow) in HudTargets)
         {
-            var go = World.Find(path, includeInactive: true);
+            var registered = _uiProvider.GetElement(id);
+            var go = registered?.obj ?? paths.Select(p => World.Find(p, includeInactive: true)).FirstOrDefault(g => g != null);
             if (go == null)
             {
-                Log.Warning($"Tutorial target '{id}': nothing at '{path}' on the map.");
+                Log.Warning($"Tutorial target '{id}': nothing at {string.Join(" or ", paths)} on the map.");
                 continue;
             }
-            foreach (var element in TutorialTargets.Elements(id, go, arrow)) _uiProvider.Subscribe(element);
+            if (registered == null) _uiProvider.Subscribe(TutorialTargets.Element(id, go));
+            if (arrow != TutorialTargets.ArrowSide.None && _uiProvider.GetElement(id + TutorialTargets.ArrowSuffix) == null)
+                _uiProvider.Subscribe(TutorialTargets.Element(id + TutorialTargets.ArrowSuffix, TutorialTargets.AddArrow(go, arrow)));
         }
         // The heads-up layer a tutorial cursor moves to (the popup canvas and the zone carry their own tags).
         if (World.Find("MetaCanvas") is { } hud) hud.Tag = CursorView.HudCanvasTag;

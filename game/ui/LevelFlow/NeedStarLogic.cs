@@ -24,6 +24,12 @@ public sealed class NeedStarLogic : LevelFlowPopupLogic
     /// <summary>What the map's play button does; the map sets it when it binds the popup.</summary>
     [Inject(Optional = true)] private IMapPlayAction? _play = null;
 
+    public override void OnPopupCreated()
+    {
+        base.OnPopupCreated();
+        SendPopupCreationTutorialsRequests();
+    }
+
     public override void OnButton(string name)
     {
         if (name == PlayButton) ShowLevelStart();

@@ -42,6 +42,12 @@ public sealed class LevelStartPopupLogic : LevelFlowPopupLogic
         StartView.Init(CurrentLevelModel, usedForRetry);
     }
 
+    public override void OnPopupCreated()
+    {
+        base.OnPopupCreated();
+        SendPopupCreationTutorialsRequests();
+    }
+
     public override void OnButton(string name)
     {
         switch (name)

@@ -14,11 +14,17 @@ public abstract class BasePopupLogic : IBasePopupLogic
     [Inject] protected PopupManager popupManager = null!;
     [Inject] private World _world = null!;
 
+    // Bound in the map scene only: elsewhere a popup asks for no tutorials.
+    [Inject(Optional = true)] private Foundation.Tutorial.TutorialManager? _tutorialManager = null;
+
     /// <summary>Runs once when the popup is destroyed by its own close, while it is still in the stack.</summary>
     public Action? OnClose;
 
     /// <summary>The id under which the popup was opened.</summary>
     public PopupList PopupType { get; private set; }
+
+    /// <summary>The five requests of a popup's creation, in their fixed order; nothing outside the map.</summary>
+    public void SendPopupCreationTutorialsRequests() => Foundation.Tutorial.PopupTutorialRequests.Send(_tutorialManager, PopupType);
 
     /// <summary>Runs and clears <see cref="OnClose"/>, so it fires at most once.</summary>
     public virtual void DestroyPopup() => RunCloseCallbacks();

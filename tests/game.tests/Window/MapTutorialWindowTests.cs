@@ -34,4 +34,36 @@ public class MapTutorialWindowTests
             host.Dispose();
         }
     }
+
+    [SkippableFact]
+    public void The_first_lack_of_stars_and_the_piggy_banks_first_visit_are_drawn_over_the_map()
+    {
+        Skip.If(!HasDisplay, NoDisplay);
+        var host = Open(new VarnokGame { StartScene = MetaScene.SceneName }, freshSave: true, mapTutorials: true);
+        try
+        {
+            Varnok.Meta.Story.TaskData.SetTaskStateOfDone(1, 1, Varnok.Meta.Story.TaskStateOfDone.Done);
+            Varnok.Meta.Story.TaskData.SetCurrentTask(1);
+            Varnok.Foundation.Inventory.GameInventory.Level = 9;
+            Varnok.Foundation.Inventory.GameInventory.LevelAtLevelStart = 8;
+            Varnok.Monetisation.PiggyBank.PiggyBankUtility.CoreTutorialShown = true;
+            Varnok.Monetisation.PiggyBank.PiggyBankUtility.MetaTutorialShown = true;
+            EnterMap(host);
+            StepUntil(host, () => host.World.Find("TutorialCanvas/DialogueMiddle/Next") != null, "the piggy bank's tutorial");
+            Step(host, 40);
+            Capture(host, ShotsFolder, "map-tutorial-piggy-bank.png");
+            Tap(host, "TutorialCanvas/DialogueMiddle/Next");
+            StepUntil(host, () => host.World.Find("TutorialDimCanvas/Dim") == null, "the piggy bank's tutorial to end");
+            Step(host, 30);
+
+            Tap(host, "MetaCanvas/Hud/Task");
+            StepUntil(host, () => host.World.Find("TutorialCanvas/DialogueTop/Text") != null, "the lack of stars' tutorial");
+            Step(host, 40);
+            Capture(host, ShotsFolder, "map-tutorial-need-star.png");
+        }
+        finally
+        {
+            host.Dispose();
+        }
+    }
 }
