@@ -20,7 +20,6 @@ public sealed partial class HudView : Behaviour, IHudView
     [Inject] private PopupManager _popupManager = null!;
     [Inject] private MetaGameController _metaGameController = null!;
     [Inject(Optional = true)] private TutorialManager? _tutorialManager = null;
-    [Inject] private DiContainer _container = null!;
 
     /// <summary>Holds every widget; shown and hidden as a whole.</summary>
     public GameObject Container = null!;
