@@ -58,7 +58,7 @@ public class MapTutorialEndToEndTests
             // The second task costs stars the new player has not earned yet.
             host.RunUntil(() => !Resolve<Varnok.Meta.Tasks.TaskController>(host).BlocksTutorials, 10, "the new task cards");
             host.Step(30);
-            host.Tap(MapScreen.Task);
+            MapScreen.PressFirstTaskCard(host);
             host.RunUntil(() => host.Find("PopupCanvas", false)?.GetComponentInChildren<NeedStarView>()?.Buttons[NeedStarLogic.PlayButton]
                 .GameObject.Transform.Find("TutorialArrow")?.GameObject.ActiveInHierarchy == true, 5, "the arrow at the need-star popup's play button");
             Assert.NotNull(host.Find(Dim));

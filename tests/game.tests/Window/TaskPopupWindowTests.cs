@@ -67,7 +67,7 @@ public class TaskPopupWindowTests
             GameInventory.UpdateInventory();
             var popups = host.World.Scenes.Active.Context!.Container.Resolve<PopupManager>();
 
-            Tap(host, "MetaCanvas/Hud/Task");
+            Tap(host, Varnok.Tests.Meta.MapScreen.Task);
             var popup = Assert.IsType<TaskManagerPopupLogic>(popups.Front);
             Step(host, 40);
             Capture(host, shots, "task-popup-opening.png");
