@@ -152,14 +152,14 @@ public static class LevelScreenLayout
         dim.Stretch();
         var dimImage = dim.GameObject.AddComponent<Image>();
         dimImage.Color = Color.Clear;
-        settings._panelSettingDim = dim.GameObject.AddComponent<Button>();
-        settings._panelSettingDim.ScaleFeedback = false;
+        settings.panelSettingDim = dim.GameObject.AddComponent<Button>();
+        settings.panelSettingDim.ScaleFeedback = false;
         dim.GameObject.SetActive(false);
 
         var open = Picture(holder.GameObject, "SettingsButton", "Icons/Settings");
         open.Place(new(0, 0), new(150, 150), new(30, 30), new(0, 0));
         open.GetComponent<Image>()!.RaycastTarget = true;
-        settings._btnSettingOpen = open.GameObject.AddComponent<Button>();
+        settings.btnSettingOpen = open.GameObject.AddComponent<Button>();
 
         var expand = PopupLook.Panel(holder.GameObject, new Vector2(190, 640));
         expand.AnchorMin = expand.AnchorMax = Vector2.Zero;
@@ -167,11 +167,11 @@ public static class LevelScreenLayout
         expand.AnchoredPosition = new Vector2(10, 10);
         expand.GameObject.Name = "SettingsPanel";
         expand.GameObject.AddComponent<CanvasGroup>();
-        settings._panelSettingExpand = expand.GameObject;
-        settings._btnExit = IconButton(expand.GameObject, "Exit", "UI/Close", 560, out _);
-        settings._btnMusic = IconButton(expand.GameObject, "Music", "Icons/Music", 410, out settings.Music);
-        settings._btnSfx = IconButton(expand.GameObject, "Sfx", "Icons/SoundOn", 260, out settings.Sfx);
-        settings._btnSettingClose = IconButton(expand.GameObject, "CloseSettings", "Icons/Settings", 100, out _);
+        settings.panelSettingExpand = expand.GameObject;
+        settings.btnExit = IconButton(expand.GameObject, "Exit", "UI/Close", 560, out _);
+        settings.btnMusic = IconButton(expand.GameObject, "Music", "Icons/Music", 410, out settings.Music);
+        settings.btnSfx = IconButton(expand.GameObject, "Sfx", "Icons/SoundOn", 260, out settings.Sfx);
+        settings.btnSettingClose = IconButton(expand.GameObject, "CloseSettings", "Icons/Settings", 100, out _);
         settings.MusicSprites = [TrySprite(canvas.World, "Icons/Music"), TrySprite(canvas.World, "Icons/MusicOff")];
         settings.SfxSprites = [TrySprite(canvas.World, "Icons/SoundOn"), TrySprite(canvas.World, "Icons/SoundOff")];
         expand.GameObject.SetActive(false);

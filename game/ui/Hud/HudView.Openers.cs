@@ -32,7 +32,11 @@ public sealed partial class HudView
     public void ShopOtherGamesPopup() => Open<OtherGamesPopupLogic>(PopupList.OtherGames);
 
     /// <summary>The task button: the task manager popup.</summary>
-    public void ShowTaskPopup() => Open<BasePopupLogic>(PopupList.TaskManagerPopup);
+    public void ShowTaskPopup()
+    {
+        // The popup clears the stored badge; the button on screen settles with it.
+        if (Open<BasePopupLogic>(PopupList.TaskManagerPopup) != null) taskButton.SetNotification(false);
+    }
 
     public void ShowUserNamePopup() => Open<UserNamePopupLogic>(PopupList.UserNamePopup)?.SetConfig(() => { }, true);
 

@@ -535,7 +535,7 @@ public class LevelFlowTests
         Lose(b);
         Assert.False(settings.IsPannelOpen);
         b.Host.Advance(0.3f);
-        Assert.False(settings._panelSettingExpand.ActiveSelf);
+        Assert.False(settings.panelSettingExpand.ActiveSelf);
         b.Level.SendBackButton();
         Assert.False(settings.IsPannelOpen);
         // With the lose popup open the back key is the popup's: it gives up, and the settings stay shut.

@@ -78,11 +78,11 @@ public class LevelScreenTests
         b.Grid._isBoosterSelected = false;
         settings.ToggleSettingDetail();
         Assert.True(settings.IsPannelOpen);
-        Assert.True(settings._panelSettingExpand.ActiveSelf);
+        Assert.True(settings.panelSettingExpand.ActiveSelf);
         settings.ToggleSettingDetail();
         b.Host.Advance(SettingPanelManager.FadeTime + 0.05f);
-        Assert.False(settings._panelSettingExpand.ActiveSelf);
-        Assert.False(settings._panelSettingDim.GameObject.ActiveSelf);
+        Assert.False(settings.panelSettingExpand.ActiveSelf);
+        Assert.False(settings.panelSettingDim.GameObject.ActiveSelf);
 
         b.Level._recentlyStateChanged = true;
         settings.ToggleSettingDetail();

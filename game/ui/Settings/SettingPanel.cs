@@ -1,0 +1,127 @@
+using System.Numerics;
+using Varnok.Engine;
+using Varnok.Engine.Audio;
+using Varnok.Engine.Rendering;
+using Varnok.Engine.Tweens;
+using Varnok.Engine.UI;
+using Varnok.Foundation.Inventory;
+
+namespace Varnok.UI.Settings;
+
+using Ease = Varnok.Engine.Tweens.Ease;
+
+/// <summary>A settings panel folding out of its button: music and sound switches and a way out; each screen says what leaving means.</summary>
+public abstract class SettingPanel : Behaviour
+{
+    public const float FadeTime = 0.2f;
+    public const float DimAlpha = 0.4f;
+
+    public Button btnSettingOpen = null!, btnSettingClose = null!, panelSettingDim = null!, btnMusic = null!, btnSfx = null!, btnExit = null!;
+    public GameObject panelSettingExpand = null!;
+    public Image Music = null!, Sfx = null!;
+    public Sprite?[] MusicSprites = [null, null], SfxSprites = [null, null];
+
+    private bool isPannelOpen;
+
+    public bool IsPannelOpen => isPannelOpen;
+
+    private CanvasGroup ExpandGroup => panelSettingExpand.GetComponent<CanvasGroup>()!;
+    private Image DimImage => panelSettingDim.GetComponent<Image>()!;
+
+    /// <summary>False while the screen must not be interrupted by the panel.</summary>
+    protected virtual bool CanToggle => true;
+
+    /// <summary>What the exit button asks, once the panel has folded away.</summary>
+    protected abstract void ShowQuitQuestion();
+
+    protected virtual void ApplyMusic(bool on)
+    {
+        if (AudioToolkit.Of(World) is { } audio) audio.MusicMuted = !on;
+    }
+
+    protected override void Start()
+    {
+        UpdateMusicState();
+        UpdateSFXState();
+        btnSettingOpen.OnClick += ToggleSettingDetail;
+        btnSettingClose.OnClick += ToggleSettingDetail;
+        panelSettingDim.OnClick += ToggleSettingDetail;
+        btnExit.OnClick += ExitFromGame;
+        btnMusic.OnClick += OnMusicValueChange;
+        btnSfx.OnClick += OnSfxValueChange;
+    }
+
+    protected override void OnDestroy()
+    {
+        btnSettingOpen.OnClick -= ToggleSettingDetail;
+        btnSettingClose.OnClick -= ToggleSettingDetail;
+        panelSettingDim.OnClick -= ToggleSettingDetail;
+        btnExit.OnClick -= ExitFromGame;
+        btnMusic.OnClick -= OnMusicValueChange;
+        btnSfx.OnClick -= OnSfxValueChange;
+    }
+
+    public void ToggleSettingDetail()
+    {
+        if (!CanToggle) return;
+        isPannelOpen = !isPannelOpen;
+        if (!isPannelOpen)
+        {
+            ClosePanel();
+            return;
+        }
+        World.Tweens.Kill(this);
+        var expand = panelSettingExpand.Transform;
+        panelSettingExpand.SetActive(true);
+        expand.LocalScale = Vector3.Zero;
+        expand.TweenScale(1f, FadeTime).SetTarget(this);
+        ExpandGroup.Alpha = 0;
+        ExpandGroup.TweenFade(1f, FadeTime).SetEase(Ease.InExpo).SetTarget(this);
+        panelSettingDim.GameObject.SetActive(true);
+        DimImage.Color = Color.Clear;
+        DimImage.TweenFade(DimAlpha, FadeTime).SetTarget(this);
+    }
+
+    /// <summary>Closes with the close tweens, also while the open tweens still run.</summary>
+    public void ClosePanel()
+    {
+        isPannelOpen = false;
+        World.Tweens.Kill(this);
+        ExpandGroup.TweenFade(0f, FadeTime).SetEase(Ease.OutExpo).SetTarget(this);
+        // Each end leaves its object as the panel now is, so a panel reopened meanwhile stays shown.
+        DimImage.TweenFade(0f, FadeTime).SetTarget(this).OnComplete(() => panelSettingDim.GameObject.SetActive(isPannelOpen));
+        panelSettingExpand.Transform.TweenScale(0f, FadeTime).SetTarget(this).OnComplete(() => panelSettingExpand.SetActive(isPannelOpen));
+    }
+
+    public void ExitFromGame()
+    {
+        ToggleSettingDetail();
+        ShowQuitQuestion();
+    }
+
+    public void OnMusicValueChange()
+    {
+        GameSettingPrefs.Music = !GameSettingPrefs.Music;
+        UpdateMusicState();
+    }
+
+    public void OnSfxValueChange()
+    {
+        GameSettingPrefs.SFX = !GameSettingPrefs.SFX;
+        UpdateSFXState();
+    }
+
+    public void UpdateMusicState()
+    {
+        var on = GameSettingPrefs.Music;
+        Music.Sprite = MusicSprites[on ? 0 : 1];
+        ApplyMusic(on);
+    }
+
+    public void UpdateSFXState()
+    {
+        var on = GameSettingPrefs.SFX;
+        Sfx.Sprite = SfxSprites[on ? 0 : 1];
+        if (AudioToolkit.Of(World) is { } audio) audio.SoundMuted = !on;
+    }
+}
