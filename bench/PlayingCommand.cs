@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Diagnostics.Tracing;
+using System.Runtime.InteropServices;
 using System.Globalization;
 using Varnok.Bench.Boards;
 using Varnok.Bench.Soak;
@@ -36,26 +37,56 @@ public static class PlayingCommand
         var powerUps = player.PowerUpTaps;
         var gcs = GC.CollectionCount(0);
         var wall = new Stopwatch();
+        // On a shared machine the thread's own CPU time is what one free core would take.
+        double cpu = 0;
         for (var i = 0; i < MeasuredFrames; i++)
         {
             player.TryTap();
             var before = GC.GetAllocatedBytesForCurrentThread();
+            var cpuBefore = ThreadCpuSeconds();
             wall.Start();
             host.Step();
             wall.Stop();
+            cpu += ThreadCpuSeconds() - cpuBefore;
             var frame = GC.GetAllocatedBytesForCurrentThread() - before;
             bytes += frame;
             if (frame != 0) allocating++;
         }
         Console.WriteLine(F($"Playing frame, headless (random three-colour 13 x 9 board, greedy autoplayer; {MeasuredFrames} frames after {WarmupFrames}):"));
-        Console.WriteLine("| Frames/s (world frame only) | Taps | Power-up taps | Bytes/frame | Frames that allocated | Gen0 GCs |");
-        Console.WriteLine("|---:|---:|---:|---:|---:|---:|");
-        Console.WriteLine(F($"| {MeasuredFrames / wall.Elapsed.TotalSeconds:0} | {player.Taps - taps} | {player.PowerUpTaps - powerUps} | {bytes / (double)MeasuredFrames:0.0} | {allocating} | {GC.CollectionCount(0) - gcs} |"));
+        Console.WriteLine(F($"| Frames/s (world frame only) | Frames/s of the thread's CPU time | Taps | Power-up taps | Bytes/frame | Frames that allocated | Gen0 GCs |"));
+        Console.WriteLine("|---:|---:|---:|---:|---:|---:|---:|");
+        Console.WriteLine(F($"| {MeasuredFrames / wall.Elapsed.TotalSeconds:0} | {(cpu > 0 ? (MeasuredFrames / cpu).ToString("0", CultureInfo.InvariantCulture) : "-")} | {player.Taps - taps} | {player.PowerUpTaps - powerUps} | {bytes / (double)MeasuredFrames:0.0} | {allocating} | {GC.CollectionCount(0) - gcs} |"));
         sampler?.Print();
         return 0;
     }
 
     private static string F(FormattableString s) => s.ToString(CultureInfo.InvariantCulture);
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct TimeSpec
+    {
+        public long Seconds;
+        public long Nanoseconds;
+    }
+
+    [DllImport("libc", EntryPoint = "clock_gettime")]
+    private static extern int ClockGetTime(int clock, out TimeSpec time);
+
+    private const int ThreadCpuClock = 3;
+
+    /// <summary>This thread's CPU time on Linux; 0 elsewhere.</summary>
+    private static double ThreadCpuSeconds()
+    {
+        if (!OperatingSystem.IsLinux()) return 0;
+        try
+        {
+            return ClockGetTime(ThreadCpuClock, out var t) == 0 ? t.Seconds + t.Nanoseconds * 1e-9 : 0;
+        }
+        catch (DllNotFoundException)
+        {
+            return 0;
+        }
+    }
 
     /// <summary>The runtime's allocation ticks (one about every 100 KB) by type: where the bytes go.</summary>
     internal sealed class AllocationSampler : EventListener

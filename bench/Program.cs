@@ -5,11 +5,11 @@ using Varnok.Bench;
 
 // dotnet run -c Release --project bench               everything below, in this order
 // dotnet run -c Release --project bench -- bdn        the BenchmarkDotNet benchmarks (any further arguments go to it, e.g. --filter *Chain*)
-// dotnet run -c Release --project bench -- window     frame cost in the window (under Xvfb when there is no display)
+// dotnet run -c Release --project bench -- window [--types] frame cost in the window (under Xvfb when there is no display)
 // dotnet run -c Release --project bench -- startup    start-up to an interactive map and peak memory
 // dotnet run -c Release --project bench -- soak [N] [L,L..]  the long autoplay soak on N seeds (20 by default), all shipped levels or the listed ones
 // dotnet run -c Release --project bench -- curve [N] [L,L..] the moves the target player needs per level (for tuning move counts)
-// dotnet run -c Release --project bench -- playing [--types] a playing frame on the headless host: speed, bytes, and (--types) what the bytes are
+// dotnet run -c Release --project bench -- playing [--types] a playing frame on the headless host: speed (wall and CPU time), bytes, and (--types) what the bytes are
 // The game's log lines would bury the tables.
 Varnok.Engine.Log.ToConsole = false;
 var command = args.Length > 0 ? args[0] : "all";

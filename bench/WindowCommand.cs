@@ -18,7 +18,7 @@ namespace Varnok.Bench;
 public static class WindowCommand
 {
     public const int WarmupFrames = 180;
-    public const int WarmupTaps = 12;
+    public const int WarmupTaps = 40;
     public const int MeasuredFrames = 3600;
     public const int StartupRuns = 5;
 
@@ -57,7 +57,7 @@ public static class WindowCommand
         var player = new Autoplayer(board, GreedyProfile.Instance);
         // Warmed up once the moves counter has shown every digit (each new glyph is drawn into its page
         // once) and the pools have grown to what play needs.
-        for (var i = 0; i < WarmupFrames || (player.Taps < WarmupTaps && i < 30 * WarmupFrames); i++)
+        for (var i = 0; i < WarmupFrames || (player.Taps < WarmupTaps && i < 120 * WarmupFrames); i++)
         {
             window.Step();
             if (board.InLevel) player.TryTap();

@@ -60,12 +60,13 @@ public sealed partial class ArtLibrary
     {
         var dish = Shapes.Ellipse(96, 150, 74, 26);
         c.Shadow(dish, 3, 5, 6, 0.35f);
-        for (var i = 0; i < 13; i++)
+        for (var i = 0; i < 15; i++)
         {
-            var x = 34 + i * 10f;
-            var lean = (i - 6) * 3.5f;
-            var top = 40 + MathF.Abs(i - 6) * 5;
-            c.Body(Shapes.Leaf(x + lean / 2, (top + 140) / 2, 140 - top, 9, 90 + lean), Palette.Leaf.Lighter(i % 2 * 0.15f), BodyStyle.Flat with { Outline = 1.5f, OutlineColor = Palette.Leaf.Darker(0.4f) });
+            var x = 32 + i * 9.2f;
+            var lean = (i - 7) * 3f;
+            var top = 22 + MathF.Abs(i - 7) * 6 + (i % 3) * 5;
+            var blade = Shapes.Capsule(x, 142, x + lean, top, 4.5f);
+            c.Body(blade, Palette.Leaf.Lighter(i % 2 * 0.18f), BodyStyle.Flat with { Outline = 1.5f, OutlineColor = Palette.Leaf.Darker(0.45f) });
         }
         c.Body(dish, Palette.Cream, BodyStyle.Default with { OutlineColor = Palette.Brown, Outline = 4 });
         c.Fill(Shapes.Rect(24, 140, 144, 10), Palette.Red);

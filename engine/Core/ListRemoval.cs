@@ -17,4 +17,17 @@ internal static class ListRemoval
         }
         return false;
     }
+
+    /// <summary>Removes <paramref name="item"/> by moving the last one into its place: for lists whose order means nothing.</summary>
+    public static bool RemoveSwap<T>(this List<T> list, T item) where T : class
+    {
+        for (var i = list.Count - 1; i >= 0; i--)
+        {
+            if (!ReferenceEquals(list[i], item)) continue;
+            list[i] = list[^1];
+            list.RemoveAt(list.Count - 1);
+            return true;
+        }
+        return false;
+    }
 }

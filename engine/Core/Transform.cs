@@ -17,6 +17,12 @@ public class Transform : Component
     private bool _worldDirty = true;
 
     public Transform? Parent => _parent;
+
+    /// <summary>
+    /// True when the order of the children means nothing (a pool's idle copies): one that leaves
+    /// takes the last one's place, so hundreds of children never shift.
+    /// </summary>
+    public bool UnorderedChildren { get; set; }
     public int ChildCount => _children.Count;
     public IReadOnlyList<Transform> Children => _children;
     public Transform Root => _parent == null ? this : _parent.Root;
@@ -120,7 +126,7 @@ public class Transform : Component
         var scale = LossyScale;
         var wasRoot = _parent == null;
         var wasActive = GameObject.ActiveInHierarchy;
-        _parent?._children.RemoveNearEnd(this);
+        _parent?.Leave(this);
         _parent = parent;
         parent?._children.Add(this);
 
@@ -174,7 +180,13 @@ public class Transform : Component
     /// <summary>Slash-separated names from the root down to this transform.</summary>
     public string Path => _parent == null ? Name : _parent.Path + "/" + Name;
 
-    internal void DetachChild(Transform child) => _children.RemoveNearEnd(child);
+    internal void DetachChild(Transform child) => Leave(child);
+
+    private void Leave(Transform child)
+    {
+        if (UnorderedChildren) _children.RemoveSwap(child);
+        else _children.RemoveNearEnd(child);
+    }
 
     protected void MarkDirty()
     {

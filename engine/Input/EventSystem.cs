@@ -57,7 +57,8 @@ public sealed class EventSystem : IFrameSystem
 
         RenderSystem.Of(world)?.UpdateLayout();
         var pos = input.PointerPosition;
-        var hit = Raycast(pos);
+        // Without a pointer nothing is under it; the raycast walks every collider.
+        var hit = input.HasPointer ? Raycast(pos) : null;
         var delta = pos - _lastPosition;
         _lastPosition = pos;
         _data.Position = pos;

@@ -14,6 +14,9 @@ public sealed class InputState
     private readonly List<EditKey> _keys = new();
 
     public Vector2 PointerPosition { get; private set; }
+
+    /// <summary>False until a pointer event has arrived: a host with no pointer (headless play) points nowhere.</summary>
+    public bool HasPointer { get; private set; }
     public bool PointerHeld { get; private set; }
     public bool PointerPressedThisFrame { get; private set; }
     public bool PointerReleasedThisFrame { get; private set; }
@@ -61,6 +64,7 @@ public sealed class InputState
             if (e.Kind == RawKind.Down && (PointerPressedThisFrame || PointerReleasedThisFrame)) break;
             if (e.Kind == RawKind.Up && (PointerPressedThisFrame || PointerReleasedThisFrame)) break;
             _events.Dequeue();
+            if (e.Kind is RawKind.Move or RawKind.Down or RawKind.Up) HasPointer = true;
             switch (e.Kind)
             {
                 case RawKind.Move: PointerPosition = e.Position; break;

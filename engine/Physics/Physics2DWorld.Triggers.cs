@@ -41,6 +41,45 @@ public sealed partial class Physics2DWorld
                 b.Transform.Position += new Vector3(b.Velocity * dt, 0);
 
         _stepColliders.Clear();
+        _touchingNext.Clear();
+        if (AnyLiveBody()) CollectTouching();
+        else
+        {
+            // No pair can touch without a body, so the board's static colliders are not walked; the
+            // pairs that touched last step only learn whether their body is still there.
+            foreach (var p in _touching)
+            {
+                p.A.CachedBody = p.A.AttachedRigidbody;
+                p.B.CachedBody = p.B.AttachedRigidbody;
+            }
+        }
+
+        _events.Clear();
+        foreach (var p in _touching)
+            if (!_touchingNext.Contains(p)) _events.Add(new TriggerEvent(TriggerKind.Exit, p.A, p.B));
+        foreach (var p in _touchingNext)
+            _events.Add(new TriggerEvent(_touching.Contains(p) ? TriggerKind.Stay : TriggerKind.Enter, p.A, p.B));
+        (_touching, _touchingNext) = (_touchingNext, _touching);
+
+        // Handlers run after the bookkeeping, so one that moves or destroys colliders changes the next step only.
+        for (var i = 0; i < _events.Count; i++)
+        {
+            var e = _events[i];
+            Deliver(e.Kind, e.A, e.B);
+            Deliver(e.Kind, e.B, e.A);
+        }
+        _events.Clear();
+    }
+
+    private bool AnyLiveBody()
+    {
+        foreach (var b in _bodies)
+            if (b.IsActiveAndEnabled) return true;
+        return false;
+    }
+
+    private void CollectTouching()
+    {
         foreach (var c in _colliders)
         {
             if (!c.IsActiveAndEnabled) continue;
@@ -49,7 +88,6 @@ public sealed partial class Physics2DWorld
             _stepColliders.Add(c);
         }
 
-        _touchingNext.Clear();
         // A pair counts only with a body on one side, so only colliders with a body are paired with
         // the rest (a board of static cells costs its size, not its square); the pairs found are then
         // taken in the order of the full pair walk, so events keep their order.
@@ -74,22 +112,6 @@ public sealed partial class Physics2DWorld
         }
         _found.Sort();
         foreach (var (lo, hi) in _found) _touchingNext.Add(new ColliderPair(_stepColliders[lo], _stepColliders[hi]));
-
-        _events.Clear();
-        foreach (var p in _touching)
-            if (!_touchingNext.Contains(p)) _events.Add(new TriggerEvent(TriggerKind.Exit, p.A, p.B));
-        foreach (var p in _touchingNext)
-            _events.Add(new TriggerEvent(_touching.Contains(p) ? TriggerKind.Stay : TriggerKind.Enter, p.A, p.B));
-        (_touching, _touchingNext) = (_touchingNext, _touching);
-
-        // Handlers run after the bookkeeping, so one that moves or destroys colliders changes the next step only.
-        for (var i = 0; i < _events.Count; i++)
-        {
-            var e = _events[i];
-            Deliver(e.Kind, e.A, e.B);
-            Deliver(e.Kind, e.B, e.A);
-        }
-        _events.Clear();
     }
 
     private void Deliver(TriggerKind kind, Collider2D self, Collider2D other)

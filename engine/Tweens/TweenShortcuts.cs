@@ -35,26 +35,26 @@ public static class TweenShortcuts
 
     /// <summary>Moves the world position's X only.</summary>
     public static Tweener TweenMoveX(this Transform t, float end, float duration) =>
-        t.World.Tweens.To(() => t.Position.X, v => t.Position = t.Position with { X = v }, end, duration).On(t);
+        new ValueTween<float, FloatMath>(t.World.Tweens, t, static o => ((Transform)o).Position.X, static (o, v) => { var tr = (Transform)o; tr.Position = tr.Position with { X = v }; }, end, duration).On(t);
 
     public static Tweener TweenMoveY(this Transform t, float end, float duration) =>
-        t.World.Tweens.To(() => t.Position.Y, v => t.Position = t.Position with { Y = v }, end, duration).On(t);
+        new ValueTween<float, FloatMath>(t.World.Tweens, t, static o => ((Transform)o).Position.Y, static (o, v) => { var tr = (Transform)o; tr.Position = tr.Position with { Y = v }; }, end, duration).On(t);
 
     public static Tweener TweenMoveZ(this Transform t, float end, float duration) =>
-        t.World.Tweens.To(() => t.Position.Z, v => t.Position = t.Position with { Z = v }, end, duration).On(t);
+        new ValueTween<float, FloatMath>(t.World.Tweens, t, static o => ((Transform)o).Position.Z, static (o, v) => { var tr = (Transform)o; tr.Position = tr.Position with { Z = v }; }, end, duration).On(t);
 
     /// <summary>Moves the position relative to the parent to <paramref name="end"/>.</summary>
     public static Tweener TweenLocalMove(this Transform t, Vector3 end, float duration) =>
         new ValueTween<Vector3, Vector3Math>(t.World.Tweens, t, static o => ((Transform)o).LocalPosition, static (o, v) => ((Transform)o).LocalPosition = v, end, duration).On(t);
 
     public static Tweener TweenLocalMoveX(this Transform t, float end, float duration) =>
-        t.World.Tweens.To(() => t.LocalPosition.X, v => t.LocalPosition = t.LocalPosition with { X = v }, end, duration).On(t);
+        new ValueTween<float, FloatMath>(t.World.Tweens, t, static o => ((Transform)o).LocalPosition.X, static (o, v) => { var tr = (Transform)o; tr.LocalPosition = tr.LocalPosition with { X = v }; }, end, duration).On(t);
 
     public static Tweener TweenLocalMoveY(this Transform t, float end, float duration) =>
-        t.World.Tweens.To(() => t.LocalPosition.Y, v => t.LocalPosition = t.LocalPosition with { Y = v }, end, duration).On(t);
+        new ValueTween<float, FloatMath>(t.World.Tweens, t, static o => ((Transform)o).LocalPosition.Y, static (o, v) => { var tr = (Transform)o; tr.LocalPosition = tr.LocalPosition with { Y = v }; }, end, duration).On(t);
 
     public static Tweener TweenLocalMoveZ(this Transform t, float end, float duration) =>
-        t.World.Tweens.To(() => t.LocalPosition.Z, v => t.LocalPosition = t.LocalPosition with { Z = v }, end, duration).On(t);
+        new ValueTween<float, FloatMath>(t.World.Tweens, t, static o => ((Transform)o).LocalPosition.Z, static (o, v) => { var tr = (Transform)o; tr.LocalPosition = tr.LocalPosition with { Z = v }; }, end, duration).On(t);
 
     // ---- scale ----
 

@@ -31,6 +31,8 @@ public sealed class CoreSceneRoot
         FallManager.FallTransform = fall.Transform;
 
         Pools = world.CreateObject("Pools");
+        // Idle pieces and effects come and go in any order; their places under Pools mean nothing.
+        Pools.Transform.UnorderedChildren = true;
         ObjectPool = Pools.AddComponent<CoreObjectPool>();
         ItemPool = Pools.AddComponent<CoreCellContentPool>();
     }

@@ -39,10 +39,13 @@ public sealed partial class LevelManager
         || _fallManager.IsAnyItemFalling() || _fallManager.IsAnyMechanicAnimation() || _fallManager.IsFallBlocked()
         || ItemMoveToTargetCount > 0;
 
+    private WaitWhile? _boardBusy;
+
     public IEnumerator CheckGameState()
     {
         yield return WaitSeconds(StateCheckDelay);
-        yield return new WaitWhile(() => IsBoardBusy);
+        // One wait for every move: it holds only the condition.
+        yield return _boardBusy ??= new WaitWhile(() => IsBoardBusy);
         // Targets first: the move that reaches the last target wins even with no moves left.
         if (_targetManager.IsWinGame())
         {

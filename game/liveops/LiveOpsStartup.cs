@@ -25,6 +25,7 @@ public static class LiveOpsStartup
         SegmentDeterminatorV2.ResetForNewRun();
         SpecialOfferActivator.ResetForNewRun();
         PiggyBankRepository.ResetForNewRun();
+        Monetisation.NewYearSpecial.NewYearSpecialItemConfig.ResetStatics();
         AdController.ResetForNewRun();
         AdvertiseRepository.ResetForNewRun();
         AbTest.AbTestPlaceHolder.ResetForNewRun();

@@ -28,6 +28,7 @@ public static class UiTemplates
         LevelStart.LevelStartPopups.Register(world);
         GiftUnpacker.GiftUnpackerTemplate.Register(world);
         DailyReward.DailyRewardTemplate.Register(world);
+        Monetisation.NewYearSpecial.NewYearSpecialTemplate.Register(world);
         RatePopup.RatePopupTemplate.Register(world);
         UpdateNotice.UpdateNoticeTemplate.Register(world);
     }

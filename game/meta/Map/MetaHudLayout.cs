@@ -64,6 +64,7 @@ public static class MetaHudLayout
         var piggy = Monetisation.PiggyBank.PiggyBankPopupButton.Create(hud, new(1, 1), new(-110, -290));
         piggy.mapBusy = () => MetaMapLoader.FirstTimeLoadingMeta || !MetaMapLoader.IsLoadingMapItemsFinished;
         container.Inject(piggy);
+        container.Inject(Monetisation.NewYearSpecial.NewYearSpecialPopupButton.Create(hud, new(0, 1), new(110, -520)));
 
         SmallButton(hud, "Name", NameText, "UI/ButtonBlue", 1, view.ShowUserNamePopup);
         SmallButton(hud, "OtherGames", OtherGamesText, "UI/ButtonBlue", 0, view.ShopOtherGamesPopup);

@@ -19,6 +19,7 @@ public static class MetaPopups
         UI.HotStreak.HotStreakPopups.Bind(binder, catalogue);
         Monetisation.PiggyBank.PiggyBankPopupTemplate.Bind(binder, catalogue);
         UI.DailyReward.DailyRewardTemplate.Bind(binder, catalogue);
+        Monetisation.NewYearSpecial.NewYearSpecialTemplate.Bind(binder, catalogue);
         UI.RatePopup.RatePopupTemplate.Bind(binder, catalogue);
         UI.UpdateNotice.UpdateNoticeTemplate.Bind(binder, catalogue);
         binder.Bind<UI.LevelFlow.IMapPlayAction>().FromMethod(c => c.Resolve<MetaMapView>()).AsSingle();

@@ -15,6 +15,9 @@ public sealed class PurchaseModel
     /// <summary>The cart type reported with a purchase.</summary>
     public string AnalyticsType = "";
 
+    /// <summary>A gift rather than a store item: no SKU, or "0" (spaces aside).</summary>
+    public bool IsGift => string.IsNullOrWhiteSpace(MarketSku) || MarketSku.Trim() == "0";
+
     public string AttributionKeyFirst = "";
     public string AttributionKeySecond = "";
 }

@@ -25,7 +25,6 @@ public static class DailyRewardTemplate
     {
         world.Templates.Register<RectTransform>(Path, Build);
         world.Templates.Register<RectTransform>(GiftPath, BuildGift);
-        world.Templates.Register<RectTransform>(NewYearSpecialRewardItem.TemplatePath, BuildRewardRow);
     }
 
     public static void Bind(Binder binder, PopupCatalogue catalogue)
@@ -218,19 +217,5 @@ public static class DailyRewardTemplate
         item.rewardRows = rows;
         item.rewardBoxText = text;
         press.OnClick += item.RewardBubbleFadeIn;
-    }
-
-    private static void BuildRewardRow(GameObject go)
-    {
-        var rt = (RectTransform)go.Transform;
-        rt.SizeDelta = new Vector2(260, 70);
-        var icon = PopupLook.Placed(go, "Icon", new Vector2(1, 0.5f), new Vector2(64, 64), new Vector2(-44, 0));
-        var image = PopupLook.Picture(icon.GameObject, "Icons/Coin");
-        var count = PopupLook.Text(go, "Count", "", 38, PopupLook.TextOnCream);
-        ((RectTransform)count.Transform).Stretch(10, 0, 86, 0);
-        count.Wrap = false;
-        var row = go.AddComponent<NewYearSpecialRewardItem>();
-        row._countText = count;
-        row._iconImage = image;
     }
 }

@@ -38,7 +38,8 @@ public sealed partial class GiftUnpackerLogic : BasePopupLogic
         _boxId = boxId;
         _purchaseModel = purchaseModel;
         _rewardModels = MergeByKind(rewardModels);
-        if (group == GiftUnpackerAnalytics.NewYearSpecialOffer) AnalyticsWrapper.SendNewYearSpecialOffer(purchaseModel);
+        // A free seasonal card is a gift, not a purchase: only a paid one is reported as bought.
+        if (group == GiftUnpackerAnalytics.NewYearSpecialOffer && !purchaseModel.IsGift) AnalyticsWrapper.SendNewYearSpecialOffer(purchaseModel);
         return _view.Init(boxId, _rewardModels, purchaseModel, onClose);
     }
 

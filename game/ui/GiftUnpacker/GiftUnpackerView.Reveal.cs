@@ -150,6 +150,8 @@ public sealed partial class GiftUnpackerView
             .Insert(BoxMoveAt, rt.TweenScale(1f, BoxMoveSeconds).SetEase(Ease.OutBack))
             .InsertCallback(BoxSettledAt, () =>
             {
+                // Tapped open while still dropping: its opening must run to its end, or the reveal never goes on.
+                if (_clickAction == null) return;
                 animation.AnimationState.SetAnimation(0, GiftBoxFigure.DestinationClip, false);
                 animation.AnimationState.AddAnimation(0, GiftBoxFigure.TapClip, true, BoxTapClipDelay);
             })

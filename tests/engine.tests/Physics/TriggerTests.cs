@@ -84,6 +84,22 @@ public class TriggerTests
     }
 
     [Fact]
+    public void A_body_switched_off_while_touching_gives_one_exit_each_side_and_back_on_enters_again()
+    {
+        using var host = NewHost();
+        var (body, vehicle) = Vehicle(host.World, Vector3.Zero);
+        var rock = Obstacle(host.World, "rock", Vector3.Zero);
+        host.Step();
+        body.Enabled = false; // no live body left in the world
+        host.Step(3);
+        Assert.Equal(["Enter rock", "Exit rock"], vehicle.Calls);
+        Assert.Equal(["Enter vehicle", "Exit vehicle"], rock.Calls);
+        body.Enabled = true;
+        host.Step();
+        Assert.Equal(["Enter rock", "Exit rock", "Enter rock"], vehicle.Calls);
+    }
+
+    [Fact]
     public void Pairs_report_only_with_a_trigger_and_a_body()
     {
         using var host = NewHost();

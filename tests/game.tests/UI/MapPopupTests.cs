@@ -40,6 +40,7 @@ public sealed class MapPopupHost : IDisposable
             HotStreakPopups.Bind(binder, popups.Catalogue);
             Varnok.Monetisation.PiggyBank.PiggyBankPopupTemplate.Bind(binder, popups.Catalogue);
             Varnok.UI.DailyReward.DailyRewardTemplate.Bind(binder, popups.Catalogue);
+            Varnok.Monetisation.NewYearSpecial.NewYearSpecialTemplate.Bind(binder, popups.Catalogue);
             binder.Bind<IMapPlayAction>().FromInstance(play);
             binder.Bind<HotStreakManager>().AsSingle();
         }
