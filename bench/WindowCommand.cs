@@ -247,7 +247,7 @@ public static class WindowCommand
         var beyond = 0.0;
         var limit = Stopwatch.StartNew();
         var frame = new Stopwatch();
-        while (!(window.World.Scenes.Active.Name == MetaScene.SceneName && window.World.Find("MetaCanvas/Hud/Play") != null))
+        while (!(window.World.Scenes.Active.Name == MetaScene.SceneName && window.World.Find("MetaCanvas/Hud/PlayButton") != null))
         {
             if (limit.Elapsed > TimeSpan.FromSeconds(60)) { Console.WriteLine("The map did not open within 60 s."); return 1; }
             frame.Restart();

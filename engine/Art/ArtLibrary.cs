@@ -95,6 +95,7 @@ public sealed partial class ArtLibrary
         DescribeDialogue(b);
         DescribeShop(b);
         DescribeLevelEnd(b);
+        DescribeHud(b);
         DescribeOffers(b);
     }
 

@@ -26,7 +26,7 @@ public static partial class SoundBank
         ["Spray"] = Spray, ["Phone"] = Phone, ["Rainbow"] = Rainbow, ["Fuse"] = Fuse, ["Crackle"] = Crackle,
         ["PowerSaw"] = PowerSaw, ["Pump"] = Pump, ["Transition"] = Transition, ["Gift"] = Gift, ["Drink"] = Drink,
         ["Egg"] = Egg, ["Chick"] = Chick, ["Frog"] = Frog, ["Boing"] = Boing, ["Tick"] = Tick, ["BonusTime"] = BonusTime,
-        ["Combo"] = Combo,
+        ["Combo"] = Combo, ["Spring"] = Spring,
         ["CarCrash"] = CarCrash, ["EngineLoop"] = EngineLoop, ["ShoutGo"] = ShoutGo, ["ShoutOops"] = ShoutOops,
         ["ShoutHurry"] = ShoutHurry, ["ShoutLaugh"] = ShoutLaugh, ["ShoutCheer"] = ShoutCheer,
     };

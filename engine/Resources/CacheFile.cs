@@ -116,6 +116,38 @@ public sealed class CacheFile
     }
 
     /// <summary>
+    /// Deletes the temporary files of writers that were killed before their rename (their process
+    /// is gone); a file a running writer is still filling is left alone.
+    /// </summary>
+    private static void RemoveOrphans(string path)
+    {
+        var dir = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path))!;
+        var prefix = System.IO.Path.GetFileName(path) + ".";
+        foreach (var temp in Directory.EnumerateFiles(dir, prefix + "*.tmp"))
+        {
+            var rest = System.IO.Path.GetFileName(temp)[prefix.Length..];
+            var dot = rest.IndexOf('.');
+            if (dot <= 0 || !int.TryParse(rest[..dot], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var pid)) continue;
+            if (pid == Environment.ProcessId || IsRunning(pid)) continue;
+            try { File.Delete(temp); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { /* tried again at the next write */ }
+        }
+    }
+
+    private static bool IsRunning(int pid)
+    {
+        try
+        {
+            using var p = System.Diagnostics.Process.GetProcessById(pid);
+            return !p.HasExited;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>
     /// Writes a cache file: first to a temporary file beside it, then renamed over it. A folder
     /// that cannot be written logs a warning and leaves things as they were (the next run makes
     /// the data again); it never throws for that.
@@ -155,6 +187,7 @@ public sealed class CacheFile
                 f.Flush(flushToDisk: true);
             }
             File.Move(temp, path, overwrite: true);
+            RemoveOrphans(path);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -27,6 +27,9 @@ public static class UiTemplates
         Shop.ShopPopups.Register(world);
         LevelStart.LevelStartPopups.Register(world);
         GiftUnpacker.GiftUnpackerTemplate.Register(world);
+        Hud.StarInfo.StarInfoTemplate.Register(world);
+        Hud.TaskCard.HudTaskCardWidgetTemplate.Register(world);
+        Meta.TaskManager.TaskManagerPopupTemplate.Register(world);
         DailyReward.DailyRewardTemplate.Register(world);
         Monetisation.NewYearSpecial.NewYearSpecialTemplate.Register(world);
         RatePopup.RatePopupTemplate.Register(world);

@@ -18,7 +18,7 @@ namespace Varnok.Meta.Map;
 /// <summary>
 /// The map scene's services, in the order they are needed: the screen registry, the late lifecycle,
 /// the game controller, the popups, the story, the map with its effects, mechanics, arrow and toasts,
-/// the tutorials, the strip and the ads.
+/// the tutorials, the HUD and the ads.
 /// </summary>
 public sealed class MetaMainInstaller : Installer
 {
@@ -64,8 +64,7 @@ public sealed class MetaMainInstaller : Installer
             return screen;
         }).AsSingle().NonLazy();
 
-        binder.Bind<MetaMapView>().FromMethod(c => MetaHudLayout.Build(c, c.Resolve<MetaMap>())).AsSingle();
-        binder.Bind<IHudView>().FromMethod(c => c.Resolve<MetaMapView>()).AsSingle();
+        binder.Install<HudInstaller>();
         binder.Bind<ScreenLocker>().FromMethod(c => ScreenLocker.Create(c.World)).AsSingle();
         binder.Bind<MetaMapLoader>().FromMethod(MetaMapLoaderLayout.Build).AsSingle();
         binder.Bind<TaskView>().FromNewComponentOnNewGameObject(nameof(TaskView)).AsSingle();

@@ -18,11 +18,12 @@ public static class MetaPopups
         UI.LevelFlow.MapQuestionPopups.Bind(binder, catalogue);
         UI.HotStreak.HotStreakPopups.Bind(binder, catalogue);
         Monetisation.PiggyBank.PiggyBankPopupTemplate.Bind(binder, catalogue);
+        UI.Hud.StarInfo.StarInfoTemplate.Bind(binder, catalogue);
+        TaskManager.TaskManagerPopupTemplate.Bind(binder, catalogue);
         UI.DailyReward.DailyRewardTemplate.Bind(binder, catalogue);
         Monetisation.NewYearSpecial.NewYearSpecialTemplate.Bind(binder, catalogue);
         UI.RatePopup.RatePopupTemplate.Bind(binder, catalogue);
         UI.UpdateNotice.UpdateNoticeTemplate.Bind(binder, catalogue);
-        binder.Bind<UI.LevelFlow.IMapPlayAction>().FromMethod(c => c.Resolve<MetaMapView>()).AsSingle();
     }
 
     /// <summary>The two popups the story's scenes open: the choice of an item's looks and the player's name.</summary>

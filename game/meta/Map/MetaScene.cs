@@ -29,7 +29,7 @@ public sealed class MetaScene : SceneDefinition
         var c = context.Container;
         c.Resolve<StoryCheck>();
         c.Resolve<MetaMap>();
-        c.Resolve<MetaMapView>();
+        c.Resolve<UI.Hud.HudView>();
         c.Resolve<ScreenLocker>();
         c.Resolve<MetaMapLoader>();
         c.Resolve<TaskView>();

@@ -1,6 +1,9 @@
 using System.Collections;
 using Varnok.Engine;
 using Varnok.Foundation.Audio;
+using Varnok.Foundation.Inventory;
+using Varnok.Foundation.Persistence;
+using Varnok.LiveOps.Analytics;
 using Varnok.Meta.Map;
 using Varnok.Meta.Story;
 using Varnok.Meta.Story.Scenes;
@@ -16,14 +19,15 @@ public sealed partial class TaskController
 
     /// <summary>
     /// Plays a task after <paramref name="delay"/> seconds, once the map is revealed; a done task is
-    /// ignored, any other stops the task playing now.
+    /// ignored, any other stops the task playing now. <paramref name="starCost"/> stars are taken as
+    /// the task starts, in the same store commit as its start, so a kill before or after loses nothing.
     /// </summary>
-    public void RunTaskProcess(TaskModel task, Action? action, float delay)
+    public void RunTaskProcess(TaskModel task, Action? action, float delay, int starCost = 0)
     {
         if (IsFinished(task)) return;
         StopTaskRoutine();
         IsTaskRoutineRunning = true;
-        _taskRoutine = _routineRunner.StartRoutine(TaskProcess(task, action, delay));
+        _taskRoutine = _routineRunner.StartRoutine(TaskProcess(task, action, delay, starCost));
     }
 
     /// <summary>Stops the running task's routine when a task is current.</summary>
@@ -42,7 +46,7 @@ public sealed partial class TaskController
         IsTaskRoutineRunning = _skipRoutine is { IsDone: false };
     }
 
-    private IEnumerator TaskProcess(TaskModel task, Action? action, float delay)
+    private IEnumerator TaskProcess(TaskModel task, Action? action, float delay, int starCost)
     {
         if (_metaMapLoader == null) yield return new WaitForEndOfFrame();
         while (!MetaMapLoader.IsLoadingMapItemsFinished) yield return null;
@@ -50,7 +54,20 @@ public sealed partial class TaskController
 
         _onTaskFinished = action;
         _stateAtStart = task.State;
-        task.State = TaskStateOfDone.InProgress;
+        using (DataWrappersController.GroupWrites())
+        {
+            if (starCost > 0)
+            {
+                GameInventory.Star -= starCost;
+                GameInventory.StarsSpent += starCost;
+            }
+            task.State = TaskStateOfDone.InProgress;
+        }
+        if (starCost > 0)
+        {
+            GameInventory.UpdateInventory();
+            AnalyticsSourceSink.Sink("star", starCost, AnalyticsSourceSink.ItemTypeMisc, AnalyticsSourceSink.ItemPartSkipScenario);
+        }
         _currentTask = task;
         _hudView.HideHUDWithAnimation();
         _screenLocker.Activate();

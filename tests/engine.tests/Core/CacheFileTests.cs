@@ -80,6 +80,21 @@ public sealed class CacheFileTests : IDisposable
     }
 
     [Fact]
+    public void A_write_clears_what_killed_writers_left_and_keeps_a_running_writers_file()
+    {
+        Directory.CreateDirectory(_folder);
+        // No process has this id (above the kernel's limit); this process is running.
+        var orphan = FilePath + ".2147483646.0a1b2c3d.tmp";
+        var running = FilePath + "." + Environment.ProcessId + ".0a1b2c3d.tmp";
+        File.WriteAllText(orphan, "half");
+        File.WriteAllText(running, "filling");
+        WriteGood();
+        Assert.False(File.Exists(orphan));
+        Assert.True(File.Exists(running));
+        Assert.NotNull(CacheFile.Open(FilePath, "k1"));
+    }
+
+    [Fact]
     public void Rewriting_replaces_the_file_and_a_folder_that_cannot_be_written_is_only_warned_about()
     {
         WriteGood("k1");

@@ -37,7 +37,7 @@ public class AbTestStartTests
         host.Host.Advance(1f);
         Assert.Equal("LevelMusic", BlastMusic.Instance!.metaMusicPlayer!.Clip!.Name);
 
-        host.World.FindObjectOfType<MetaMapView>()!.Play();
+        host.World.FindObjectOfType<Varnok.UI.Hud.HudPlayView>()!.PlayButton();
         host.World.FindObjectOfType<Varnok.UI.LevelStart.LevelStartPopupView>()!.Play();
         host.Host.RunUntil(() => host.World.FindObjectOfType<LevelManager>()?.LoadedLevelModel != null, 10, "the level");
         var loaded = host.World.FindObjectOfType<LevelManager>()!.LoadedLevelModel;

@@ -116,7 +116,7 @@ public class EndToEndTests
     {
         using var host = Start(new MemoryPreferences());
         MapScreen.Enter(host);
-        host.Tap(MapScreen.Task);
+        MapScreen.PressFirstTaskCard(host);
         host.RunUntil(() => host.World.FindObjectOfType<Varnok.Meta.Dialogue.DialogueView>() is { GameObject.ActiveInHierarchy: true } v
                             && v.skipAllComp.GameObject.ActiveInHierarchy, 10, "the conversation with its skip-all");
         host.World.FindObjectOfType<Varnok.Meta.Dialogue.DialogueView>()!.SkipAll();
@@ -125,7 +125,7 @@ public class EndToEndTests
     }
 
     [Fact]
-    public void The_strips_task_button_plays_day_1s_first_task_and_its_end_is_kept_across_a_restart()
+    public void The_task_popup_plays_day_1s_first_task_and_its_end_is_kept_across_a_restart()
     {
         var prefs = new MemoryPreferences();
         string secondTask;
@@ -133,7 +133,7 @@ public class EndToEndTests
         {
             MapScreen.Enter(host);
             var stars = GameInventory.Star;
-            host.Tap(MapScreen.Task);
+            MapScreen.PressFirstTaskCard(host);
             host.RunUntil(() => Varnok.Meta.Story.TaskData.GetTaskStateOfDone(1, 1) == Varnok.Meta.Story.TaskStateOfDone.InProgress, 5, "day 1's first task to start");
             // The player skips the task's scenes, as the dialogue's skip-all does.
             host.Step(30);
@@ -149,8 +149,7 @@ public class EndToEndTests
         using var again = Start(prefs);
         MapScreen.Enter(again);
         Assert.Equal(Varnok.Meta.Story.TaskStateOfDone.Done, Varnok.Meta.Story.TaskData.GetTaskStateOfDone(1, 1));
-        var next = again.World.Find(MapScreen.Task + "/Next")!.GetComponent<Label>()!.Text;
-        Assert.StartsWith(secondTask, next);
+        Assert.Contains(again.World.Scenes.Active.Context!.Container.Resolve<Varnok.Meta.Tasks.TaskController>().GetTodoTasks(), t => t.taskName == secondTask);
         Assert.Empty(again.World.Errors);
     }
 }

@@ -41,7 +41,7 @@ public class MapTutorialEndToEndTests
             var line = host.Find("TutorialCanvas/DialogueTop/Text")!.GetComponent<Label>()!.Text;
             Assert.Contains(UserData.GetUserName(), line);
             Assert.DoesNotContain("&user", line);
-            Assert.NotNull(host.Find("MetaCanvas/Hud/Task/TutorialArrow"));
+            Assert.True(Resolve<Varnok.UI.UiElements.UiProvider>(host).GetElement("Hud/TaskButton/Arrow")!.obj.ActiveInHierarchy);
 
             // The dim takes every tap but the tutorial's own.
             host.Tap(MapScreen.Play);
@@ -58,7 +58,7 @@ public class MapTutorialEndToEndTests
             // The second task costs stars the new player has not earned yet.
             host.RunUntil(() => !Resolve<Varnok.Meta.Tasks.TaskController>(host).BlocksTutorials, 10, "the new task cards");
             host.Step(30);
-            host.Tap(MapScreen.Task);
+            MapScreen.PressFirstTaskCard(host);
             host.RunUntil(() => host.Find("PopupCanvas", false)?.GetComponentInChildren<NeedStarView>()?.Buttons[NeedStarLogic.PlayButton]
                 .GameObject.Transform.Find("TutorialArrow")?.GameObject.ActiveInHierarchy == true, 5, "the arrow at the need-star popup's play button");
             Assert.NotNull(host.Find(Dim));

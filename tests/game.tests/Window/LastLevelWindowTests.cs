@@ -19,7 +19,7 @@ public class LastLevelWindowTests
         {
             EnterMap(host);
             GameInventory.Level = 99999;
-            var play = host.World.Find("MetaCanvas/Hud/Play")!;
+            var play = host.World.Find("MetaCanvas/Hud/PlayButton")!;
             Click(host, host.World.GetService<IScreenLocator>()!.ScreenPointOf(play)!.Value);
             Step(host, 20);
             Capture(host, ShotsFolder, "last-level.png");

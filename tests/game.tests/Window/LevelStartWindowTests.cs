@@ -33,7 +33,7 @@ public class LevelStartWindowTests
             GameInventory.Heart = 0;
             GameInventory.UpdateInventory();
             var popups = host.World.Scenes.Active.Context!.Container.Resolve<PopupManager>();
-            Click(host, Centre(host.World.Find("MetaCanvas/Hud/Play")!));
+            Click(host, Centre(host.World.Find("MetaCanvas/Hud/PlayButton")!));
             var start = Assert.IsType<LevelStartPopupLogic>(popups.Front);
             var view = start.StartView;
             Step(host, 40);

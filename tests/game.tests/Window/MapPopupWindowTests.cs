@@ -44,7 +44,7 @@ public class MapPopupWindowTests
             StepUntil(host, () => popups.Count == 0, "the choice to close");
             Step(host, 30);
 
-            Tap(host, "MetaCanvas/Hud/Name");
+            Tap(host, "MetaCanvas/Hud/NameButton");
             StepUntil(host, () => popups.Front is UserNamePopupLogic, "the name popup");
             Step(host, 30);
             var name = host.World.FindObjectOfType<UserNamePopupView>()!;
@@ -58,7 +58,7 @@ public class MapPopupWindowTests
             Assert.Equal("مریم", Varnok.Foundation.Inventory.UserData.GetUserName());
             Step(host, 30);
 
-            Tap(host, "MetaCanvas/Hud/OtherGames");
+            Tap(host, "MetaCanvas/Hud/OtherGamesButton");
             StepUntil(host, () => popups.Front is OtherGamesPopupLogic, "the other games popup");
             Step(host, 40);
             Capture(host, shots, "popup-other-games.png");

@@ -56,7 +56,11 @@ public class MapTutorialWindowTests
             StepUntil(host, () => host.World.Find("TutorialDimCanvas/Dim") == null, "the piggy bank's tutorial to end");
             Step(host, 30);
 
-            Tap(host, "MetaCanvas/Hud/Task");
+            Tap(host, Varnok.Tests.Meta.MapScreen.Task);
+            var popups = host.World.Scenes.Active.Context!.Container.Resolve<Varnok.UI.Popups.PopupManager>();
+            var tasks = Assert.IsType<Varnok.Meta.TaskManager.TaskManagerPopupLogic>(popups.Front);
+            StepUntil(host, () => tasks.View.GetLock() == 0, "the task popup to open");
+            Tap(host, tasks.Cards[0].taskButton.GameObject);
             StepUntil(host, () => host.World.Find("TutorialCanvas/DialogueTop/Text") != null, "the lack of stars' tutorial");
             Step(host, 40);
             Capture(host, ShotsFolder, "map-tutorial-need-star.png");

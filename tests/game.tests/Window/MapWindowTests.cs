@@ -20,7 +20,7 @@ public class MapWindowTests
             var shots = ShotsFolder;
             EnterMap(host, "map-loading.png");
             Step(host, 10);
-            var map = host.World.FindObjectOfType<MetaMapView>()!.Map;
+            var map = host.World.Scenes.Active.Context!.Container.Resolve<MetaMap>();
             Capture(host, shots, "map-default.png");
             var sofa = (MapItemView)map.Item("Sofa").MapItemView!;
             var box = sofa.HitBox!.WorldBounds;
@@ -39,6 +39,8 @@ public class MapWindowTests
             Capture(host, shots, "map-close.png");
 
             sofaAt = map.Rig.MainProjection(map.Rig.ScreenSize).ToScreen((box.Min + box.Max) / 2);
+            // Zoomed in, the sofa lies under the HUD's side buttons; the hold is about the map.
+            host.World.Scenes.Active.Context!.Container.Resolve<Varnok.UI.Hud.IHudView>().SetShown(false);
             host.World.Input.QueuePointerMove(sofaAt);
             host.World.Input.QueuePointerDown(sofaAt);
             StepUntil(host, () => map.ArrowView.FillHeight >= 0.5f, "the arrow to fill half way");

@@ -27,7 +27,7 @@ public class NewYearSpecialWindowTests
             Step(host, 5);
             EnterMap(host);
             var popups = host.World.Scenes.Active.Context!.Container.Resolve<PopupManager>();
-            var button = host.World.Find("MetaCanvas/Hud/" + NewYearSpecialPopupButton.ObjectName)!.GetComponent<NewYearSpecialPopupButton>()!;
+            var button = host.World.FindObjectOfType<NewYearSpecialPopupButton>()!;
             Assert.True(button.GameObject.ActiveInHierarchy, $"the button at level {GameInventory.Level}");
             Step(host, 10);
             Capture(host, shots, "seasonal-button.png");

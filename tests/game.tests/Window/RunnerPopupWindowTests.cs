@@ -65,9 +65,9 @@ public class RunnerPopupWindowTests
         Skip.If(!HasDisplay, NoDisplay);
         using var host = Open(new VarnokGame { StartScene = Varnok.Meta.Map.MetaScene.SceneName });
         GameInventory.Level = 5;
-        StepUntil(host, () => host.World.FindObjectOfType<Varnok.Meta.Map.MetaMapView>() != null, "the map");
+        StepUntil(host, () => host.World.FindObjectOfType<Varnok.UI.Hud.HudPlayView>() != null, "the map");
         Step(host, 10);
-        host.World.FindObjectOfType<Varnok.Meta.Map.MetaMapView>()!.Play();
+        host.World.FindObjectOfType<Varnok.UI.Hud.HudPlayView>()!.PlayButton();
         var popups = host.World.Scenes.Active.Context!.Container.Resolve<PopupManager>();
         var start = Assert.IsType<MiniGameLevelStartLogic>(popups.Front);
         Step(host, 40);

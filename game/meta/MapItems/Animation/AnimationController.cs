@@ -69,12 +69,16 @@ public sealed class AnimationController : IAnimationController
 
     public void SetCurrentAnimationToDefault() => SetSpeed(1);
 
+    private static string? FirstNonEmpty(string? a, string? b) => !string.IsNullOrEmpty(a) ? a : !string.IsNullOrEmpty(b) ? b : null;
+
     private void SetSpeed(float value)
     {
         if (_animation == null) return;
         try
         {
-            var name = string.IsNullOrEmpty(AnimationModel.currentAnimation) ? AnimationModel.LastAnimation : AnimationModel.currentAnimation;
+            var name = FirstNonEmpty(AnimationModel.currentAnimation, AnimationModel.LastAnimation)
+                       // Before any clip was asked for, the item plays the first clip it loaded with.
+                       ?? AnimationModel.animationClips.FirstOrDefault() ?? "";
             _animation[name].Speed = value;
         }
         catch (Exception e)

@@ -13,6 +13,9 @@ public class ShippedTutorialFlowTests
     private static string Line(MetaHost map, string place) =>
         map.World.Find($"TutorialCanvas/Dialogue{place}/Text")!.GetComponent<Label>()!.Text;
 
+    private static bool Arrow(MetaHost map, string target) =>
+        map.Container.Resolve<Varnok.UI.UiElements.UiProvider>().GetElement(target + "/Arrow")!.obj.ActiveInHierarchy;
+
     [Fact]
     public void The_end_of_the_second_days_first_task_introduces_the_new_day_once()
     {
@@ -27,7 +30,7 @@ public class ShippedTutorialFlowTests
         map.Tasks.SkipAllScenes(true);
         map.Host.RunUntil(() => map.World.Find("TutorialCanvas/DialogueTop/Next") != null, 15, "the new day's tutorial");
         Assert.Contains("روز دوم", Line(map, "Top"));
-        Assert.NotNull(map.World.Find("MetaCanvas/Hud/Task/TutorialArrow"));
+        Assert.True(Arrow(map, "Hud/TaskButton"));
         map.Host.Tap("TutorialCanvas/DialogueTop/Next");
         map.Host.RunUntil(() => map.Tutorials.PendingSteps == 0, 1, "the tutorial to end");
         Assert.True(MetaTutorialData.IsTutorialFinished(map.Tutorials.Config.GetTutorialModel("EventId_MetaFinishTaskX_Day_2_Task_1")!));
@@ -45,7 +48,7 @@ public class ShippedTutorialFlowTests
         map.OpenMap().UntilLoaderGone();
         map.Host.RunUntil(() => map.World.Find("TutorialCanvas/DialogueMiddle/Next") != null, 5, "the piggy bank's tutorial");
         Assert.Contains("قلک", Line(map, "Middle"));
-        Assert.NotNull(map.World.Find("MetaCanvas/Hud/PiggyBankButton/TutorialArrow"));
+        Assert.True(Arrow(map, "Hud/PiggyBankButton"));
         map.Host.Tap("TutorialCanvas/DialogueMiddle/Next");
         map.Host.RunUntil(() => map.Tutorials.PendingSteps == 0, 1, "the tutorial to end");
 

@@ -11,6 +11,7 @@ namespace Varnok.Tests.Foundation.Tutorial;
 
 public class TutorialManagerTests
 {
+    // The tests' tutorials answer MetaFinishTaskX without fields: the map sends that id only with a day and task.
     [Theory]
     [InlineData(TutorialEventsId.MetaEnterGameFirst, -1, -1, -1, -1, PopupList.None, "EventId_MetaEnterGameFirst")]
     [InlineData(TutorialEventsId.MetaFinishTaskX, -1, -1, 3, 2, PopupList.None, "EventId_MetaFinishTaskX_Day_3_Task_2")]
@@ -33,11 +34,11 @@ public class TutorialManagerTests
     public void A_tutorial_added_while_another_has_steps_waiting_runs_first_and_each_is_seen_after_its_last_step()
     {
         TutorialStepModel a1 = Wait(1), a2 = Wait(1), b1 = Wait(1);
-        var a = Of(TutorialEventsId.MetaHudDisable, a1, a2);
+        var a = Of(TutorialEventsId.MetaFinishTaskX, a1, a2);
         var b = Of(TutorialEventsId.MetaFirstPopupOpen, b1);
         using var map = Map(a, b);
         map.OpenMap();
-        map.Tutorials.RequestForTutorial(Ask(TutorialEventsId.MetaHudDisable));
+        map.Tutorials.RequestForTutorial(Ask(TutorialEventsId.MetaFinishTaskX));
         Until(map, a1);
         map.Tutorials.RequestForTutorial(Ask(TutorialEventsId.MetaFirstPopupOpen));
         Until(map, b1);
@@ -46,10 +47,10 @@ public class TutorialManagerTests
         Assert.True(MetaTutorialData.IsTutorialFinished(b));
         map.Host.RunUntil(() => map.Tutorials.PendingSteps == 0, 3, "the last step to end");
         Assert.True(MetaTutorialData.IsTutorialFinished(a));
-        Assert.Equal("Meta_Tutorial_Tutorial_Finished_EventId_MetaHudDisable", MetaTutorialData.FinishedKey + a.GetHashId());
+        Assert.Equal("Meta_Tutorial_Tutorial_Finished_EventId_MetaFinishTaskX", MetaTutorialData.FinishedKey + a.GetHashId());
 
         // Seen: asked again, nothing is added.
-        map.Tutorials.RequestForTutorial(Ask(TutorialEventsId.MetaHudDisable));
+        map.Tutorials.RequestForTutorial(Ask(TutorialEventsId.MetaFinishTaskX));
         map.Host.Advance(1);
         Assert.Equal(0, map.Tutorials.PendingSteps);
     }
@@ -59,12 +60,12 @@ public class TutorialManagerTests
     {
         TutorialStepModel first = Wait(0.2f), last = Wait(0.2f);
         last.isEnable = false;
-        var tutorial = Of(TutorialEventsId.MetaHudDisable, first, last);
+        var tutorial = Of(TutorialEventsId.MetaFinishTaskX, first, last);
         using var map = Map(tutorial);
         map.OpenMap();
         for (var i = 0; i < 2; i++)
         {
-            map.Tutorials.RequestForTutorial(Ask(TutorialEventsId.MetaHudDisable));
+            map.Tutorials.RequestForTutorial(Ask(TutorialEventsId.MetaFinishTaskX));
             Until(map, first);
             map.Host.RunUntil(() => map.Tutorials.PendingSteps == 0, 2, "the tutorial to end");
         }
@@ -113,13 +114,13 @@ public class TutorialManagerTests
     [Fact]
     public void A_story_limit_naming_no_task_fails_its_tutorial_and_later_tutorials_still_run()
     {
-        var broken = Of(TutorialEventsId.MetaHudDisable, Wait(1));
+        var broken = Of(TutorialEventsId.MetaFinishTaskX, Wait(1));
         broken.hasCondition = true;
         broken.tutorialConditions = new() { hasScenarioLimit = true, minDayAndTask = new(D, 0), maxDayAndTask = new(D + 1, 1) };
         var next = Wait(1);
         using var map = Map(broken, Of(TutorialEventsId.MetaFirstPopupOpen, next));
         map.OpenMap();
-        map.Tutorials.RequestForTutorial(Ask(TutorialEventsId.MetaHudDisable));
+        map.Tutorials.RequestForTutorial(Ask(TutorialEventsId.MetaFinishTaskX));
         map.Tutorials.RequestForTutorial(Ask(TutorialEventsId.MetaFirstPopupOpen));
         Until(map, next);
     }
@@ -130,9 +131,9 @@ public class TutorialManagerTests
         var noDialogue = Ui(new() { hasDialogue = true, dialogueElement = "Nothing/Here", nextStepType = NextStepType.Instantly });
         var badNext = Ui(new() { nextStepType = (NextStepType)99 });
         var next = Wait(1);
-        using var map = Map(Of(TutorialEventsId.MetaHudDisable, noDialogue, badNext), Of(TutorialEventsId.MetaFirstPopupOpen, next));
+        using var map = Map(Of(TutorialEventsId.MetaFinishTaskX, noDialogue, badNext), Of(TutorialEventsId.MetaFirstPopupOpen, next));
         map.OpenMap();
-        map.Tutorials.RequestForTutorial(Ask(TutorialEventsId.MetaHudDisable));
+        map.Tutorials.RequestForTutorial(Ask(TutorialEventsId.MetaFinishTaskX));
         map.Tutorials.RequestForTutorial(Ask(TutorialEventsId.MetaFirstPopupOpen));
         Until(map, next);
     }
@@ -145,12 +146,12 @@ public class TutorialManagerTests
     public void One_shot_actions_do_their_work_and_let_the_next_step_come_at_once(TutorialStepActions action)
     {
         var next = Wait(1);
-        using var map = Map(Of(TutorialEventsId.MetaHudDisable, Act(action, new() { dayNumber = D, taskNumber = 0 }), next));
+        using var map = Map(Of(TutorialEventsId.MetaFinishTaskX, Act(action, new() { dayNumber = D, taskNumber = 0 }), next));
         map.OpenMap();
         TaskData.SetTaskStateOfDone(D, 1, TaskStateOfDone.Done);
         GameInventory.Level = 7;
         GameInventory.Coin = 5;
-        map.Tutorials.RequestForTutorial(Ask(TutorialEventsId.MetaHudDisable));
+        map.Tutorials.RequestForTutorial(Ask(TutorialEventsId.MetaFinishTaskX));
         Until(map, next, 0.2f);
         Assert.Equal(action == TutorialStepActions.UndoTaskXFromDayY ? TaskStateOfDone.Undone : TaskStateOfDone.Done, TaskData.GetTaskStateOfDone(D, 1));
         Assert.Equal(action == TutorialStepActions.DeleteLevelInventory ? 1 : 7, GameInventory.Level);
@@ -162,9 +163,9 @@ public class TutorialManagerTests
     {
         var play = Act(TutorialStepActions.PlayFirstTask);
         var next = Wait(1);
-        using var map = Map(Of(TutorialEventsId.MetaHudDisable, play, next), Of(TutorialEventsId.MetaFirstPopupOpen, Act(TutorialStepActions.PlayFirstTask), Wait(1)));
+        using var map = Map(Of(TutorialEventsId.MetaFinishTaskX, play, next), Of(TutorialEventsId.MetaFirstPopupOpen, Act(TutorialStepActions.PlayFirstTask), Wait(1)));
         map.OpenMap();
-        map.Tutorials.RequestForTutorial(Ask(TutorialEventsId.MetaHudDisable));
+        map.Tutorials.RequestForTutorial(Ask(TutorialEventsId.MetaFinishTaskX));
         Until(map, play);
         map.Host.RunUntil(() => TaskData.GetTaskStateOfDone(D, 1) == TaskStateOfDone.InProgress, 2, "the first task to start");
         Assert.Same(play, map.Tutorials.CurrentStep);
@@ -204,9 +205,9 @@ public class TutorialManagerTests
     public void A_store_step_ends_once_its_key_is_saved_with_the_value()
     {
         var step = Ui(new() { nextStepType = NextStepType.DatabaseChanges, dataBaseKeyValue = new() { key = "tutorial_test_key", value = "3" } });
-        using var map = Map(Of(TutorialEventsId.MetaHudDisable, step));
+        using var map = Map(Of(TutorialEventsId.MetaFinishTaskX, step));
         map.OpenMap();
-        map.Tutorials.RequestForTutorial(Ask(TutorialEventsId.MetaHudDisable));
+        map.Tutorials.RequestForTutorial(Ask(TutorialEventsId.MetaFinishTaskX));
         Until(map, step);
         DataWrappersController.Save("tutorial_test_key", 2);
         map.Host.Advance(0.5f);

@@ -56,11 +56,11 @@ public class TutorialScreenStepTests
             nextStepType = NextStepType.OneButton,
             nextStepElements = ["Next"],
         });
-        using var map = Map(Of(TutorialEventsId.MetaHudDisable, step));
+        using var map = Map(Of(TutorialEventsId.MetaFinishTaskX, step));
         map.OpenMap();
         var s = Build(map);
         map.Host.Step(2);
-        map.Tutorials.RequestForTutorial(Ask(TutorialEventsId.MetaHudDisable));
+        map.Tutorials.RequestForTutorial(Ask(TutorialEventsId.MetaFinishTaskX));
         Until(map, step);
         map.Host.Step(2);
 
@@ -105,10 +105,10 @@ public class TutorialScreenStepTests
             delay = 1,
         });
         var quick = Ui(new() { nextStepType = NextStepType.OneButton });
-        using var map = Map(Of(TutorialEventsId.MetaHudDisable, speech, quick));
+        using var map = Map(Of(TutorialEventsId.MetaFinishTaskX, speech, quick));
         Varnok.Foundation.Inventory.UserData.SetUserName("سارا");
         map.OpenMap();
-        map.Tutorials.RequestForTutorial(Ask(TutorialEventsId.MetaHudDisable));
+        map.Tutorials.RequestForTutorial(Ask(TutorialEventsId.MetaFinishTaskX));
         Until(map, speech);
         map.Host.Step(2);
         Assert.Equal("سلام \u200Cسارا\u200C!", map.World.Find("TutorialCanvas/DialogueTop/Text")!.GetComponent<Label>()!.Text);
@@ -138,10 +138,10 @@ public class TutorialScreenStepTests
             nextStepType = NextStepType.Time,
             delay = 1,
         });
-        using var map = Map(Of(TutorialEventsId.MetaHudDisable, speech));
+        using var map = Map(Of(TutorialEventsId.MetaFinishTaskX, speech));
         map.OpenMap();
         Assert.Contains(map.Tutorials.Config.Faults, f => f.StartsWith("Configs/Tutorial/TutorialsConfig: tutorialsConfig[0].tutorialSteps[0].uiTutorialStepModel.characterPath"));
-        map.Tutorials.RequestForTutorial(Ask(TutorialEventsId.MetaHudDisable));
+        map.Tutorials.RequestForTutorial(Ask(TutorialEventsId.MetaFinishTaskX));
         map.Host.Advance(0.5f);
         Assert.Equal(0, map.Tutorials.PendingSteps);
         Assert.Null(map.World.Find("TutorialCanvas/DialogueMiddle"));

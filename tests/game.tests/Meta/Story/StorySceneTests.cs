@@ -1,3 +1,4 @@
+using Varnok.Engine;
 using System.Numerics;
 using Varnok.Foundation.Audio;
 using Varnok.Foundation.Inventory;
@@ -200,7 +201,21 @@ public class StorySceneTests
     }
 
     [Fact]
-    public void A_speed_based_walk_at_the_items_own_speed_leaves_the_record_as_authored()
+    public void A_speed_based_walk_at_the_items_own_speed_leaves_the_record_as_authored_and_ends_there_without_an_error()
+    {
+        var errors = new List<string>();
+        Log.Capture((level, message) => { if (level == "ERROR") errors.Add(message); });
+        try
+        {
+            Walk(errors);
+        }
+        finally
+        {
+            Log.Capture(null);
+        }
+    }
+
+    private static void Walk(List<string> errors)
     {
         using var host = new StorySceneHost();
         var mehri = host.Item("CharacterMehri");
@@ -215,5 +230,9 @@ public class StorySceneTests
         Assert.Equal(0.25f, record.moveDuration);
         host.Advance(0.3f);
         Assert.True(walk.IsSceneContinuable());
+        // The walk sets its clip's speed and puts it back at the end, though no clip was asked for before.
+        host.Advance(2);
+        Assert.True(Vector3.Distance(record.destination, mehri.MapItemView.GetTransform().Position) < 0.01f);
+        Assert.Empty(errors);
     }
 }

@@ -56,7 +56,10 @@ public class MapLoadingTests
             ? [Key(TutorialEventsId.MetaEnterGameFirst), Key(TutorialEventsId.MetaLoseLevelX, b => b.SetLevel(4))]
             : [Key(TutorialEventsId.MetaEnterGameFirst), Key(TutorialEventsId.MetaEarnStar, b => b.SetStarsCollected(GameInventory.StarsCollected)),
                 Key(TutorialEventsId.MetaWinLevelX, b => b.SetLevel(4))];
-        Assert.Equal(expected, map.Tutorials.Requests.Take(expected.Length));
+        // The HUD and its task cards ask for their own tutorials; only the loader's are in question here.
+        var hud = new[] { TutorialEventsId.MetaFirstTaskWidgetCome, TutorialEventsId.MetaFinishedAnimationOfWidgetOfTaskX, TutorialEventsId.MetaHudDisable, TutorialEventsId.MetaEnterHudAtLevelX, TutorialEventsId.MetaEnterHudAtTaskX, TutorialEventsId.MetaEnterHudAtStarCollectedX };
+        var loader = map.Tutorials.Requests.Where(r => !hud.Any(id => r.Contains(id.ToString(), StringComparison.Ordinal)));
+        Assert.Equal(expected, loader.Take(expected.Length));
         Assert.DoesNotContain(map.Tutorials.Requests, r => r.Contains(lost ? "MetaWinLevelX" : "MetaLoseLevelX"));
     }
 

@@ -102,7 +102,7 @@ internal sealed class MetaHost : IDisposable
     public TaskController Tasks => Container.Resolve<TaskController>();
     public SceneLog Log => Container.Resolve<SceneLog>();
     public MetaMapLoader Loader => Container.Resolve<MetaMapLoader>();
-    public MetaMapView Hud => Container.Resolve<MetaMapView>();
+    public Varnok.UI.Hud.HudView Hud => Container.Resolve<Varnok.UI.Hud.HudView>();
     public TutorialManager Tutorials => Container.Resolve<TutorialManager>();
     public bool Locked => Container.Resolve<Varnok.UI.ScreenLocker.ScreenLocker>().IsActive;
 

@@ -239,7 +239,7 @@ public class TaskControllerTests
         using var map = new MetaHost([MetaHost.Day(D, 3, sceneSeconds: 2)]);
         var waiting = new TutorialModel
         {
-            id = TutorialEventsId.MetaHudDisable,
+            id = TutorialEventsId.MetaFinishTaskX,
             tutorialSteps = [new() { tutorialType = TutorialTypes.Ui, uiTutorialStepModel = new() { nextStepType = NextStepType.Time, delay = 5 } }],
         };
         map.World.Resources.Register(TutorialsConfig.Path, new TutorialsConfig { tutorialsConfig = [waiting] });
@@ -247,7 +247,7 @@ public class TaskControllerTests
         map.Host.Advance(0.5f);
         map.Tasks.RunTaskProcess(map.Tasks.currentDay!.taskContainer[0], null, 0);
         map.Host.Step(2);
-        map.Tutorials.RequestForTutorial(new TutorialRequestBuilder().SetId(TutorialEventsId.MetaHudDisable));
+        map.Tutorials.RequestForTutorial(new TutorialRequestBuilder().SetId(TutorialEventsId.MetaFinishTaskX));
         map.Host.Advance(1);
         Assert.Null(map.Tutorials.CurrentStep);
         // The task ends at 2 s; the next task's card comes in before the screen is free again.
