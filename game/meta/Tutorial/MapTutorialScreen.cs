@@ -33,13 +33,13 @@ public sealed class MapTutorialScreen : Behaviour
     public static string NextId(string place) => "Tutorial/Next/" + place;
 
     /// <summary>
-    /// The heads-up buttons tutorials point at: their id and where they stand on the map (the heads-up
-    /// display's own path first, then the earlier strip's). Each gets an arrow registered as id + "/Arrow".
+    /// The heads-up buttons tutorials point at: their id and where they stand on the map. Each gets an
+    /// arrow registered as id + "/Arrow".
     /// </summary>
     public static readonly (string Id, string[] Paths, TutorialTargets.ArrowSide Arrow)[] HudTargets =
     [
-        ("Hud/TaskButton", ["MetaCanvas/Hud/TaskButton", "MetaCanvas/Hud/Task"], TutorialTargets.ArrowSide.Above),
-        ("Hud/PlayButton", ["MetaCanvas/Hud/PlayButton", "MetaCanvas/Hud/Play"], TutorialTargets.ArrowSide.Above),
+        ("Hud/TaskButton", ["MetaCanvas/Hud/TaskButton"], TutorialTargets.ArrowSide.Above),
+        ("Hud/PlayButton", ["MetaCanvas/Hud/PlayButton"], TutorialTargets.ArrowSide.Above),
         ("Hud/PiggyBankButton", ["MetaCanvas/Hud/PiggyBankButton"], TutorialTargets.ArrowSide.Below),
     ];
 
