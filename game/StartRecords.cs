@@ -79,6 +79,9 @@ public static class StartRecords
     public static void WarmUp(string resourceRoot)
     {
         if (Interlocked.Exchange(ref _warmedUp, 1) == 1) return;
-        _ = ResourceStore.WarmUp(resourceRoot, All);
+        // The offer's deadline is read in a culture whose system data loads on first use (about 10 ms).
+        _ = ResourceStore.WarmUp(resourceRoot, All).ContinueWith(
+            _ => new ResourceStore(resourceRoot).TryLoad<NewYearSpecialItemConfig>(NewYearSpecialItemConfig.Path)?.TryDeadline(out DateTime _),
+            TaskScheduler.Default);
     }
 }

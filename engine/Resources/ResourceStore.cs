@@ -42,6 +42,8 @@ public sealed class ResourceStore
             try
             {
                 if (scratch.Exists(path)) scratch.Load(path, type);
+                // Nothing read is kept: the gain is in the serializer and the compiled code.
+                scratch.ClearCache();
             }
             catch (Exception e) when (e is ResourceException or IOException or UnauthorizedAccessException or JsonException)
             {
