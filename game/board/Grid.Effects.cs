@@ -74,7 +74,6 @@ public sealed partial class Grid
                 for (; j >= 0 && Row(_ordered[j]) > row; j--) _ordered[j + 1] = _ordered[j];
                 _ordered[j + 1] = item;
             }
-            Log.Info("Hit Special Item");
             _next = 0;
             Play();
         }
