@@ -34,26 +34,27 @@ public sealed class PieceBurst : Behaviour
 
     public bool IsPlaying => _elapsed < Seconds;
 
-    /// <summary>Makes the look now, before the burst is first shown; once only.</summary>
-    public void Prepare()
-    {
-        if (_flash == null) Build();
-    }
-
     protected override void OnEnable()
     {
-        Prepare();
+        if (_flash == null) Build();
         _elapsed = 0;
+        Apply();
+    }
+
+    /// <summary>Shows the burst in a piece colour from now on (the tint, when set, still wins).</summary>
+    public void SetColour(MatchType colour)
+    {
+        if (Colour == colour) return;
+        Colour = colour;
+        if (_flash == null) return;
+        Paint();
         Apply();
     }
 
     private void Build()
     {
-        var tint = Tint ?? BoardLook.PieceColour(Colour);
         _flash = BoardLook.AddSprite(GameObject, "Flash", BoardArt.Get(World, BoardArt.SoftCircle), new Vector2(1.1f, 1.1f), BoardLook.EffectsLayer, 0);
-        _flash.Color = Color.Lerp(tint, Color.White, 0.75f);
         _ring = BoardLook.AddSprite(GameObject, "Ring", BoardArt.Get(World, BoardArt.Ring), new Vector2(1.2f, 1.2f), BoardLook.EffectsLayer, 1);
-        _ring.Color = Color.Lerp(tint, Color.White, 0.3f);
         var spark = BoardArt.Get(World, BoardArt.Spark);
         for (var i = 0; i < SparkCount; i++)
             _sparks[i] = BoardLook.AddSprite(GameObject, "Spark " + i, spark, new Vector2(0.32f, 0.32f), BoardLook.EffectsLayer, 3);
@@ -62,8 +63,18 @@ public sealed class PieceBurst : Behaviour
         {
             var s = 0.4f + SizeJitter[i];
             _shards[i] = BoardLook.AddSprite(GameObject, "Shard " + i, shard, new Vector2(s, s), BoardLook.EffectsLayer, 2);
-            _shards[i].Color = i % 3 == 2 ? Color.Lerp(tint, Color.White, 0.5f) : tint;
         }
+        Paint();
+    }
+
+    // The colours of the flash, ring and shards; each frame then sets only their alpha.
+    private void Paint()
+    {
+        var tint = Tint ?? BoardLook.PieceColour(Colour);
+        _flash!.Color = Color.Lerp(tint, Color.White, 0.75f);
+        _ring!.Color = Color.Lerp(tint, Color.White, 0.3f);
+        for (var i = 0; i < ShardCount; i++)
+            _shards[i].Color = i % 3 == 2 ? Color.Lerp(tint, Color.White, 0.5f) : tint;
     }
 
     protected override void Update()
