@@ -57,7 +57,6 @@ public abstract partial class CellContent
                 var goal = targets.GetTargetPos(type, GetMatchType());
                 Transform.LocalScale = Vector3.One;
                 _levelManager.ItemMoveToTargetCount++;
-                if (Log.IsListening) Log.Info("Add: " + _levelManager.ItemMoveToTargetCount);
                 SetSortingOrder(GetSortingOrder() + FlightSortingBoost);
                 var seq = FlightSequence(goal, FlightWaitPerWinLock * _levelManager.WinLockerCount);
                 _character?.HappyExpression(false);
@@ -103,7 +102,6 @@ public abstract partial class CellContent
         var type = _flightType;
         Transform.LocalScale = Vector3.One;
         Grid.GetLevelTargetManager().Decrease(type, GetMatchType());
-        if (Log.IsListening) Log.Info("Remove: " + _levelManager.ItemMoveToTargetCount);
         _levelManager.ItemMoveToTargetCount--;
         Grid.LevelBuilder.DecreaseItemInBoard(type, CurrentMatchType);
         Audio.Play("TARGET");

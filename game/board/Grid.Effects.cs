@@ -23,7 +23,6 @@ public sealed partial class Grid
         var ordered = hitList.Select((item, i) => (item, i))
             .OrderBy(p => p.item.CurrentCell?.Y ?? p.item.y).ThenBy(p => p.i)
             .Select(p => p.item).ToList();
-        Log.Info("Hit Special Item");
         foreach (var item in ordered)
         {
             if (!item.CanHitBySpecialItem()) continue;

@@ -106,7 +106,6 @@ public sealed partial class Grid
 
     private void ChargeMove()
     {
-        Log.Info("Move Decrease");
         _levelManager.MoveCount--;
         _buxusController?.SpreadNewJelly(this);
         _levelManager.GoToNextStepTutorial();
@@ -181,7 +180,6 @@ public sealed partial class Grid
             var item = cell.CurrentItem;
             if (item == null) continue;
             cell.SetReservedToChangeContent();
-            Log.Info("Create Chain Anim");
             item.SetSortingOrder(item.GetSortingOrder() + GatherSortingBoost);
             seq.Insert(0f, item.Transform.TweenMove(target, GatherDuration).SetEase(Varnok.Engine.Tweens.Ease.InBack));
             seq.InsertCallback(GatherDuration, HitArrived, cell);

@@ -29,18 +29,32 @@ public sealed class CoreTutorialDialog : Behaviour
     private const float Height = 280;
     private const float HeightWithButton = 310;
     private const float TextMargin = 24;
+    private const float PlainMargin = 30;
     private const float ButtonBand = 122;
     private const float ButtonGap = 20;
 
+    /// <summary>Places the box where the step says, writes its text and makes room for the next button when it has one.</summary>
+    public void Show(CoreTutorialStep step, RectTransform? button)
+    {
+        SetAnchor(step.DialogAnchorPos);
+        Box.AnchoredPosition = step.DialogPos;
+        GameObject.SetActive(true);
+        Init(step.DialogText, false, step.DialogButtonText);
+        HoldButton(button);
+    }
+
     /// <summary>
     /// Makes room at the bottom of the box for the next button and puts it there, so the button never
-    /// covers the cells the step points at; without a button the box keeps its plain height.
+    /// covers the cells the step points at; the box grows from its pivot when the text needs more lines.
     /// </summary>
     public void HoldButton(RectTransform? button)
     {
-        var size = Box.SizeDelta;
-        Box.SizeDelta = new Vector2(size.X, button == null ? Height : HeightWithButton);
-        ((RectTransform)_dialogText.Transform).Stretch(40, button == null ? 30 : ButtonBand, 40, button == null ? 30 : TextMargin);
+        var bottom = button == null ? PlainMargin : ButtonBand;
+        var top = button == null ? PlainMargin : TextMargin;
+        ((RectTransform)_dialogText.Transform).Stretch(40, bottom, 40, top);
+        // The text wraps at the box's width, which never changes, so its height can be read before the box is sized.
+        var height = MathF.Max(button == null ? Height : HeightWithButton, MathF.Ceiling(_dialogText.TextHeight) + bottom + top);
+        Box.SizeDelta = new Vector2(Box.SizeDelta.X, height);
         if (button == null) return;
         button.AnchorMin = Box.AnchorMin;
         button.AnchorMax = Box.AnchorMax;

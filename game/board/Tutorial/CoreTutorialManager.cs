@@ -107,13 +107,9 @@ public sealed class CoreTutorialManager : Behaviour, IBoosterTutorial
         var dialog = _coreTutorialDialog;
         if (step.HasDialog)
         {
-            dialog.SetAnchor(step.DialogAnchorPos);
-            dialog.Box.AnchoredPosition = step.DialogPos;
-            dialog.GameObject.SetActive(true);
-            dialog.Init(step.DialogText, false, step.DialogButtonText);
+            dialog.Show(step, step.HasDialogButton ? (RectTransform)NextOnClicked.Transform : null);
             dialog.AddOnButtonClickListener(OnDialogClicked);
         }
-        if (step.HasDialog) dialog.HoldButton(step.HasDialogButton ? (RectTransform)NextOnClicked.Transform : null);
         if (step.HasDialogButton) NextOnClicked.GameObject.SetActive(true);
         var arrow = _coreTutorialArrow;
         if (step.HasArrow)

@@ -30,7 +30,7 @@ public sealed partial class LevelStartPopupView
 
     private Offer OfferOf(ItemType type) => type switch
     {
-        ItemType.Rocket => new("راکت", "مرحله با یک راکت روی صفحه شروع می‌شود.", "Icons/Rocket", () => GameInventory.Rocket, n => GameInventory.Rocket += n,
+        ItemType.Rocket => new("موشک", "مرحله با یک موشک روی صفحه شروع می‌شود.", "Icons/Rocket", () => GameInventory.Rocket, n => GameInventory.Rocket += n,
             Economy.PowerupRocketCount, Economy.PowerupRocketCoin),
         ItemType.Bomb => new("بمب", "مرحله با یک بمب روی صفحه شروع می‌شود.", "Icons/Bomb", () => GameInventory.Bomb, n => GameInventory.Bomb += n,
             Economy.PowerupBombCount, Economy.PowerupBombCoin),

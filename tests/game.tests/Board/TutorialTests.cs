@@ -4,6 +4,9 @@ using Varnok.Board.Boosters;
 using Varnok.Board.Level;
 using Varnok.Board.Tutorial;
 using Varnok.Engine;
+using Varnok.Engine.Raylib.Text;
+using Varnok.Engine.Rendering;
+using Varnok.Engine.UI;
 using Varnok.Foundation.Inventory;
 using static Varnok.Board.Level.LevelModel;
 using MatchType = GameCode.Core.MatchType;
@@ -154,5 +157,58 @@ public class TutorialTests
             Assert.True(b.Level.IsCellAllowToSelect(b.Cell(3, 1)));
             Assert.True(Dim(b).BigCircleItem.GameObject.ActiveSelf);
         }
+    }
+    private static readonly string DataRoot = Path.Combine(AppContext.BaseDirectory, "data");
+
+    /// <summary>Each shipped level record's speech steps, one row per distinct text, button and place.</summary>
+    public static TheoryData<string, int> ShippedSpeechSteps()
+    {
+        var rows = new TheoryData<string, int>();
+        var store = new ResourceStore(DataRoot);
+        var seen = new HashSet<(string, bool, DialogAnchorType, System.Numerics.Vector2)>();
+        foreach (var file in Directory.EnumerateFiles(Path.Combine(DataRoot, "Configs", "Core", "Levels"), "*.json", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+        {
+            var path = Path.GetRelativePath(DataRoot, file)[..^".json".Length].Replace('\\', '/');
+            var steps = store.Load<LevelModel>(path).TutorialSteps;
+            for (var i = 0; i < steps.Count; i++)
+                if (steps[i].HasDialog && seen.Add((steps[i].DialogText, steps[i].HasDialogButton, steps[i].DialogAnchorPos, steps[i].DialogPos)))
+                    rows.Add(path, i);
+        }
+        return rows;
+    }
+
+    [Theory]
+    [MemberData(nameof(ShippedSpeechSteps))]
+    public void Every_shipped_tutorial_text_wraps_inside_its_box_with_the_next_button_below_it_on_screen(string path, int index)
+    {
+        var shipped = new ResourceStore(DataRoot).Load<LevelModel>(path).TutorialSteps[index];
+        var step = new CoreTutorialStep
+        {
+            StepId = "1", StepName = "speech", HasDialog = true, DialogText = shipped.DialogText,
+            HasDialogButton = shipped.HasDialogButton, DialogAnchorPos = shipped.DialogAnchorPos, DialogPos = shipped.DialogPos,
+        };
+        // Laid out on the phone's screen in the game's own type, whose metrics decide where the lines break.
+        using var b = new BoardHost(Level(step), draw: true, configure: w => w.AddService<IFontProvider>(new RaylibFontProvider()));
+        b.Ready();
+        var dialog = b.Container.Resolve<CoreTutorialDialog>();
+        Assert.True(dialog.GameObject.ActiveSelf);
+        var label = dialog._dialogText;
+        var textRect = (RectTransform)label.Transform;
+        Assert.True(label.TextHeight <= textRect.Rect.Height + 0.5f, $"{path} step {index}: {label.Lines.Count} lines ({label.TextHeight:0}) in {textRect.Rect.Height:0}");
+        Assert.True(label.TextWidth <= textRect.Rect.Width + 0.5f, $"{path} step {index}: a line wider than the box");
+
+        var box = dialog.Box.ScreenRect;
+        var screen = new RectF(0, 0, b.Host.ScreenSize.X, b.Host.ScreenSize.Y);
+        AssertInside(screen, box, "the box on screen");
+        AssertInside(box, textRect.ScreenRect, "the text in its box");
+        if (!step.HasDialogButton) return;
+        var button = ((RectTransform)Tutorial(b).NextOnClicked.Transform).ScreenRect;
+        Assert.True(Tutorial(b).NextOnClicked.GameObject.ActiveSelf);
+        AssertInside(box, button, "the next button in the box");
+        Assert.True(button.Y >= textRect.ScreenRect.YMax - 0.5f, $"{path} step {index}: the next button covers the text");
+
+        void AssertInside(RectF outer, RectF inner, string what) =>
+            Assert.True(inner.X >= outer.X - 0.5f && inner.Y >= outer.Y - 0.5f && inner.XMax <= outer.XMax + 0.5f && inner.YMax <= outer.YMax + 0.5f,
+                $"{path} step {index}: {what}: {inner} outside {outer}");
     }
 }

@@ -1,16 +1,10 @@
-using System.Numerics;
 using Varnok.Engine;
-using Varnok.Engine.Audio;
 using Varnok.Engine.Hosting;
-using Varnok.Engine.Rendering;
 using Varnok.Engine.UI;
-using Varnok.Foundation;
-using Varnok.Foundation.Art;
 using Varnok.Foundation.Build;
 using Varnok.Foundation.Inventory;
 using Varnok.Foundation.Persistence;
 using Varnok.Foundation.Splash;
-using Varnok.LiveOps;
 using Varnok.LiveOps.AbTest;
 using Varnok.LiveOps.Debug;
 
@@ -24,18 +18,7 @@ public class DebugPanelTests
         {
             b.BindInstance(new GameBuildInfo { buildType = build, packagename = "com.varnok.game" });
             b.Bind<DeveloperWindow>().FromNewComponentOnNewGameObject(nameof(DeveloperWindow)).AsSingle().NonLazy();
-        }), new HeadlessOptions
-        {
-            ScreenSize = new Vector2(1080, 1920),
-            Preferences = new MemoryPreferences(),
-            Clock = new ManualClock(new DateTime(2026, 3, 10, 9, 0, 0, DateTimeKind.Utc)),
-            Setup = w =>
-            {
-                w.AddService<IRenderer>(new RecordingRenderer(new Vector2(1080, 1920)));
-                UiSystems.Install(w);
-                AudioToolkit.Install(w, new RecordingAudioBackend());
-            },
-        });
+        }), Varnok.Tests.UI.MapSideHost.Options());
         host.Step();
         return host;
     }

@@ -55,6 +55,9 @@ public class LevelStartPopupTests
         var popup = Open(ui, 8);
         popup.OnButton(LevelStartPopupLogic.RocketButton);
         var notice = Assert.IsType<PurchaseNoticeLogic>(ui.Manager.Front);
+        // The notice names the power-up as level 2's tutorial, which brings it in, does.
+        var firstRocket = ui.World.Resources.Load<Varnok.Board.Level.LevelModel>(Varnok.Board.Level.LevelPaths.Default(2)).TutorialSteps[0].DialogText;
+        Assert.Contains(notice.NoticeView.Title.Text, firstRocket);
         notice.OnBuyItemClicked();
         Assert.Equal(bought ? economy.PowerupRocketCount : 0, GameInventory.Rocket);
         Assert.Equal(bought ? 1 : economy.PowerupRocketCoin, GameInventory.Coin);

@@ -1,19 +1,12 @@
 using System.Numerics;
 using Varnok.Engine;
-using Varnok.Engine.Audio;
 using Varnok.Engine.Hosting;
-using Varnok.Engine.Rendering;
 using Varnok.Engine.UI;
-using Varnok.Foundation;
-using Varnok.Foundation.Art;
 using Varnok.Foundation.Inventory;
-using Varnok.LiveOps;
 using Varnok.UI;
 using Varnok.UI.HotStreak;
 using Varnok.UI.LevelFlow;
 using Varnok.UI.Popups;
-using Varnok.UI.Toasts;
-using Varnok.UI.UiElements;
 
 namespace Varnok.Tests.UI;
 
@@ -26,62 +19,19 @@ public sealed class MapPopupHost : IDisposable
         public void Play() => Presses++;
     }
 
-    private sealed class TestScene(PlayProbe play) : SceneDefinition
-    {
-        public override string Name => "Scenes/MapPopups";
-
-        public override void InstallBindings(Binder binder)
-        {
-            binder.Install<UiProviderInstaller>();
-            binder.Install<ToastInstaller>();
-            var popups = new PopupInstaller();
-            binder.Install(popups);
-            MapQuestionPopups.Bind(binder, popups.Catalogue);
-            HotStreakPopups.Bind(binder, popups.Catalogue);
-            Varnok.Monetisation.PiggyBank.PiggyBankPopupTemplate.Bind(binder, popups.Catalogue);
-            Varnok.UI.DailyReward.DailyRewardTemplate.Bind(binder, popups.Catalogue);
-            Varnok.Monetisation.NewYearSpecial.NewYearSpecialTemplate.Bind(binder, popups.Catalogue);
-            binder.Bind<IMapPlayAction>().FromInstance(play);
-            binder.Bind<HotStreakManager>().AsSingle();
-        }
-
-        public override void Build(SceneBuildContext context)
-        {
-            context.CreateObject("SceneMarker");
-            context.CreateObject("PopupQueue").AddComponent<MetaPopupWrapper>();
-        }
-    }
-
-    private sealed class Game(PlayProbe play) : IGameDefinition
-    {
-        public string FirstScene => "Scenes/MapPopups";
-
-        public void Configure(World world)
-        {
-            FoundationStartup.ResetStatics();
-            LiveOpsStartup.ResetStatics();
-            world.Scenes.Register(new TestScene(play));
-            GameArt.Install(world);
-            UiTemplates.Register(world);
-        }
-
-        public IEnumerable<Installer> ProjectInstallers(World world) => [];
-    }
-
     public MapPopupHost(int level = 14, int streak = 0)
     {
-        Host = new HeadlessHost(new Game(Play), new HeadlessOptions
+        var play = Play;
+        Host = new HeadlessHost(MapSideHost.Game("Scenes/MapPopups", (binder, catalogue) =>
         {
-            ScreenSize = new Vector2(1080, 1920),
-            Preferences = new MemoryPreferences(),
-            Clock = new ManualClock(new DateTime(2026, 3, 10, 9, 0, 0, DateTimeKind.Utc)),
-            Setup = w =>
-            {
-                w.AddService<IRenderer>(new RecordingRenderer(new Vector2(1080, 1920)));
-                UiSystems.Install(w);
-                AudioToolkit.Install(w, new RecordingAudioBackend());
-            },
-        });
+            MapQuestionPopups.Bind(binder, catalogue);
+            HotStreakPopups.Bind(binder, catalogue);
+            Varnok.Monetisation.PiggyBank.PiggyBankPopupTemplate.Bind(binder, catalogue);
+            Varnok.UI.DailyReward.DailyRewardTemplate.Bind(binder, catalogue);
+            Varnok.Monetisation.NewYearSpecial.NewYearSpecialTemplate.Bind(binder, catalogue);
+            binder.Bind<IMapPlayAction>().FromInstance(play);
+            binder.Bind<HotStreakManager>().AsSingle();
+        }), MapSideHost.Options());
         GameInventory.Level = level;
         HotStreakManager.CurrentStreakIndex = streak;
         Host.Step();

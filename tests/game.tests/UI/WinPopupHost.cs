@@ -1,6 +1,5 @@
 using System.Numerics;
 using Varnok.Engine;
-using Varnok.Engine.Audio;
 using Varnok.Engine.Hosting;
 using Varnok.Engine.Platform;
 using Varnok.Engine.Rendering;
@@ -69,18 +68,7 @@ public sealed class WinPopupHost : IDisposable
     public WinPopupHost(string scene = Core, bool streak = false)
     {
         Recorder = new RecordingRenderer(new Vector2(1080, 1920));
-        Host = new HeadlessHost(new Game(scene, streak), new HeadlessOptions
-        {
-            ScreenSize = new Vector2(1080, 1920),
-            Preferences = new MemoryPreferences(),
-            Clock = new ManualClock(new DateTime(2026, 3, 10, 9, 0, 0, DateTimeKind.Utc)),
-            Setup = w =>
-            {
-                w.AddService<IRenderer>(Recorder);
-                UiSystems.Install(w);
-                AudioToolkit.Install(w, new RecordingAudioBackend());
-            },
-        });
+        Host = new HeadlessHost(new Game(scene, streak), MapSideHost.Options(Recorder));
         Host.Step();
     }
 

@@ -13,25 +13,33 @@ namespace Varnok.Tests.Window;
 /// <summary>Story scenes over the map in the real window: a conversation, a dark screen with its line, an item appearing, a choice of looks and the naming.</summary>
 public class StoryWindowTests
 {
-    private static Engine.Raylib.WindowHost OpenStoryWindow(StorySceneHost.Holder holder) =>
-        new(StorySceneHost.WindowGame(holder), new Engine.Raylib.WindowOptions
+    /// <summary>Opens the story map in a window, waits for it to settle and plays <paramref name="play"/> over it with the scene factory.</summary>
+    private static void OverTheMap(Action<Engine.Raylib.WindowHost, StorySceneHost.Holder, ISceneController.Factory> play)
+    {
+        Skip.If(!HasDisplay, NoDisplay);
+        var holder = new StorySceneHost.Holder();
+        var host = new Engine.Raylib.WindowHost(StorySceneHost.WindowGame(holder), new Engine.Raylib.WindowOptions
         {
             Width = 540, Height = 960, Audio = false, Preferences = new MemoryPreferences(), VSync = false, TargetFps = 0, FixedFrameSeconds = 1f / 60,
         });
+        try
+        {
+            StepUntil(host, () => holder.Map != null, "the map");
+            Step(host, 10);
+            play(host, holder, host.World.Scenes.Active.Context!.Container.Resolve<ISceneController.Factory>());
+        }
+        finally
+        {
+            host.Dispose();
+        }
+    }
 
     [SkippableFact]
     public void A_conversation_a_dark_screen_and_an_appearing_item_draw_over_the_map()
     {
-        Skip.If(!HasDisplay, NoDisplay);
-        var holder = new StorySceneHost.Holder();
-        var host = OpenStoryWindow(holder);
-        try
+        OverTheMap((host, holder, factory) =>
         {
             var shots = ShotsFolder;
-            StepUntil(host, () => holder.Map != null, "the map");
-            Step(host, 10);
-            var container = host.World.Scenes.Active.Context!.Container;
-            var factory = container.Resolve<ISceneController.Factory>();
             var zone = holder.Map!.ZoneModel;
             UserData.SetUserName("سارا");
 
@@ -53,7 +61,7 @@ public class StoryWindowTests
             talk.DoProcess();
             Step(host, 60 * 3);
             Capture(host, shots, "story-dialogue.png");
-            var view = container.Resolve<DialogueView>();
+            var view = host.World.Scenes.Active.Context!.Container.Resolve<DialogueView>();
             Assert.True(view.container.ActiveSelf);
             view.Skip();
             StepUntil(host, talk.IsSceneContinuable, "the conversation to end");
@@ -84,26 +92,15 @@ public class StoryWindowTests
             Capture(host, shots, "story-item-appearing.png");
             StepUntil(host, appear.IsSceneContinuable, "the flower bed");
             Assert.NotNull(holder.Map.Item("FlowerBedRight").MapItemView);
-        }
-        finally
-        {
-            host.Dispose();
-        }
+        });
     }
 
     [SkippableFact]
     public void A_choice_of_looks_and_the_naming_popup_of_story_scenes_draw_over_the_map()
     {
-        Skip.If(!HasDisplay, NoDisplay);
-        var holder = new StorySceneHost.Holder();
-        var host = OpenStoryWindow(holder);
-        try
+        OverTheMap((host, holder, factory) =>
         {
             var shots = ShotsFolder;
-            StepUntil(host, () => holder.Map != null, "the map");
-            Step(host, 10);
-            var container = host.World.Scenes.Active.Context!.Container;
-            var factory = container.Resolve<ISceneController.Factory>();
             var zone = holder.Map!.ZoneModel;
 
             var choice = factory.Create(new SceneModel
@@ -137,10 +134,6 @@ public class StoryWindowTests
             Tap(host, name.ConfirmButton.GameObject);
             StepUntil(host, naming.IsSceneContinuable, "the name to be kept");
             Assert.Equal("کیان", UserData.GetUserName());
-        }
-        finally
-        {
-            host.Dispose();
-        }
+        });
     }
 }
