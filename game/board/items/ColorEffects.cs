@@ -14,6 +14,7 @@ public abstract class ColorSwitchEffect : AutoRecycleEffect
 
     public void SetColor(MatchType type)
     {
+        BeforeColour();
         var valid = (int)type is >= 0 and <= 5 || type == MatchType.None;
         var shown = (int)type is >= 0 and <= 5 ? Colors[(int)type] : type == MatchType.None ? NoneObject : null;
         // The one kept on was just switched on with the effect itself, so it starts afresh all the same.
@@ -23,6 +24,9 @@ public abstract class ColorSwitchEffect : AutoRecycleEffect
         if (!valid) throw new ArgumentOutOfRangeException(nameof(type), type, "Not a piece colour.");
         shown?.SetActive(true);
     }
+
+    /// <summary>Runs before each colour is shown; a kind may make its looks here.</summary>
+    protected virtual void BeforeColour() { }
 }
 
 /// <summary>The burst of a colour piece.</summary>
@@ -32,6 +36,15 @@ public sealed class SolidColorEffectParticle : ColorSwitchEffect
     private GameObject?[]? _colors;
     // Made once: the template sets the children before the first burst.
     protected override GameObject?[] Colors => _colors ??= [Yellow, Red, Blue, Green, Purple, Orange];
+    private bool _prepared;
+
+    // Every colour's look is made with the first: a pooled burst then never builds during play.
+    protected override void BeforeColour()
+    {
+        if (_prepared) return;
+        _prepared = true;
+        foreach (var o in Colors) o?.GetComponent<PieceBurst>()?.Prepare();
+    }
 }
 
 /// <summary>The burst of a balloon; colourless shows the default burst.</summary>
