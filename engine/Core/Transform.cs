@@ -13,8 +13,17 @@ public class Transform : Component
     private Vector3 _localScale = Vector3.One;
     private Transform? _parent;
     private readonly List<Transform> _children = new();
-    private Matrix4x4 _world = Matrix4x4.Identity, _inverse;
-    private bool _worldDirty = true, _inverseValid;
+    private Matrix4x4 _world = Matrix4x4.Identity;
+    private bool _worldDirty = true;
+    // Made the first time a point is brought into this transform's space (a cell placing pieces), so
+    // the transforms that never do so stay small.
+    private InverseCache? _inverse;
+
+    private sealed class InverseCache
+    {
+        public Matrix4x4 Matrix;
+        public bool Valid;
+    }
 
     public Transform? Parent => _parent;
 
@@ -118,12 +127,13 @@ public class Transform : Component
     {
         get
         {
-            if (!_inverseValid || _worldDirty)
+            var cache = _inverse ??= new InverseCache();
+            if (!cache.Valid || _worldDirty)
             {
-                Matrix4x4.Invert(WorldMatrix, out _inverse);
-                _inverseValid = true;
+                Matrix4x4.Invert(WorldMatrix, out cache.Matrix);
+                cache.Valid = true;
             }
-            return ref _inverse;
+            return ref cache.Matrix;
         }
     }
 
@@ -233,7 +243,7 @@ public class Transform : Component
 
     protected void MarkDirty()
     {
-        _inverseValid = false;
+        if (_inverse != null) _inverse.Valid = false;
         OnTransformChanged();
         // A dirty transform has dirty descendants: reading any of them would have cleaned it.
         if (_worldDirty) return;

@@ -122,6 +122,27 @@ public class LifecycleTests
         Assert.Same(b, host.Find("a/b"));
     }
     [Fact]
+    public void Placing_in_world_space_follows_a_parent_or_grandparent_that_moved_since()
+    {
+        using var host = new HeadlessHost(null);
+        var grand = host.World.CreateObject("grand");
+        var cell = host.World.CreateObject("cell", grand.Transform);
+        var piece = host.World.CreateObject("piece", cell.Transform);
+        cell.Transform.LocalPosition = new(2, 3, 0);
+        piece.Transform.Position = new(5, 5, 0);
+        Assert.Equal(new(3, 2, 0), piece.Transform.LocalPosition);
+
+        cell.Transform.LocalScale = new(2, 2, 1);
+        piece.Transform.Position = new(6, 7, 0);
+        Assert.Equal(new(2, 2, 0), piece.Transform.LocalPosition);
+
+        grand.Transform.LocalPosition = new(-2, 1, 0);
+        piece.Transform.Position = new(4, 8, 0);
+        Assert.Equal(new(2, 2, 0), piece.Transform.LocalPosition);
+        Assert.Equal(new(4, 8, 0), piece.Transform.Position);
+    }
+
+    [Fact]
     public void Roots_keep_the_order_they_came_in_while_many_come_and_go()
     {
         using var host = new HeadlessHost(null);
