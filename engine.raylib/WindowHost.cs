@@ -62,7 +62,10 @@ public sealed class WindowOptions
     public IClock? Clock { get; init; }
     public DeviceInfo? Device { get; init; }
 
-    /// <summary>Extra setup of the world after the host's services and before the game configures it.</summary>
+    /// <summary>
+    /// Extra setup of the world after the host's services and before the game configures it. It runs
+    /// on the thread that builds the world while the window opens, so it must not call the window.
+    /// </summary>
     public Action<World>? Setup { get; init; }
 }
 
@@ -90,6 +93,7 @@ public sealed class WindowHost : IDisposable
         _game = game;
         // Before any native window call: without a display the native layer would crash, not fail.
         if (!DisplayConnection.EnsureOpen()) throw new NoDisplayException();
+        var resourceRoot = options.ResourceRoot ?? Path.Combine(AppContext.BaseDirectory, "data");
         var dataFolder = options.DataFolder ?? DataPaths.UserDataFolder;
         var player = options.Preferences == null ? PlayerDataFolder.Open(dataFolder) : null;
         var prefs = options.Preferences ?? player!.Preferences;
@@ -98,6 +102,9 @@ public sealed class WindowHost : IDisposable
         if (cacheFolder != null) StartupProfile.Start(cacheFolder);
 
         RaylibLog.Quiet();
+        // The world and the game's start are built on another thread while this one opens the
+        // window: opening it is native work that leaves this thread waiting on the display.
+        var boot = Task.Run(() => Boot(options, game, player, prefs, dataFolder, cacheFolder, resourceRoot));
         var flags = options.Multisampling ? ConfigFlags.Msaa4xHint : 0;
         if (options.Resizable) flags |= ConfigFlags.ResizableWindow;
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
@@ -109,39 +116,23 @@ public sealed class WindowHost : IDisposable
             RL.SetConfigFlags(flags & ~ConfigFlags.Msaa4xHint);
             RL.InitWindow(options.Width, options.Height, options.Title);
         }
-        if (!RL.IsWindowReady())
+        var windowReady = RL.IsWindowReady();
+        if (windowReady)
         {
-            _ownedPreferences?.Dispose();
-            throw new NoDisplayException();
+            RL.SetWindowMinSize(270, 480);
+            RL.SetExitKey(KeyboardKey.Null);
+            if (options.TargetFps > 0) RL.SetTargetFPS(options.TargetFps);
         }
-        RL.SetWindowMinSize(270, 480);
-        RL.SetExitKey(KeyboardKey.Null);
-        if (options.TargetFps > 0) RL.SetTargetFPS(options.TargetFps);
 
+        _previousContext = SynchronizationContext.Current;
         try
         {
-            World = new World(new WorldOptions
-            {
-                Clock = options.Clock ?? new SystemClock(),
-                Preferences = prefs,
-                ResourceRoot = options.ResourceRoot ?? Path.Combine(AppContext.BaseDirectory, "data"),
-                Device = options.Device ?? new DeviceInfo { DeviceId = player?.DeviceId ?? InstallIdentity.LoadOrCreate(dataFolder) },
-                // A player's run keeps the platform stand-ins' logs beside its preferences; runs given their own preferences keep them in memory.
-                DataFolder = player?.Folder,
-                CacheFolder = cacheFolder,
-            });
-            _previousContext = SynchronizationContext.Current;
+            // Waiting here rethrows the start's own exception (a broken content record, say).
+            try { boot.GetAwaiter().GetResult(); }
+            finally { World = _bootWorld!; }
+            if (!windowReady) throw new NoDisplayException();
             SynchronizationContext.SetSynchronizationContext(World.MainThread);
             World.MainThread.MainThreadId = Environment.CurrentManagedThreadId;
-
-            Renderer = new RaylibRenderer();
-            World.AddService<IRenderer>(Renderer);
-            Fonts = RaylibFontProvider.Install(World);
-            Audio = AudioToolkit.Install(World, options.Audio ? new RaylibAudioBackend() : new RecordingAudioBackend());
-            UiSystems.Install(World, new Vector2(options.Width, options.Height));
-            options.Setup?.Invoke(World);
-            if (game != null) GameBoot.Start(World, game);
-            else World.StartProject([]);
         }
         catch
         {
@@ -152,17 +143,54 @@ public sealed class WindowHost : IDisposable
             Audio?.Dispose();
             _ownedPreferences?.Dispose();
             SynchronizationContext.SetSynchronizationContext(_previousContext);
-            RL.CloseWindow();
+            if (RL.IsWindowReady()) RL.CloseWindow();
             throw;
+        }
+    }
+
+    private World? _bootWorld;
+
+    // Runs off the window's thread, while the window opens: nothing here may call the window or
+    // the drawing library; the renderer is added once the window is up, before the first frame.
+    private void Boot(WindowOptions options, IGameDefinition? game, PlayerData? player, IPreferences prefs, string dataFolder, string? cacheFolder, string resourceRoot)
+    {
+        var previous = SynchronizationContext.Current;
+        try
+        {
+            var world = _bootWorld = new World(new WorldOptions
+            {
+                Clock = options.Clock ?? new SystemClock(),
+                Preferences = prefs,
+                ResourceRoot = resourceRoot,
+                Device = options.Device ?? new DeviceInfo { DeviceId = player?.DeviceId ?? InstallIdentity.LoadOrCreate(dataFolder) },
+                // A player's run keeps the platform stand-ins' logs beside its preferences; runs given their own preferences keep them in memory.
+                DataFolder = player?.Folder,
+                CacheFolder = cacheFolder,
+            });
+            // Work the start posts to the main thread waits in the world's queue for the first frame.
+            SynchronizationContext.SetSynchronizationContext(world.MainThread);
+            // The renderer draws nothing until the window is up; the project context binds it.
+            Renderer = new RaylibRenderer();
+            world.AddService<IRenderer>(Renderer);
+            Fonts = RaylibFontProvider.Install(world);
+            Audio = AudioToolkit.Install(world, options.Audio ? new RaylibAudioBackend() : new RecordingAudioBackend());
+            UiSystems.Install(world, new Vector2(options.Width, options.Height));
+            options.Setup?.Invoke(world);
+            if (game != null) GameBoot.Start(world, game);
+            else world.StartProject([]);
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previous);
         }
     }
 
     private static string? CacheIn(string? dataFolder) => dataFolder == null ? null : Path.Combine(dataFolder, "cache");
 
     public World World { get; }
-    public RaylibRenderer Renderer { get; }
-    public RaylibFontProvider Fonts { get; }
-    public AudioToolkit Audio { get; }
+    public RaylibRenderer Renderer { get; private set; } = null!;
+    public RaylibFontProvider Fonts { get; private set; } = null!;
+    public AudioToolkit Audio { get; private set; } = null!;
 
     /// <summary>Frames run so far.</summary>
     public int Frames => World.Time.FrameCount;

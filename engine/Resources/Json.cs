@@ -30,6 +30,9 @@ public static class Json
 
     public static object? Deserialize(string text, Type type) => JsonConvert.DeserializeObject(text, type, Settings);
 
+    /// <summary>Reads with settings of <see cref="CreateSettings"/> that carry more (a reading context).</summary>
+    public static object? Deserialize(string text, Type type, JsonSerializerSettings settings) => JsonConvert.DeserializeObject(text, type, settings);
+
     /// <summary>Fills an existing object's members from JSON text.</summary>
     public static void Populate(string text, object target) => JsonConvert.PopulateObject(text, target, Settings);
 }

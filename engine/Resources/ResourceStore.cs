@@ -1,3 +1,4 @@
+using System.Runtime.Serialization;
 using Newtonsoft.Json;
 
 namespace Varnok.Engine;
@@ -12,7 +13,41 @@ public sealed class ResourceStore
     private readonly Dictionary<(string, Type), object> _cache = new();
     private readonly Dictionary<string, object> _registered = new(StringComparer.Ordinal);
 
-    public ResourceStore(string root) => Root = Path.GetFullPath(root);
+    // Converters that read a record by reference find this store through the reading context.
+    private readonly JsonSerializerSettings _settings = Json.CreateSettings();
+
+    public ResourceStore(string root)
+    {
+        Root = Path.GetFullPath(root);
+        // The serializer's streaming context is its only way to hand converters a reading context.
+#pragma warning disable SYSLIB0050
+        _settings.Context = new StreamingContext(StreamingContextStates.All, this);
+#pragma warning restore SYSLIB0050
+    }
+
+    /// <summary>The store whose record <paramref name="serializer"/> is reading, or null for text read from elsewhere.</summary>
+    public static ResourceStore? Reading(JsonSerializer serializer) => serializer.Context.Context as ResourceStore;
+
+    /// <summary>
+    /// Reads these records into a store of their own on another thread and drops them: the first
+    /// record of each type costs far more than the rest (the serializer learns the type, the code
+    /// is compiled), so a start that knows what it will read soon pays that off its own thread.
+    /// Missing or malformed records are skipped; the real load reports them.
+    /// </summary>
+    public static Task WarmUp(string root, IEnumerable<(string Path, Type Type)> records) => Task.Run(() =>
+    {
+        var scratch = new ResourceStore(root);
+        foreach (var (path, type) in records)
+        {
+            try
+            {
+                if (scratch.Exists(path)) scratch.Load(path, type);
+            }
+            catch (Exception e) when (e is ResourceException or IOException or UnauthorizedAccessException or JsonException)
+            {
+            }
+        }
+    });
 
     /// <summary>The folder the records are read from.</summary>
     public string Root { get; }
@@ -37,7 +72,7 @@ public sealed class ResourceStore
         if (_cache.TryGetValue((p, type), out var cached)) return cached;
         var file = FileOf(p);
         if (!File.Exists(file)) throw new ResourceException(p, $"Resource '{p}' is missing (looked for {file}).");
-        var value = Parse(p, File.ReadAllText(file), type, file);
+        var value = Parse(p, File.ReadAllText(file), type, file, _settings);
         _cache[(p, type)] = value;
         return value;
     }
@@ -87,12 +122,12 @@ public sealed class ResourceStore
     public void ClearCache() => _cache.Clear();
 
     /// <summary>The record in <paramref name="text"/>; errors name the path and, when given, the file it was read from.</summary>
-    internal static object Parse(string path, string text, Type type, string? file = null)
+    internal static object Parse(string path, string text, Type type, string? file = null, JsonSerializerSettings? settings = null)
     {
         var where = file != null ? $"Resource '{path}' ({file})" : $"Resource '{path}'";
         try
         {
-            return Json.Deserialize(text, type) ?? throw new ResourceException(path, $"{where} is empty.");
+            return (settings != null ? Json.Deserialize(text, type, settings) : Json.Deserialize(text, type)) ?? throw new ResourceException(path, $"{where} is empty.");
         }
         catch (JsonException e)
         {

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Varnok.Engine.Tweens;
 
 /// <summary>
@@ -17,14 +19,101 @@ namespace Varnok.Engine.Tweens;
 public sealed class Sequence : Tween
 {
     private readonly List<Tween> _children = new();
+    // Tweens and callbacks this sequence made for itself, free again after ClearForReuse.
+    private readonly List<Tween> _spares = new();
     private double _lastAddedStart;
     private int _lastLoop;
     private double _lastTime;
 
     internal Sequence(TweenManager manager) : base(manager) { }
 
-    /// <summary>The tweens and callbacks in start-time order.</summary>
+    /// <summary>
+    /// The tweens and callbacks in start-time order. Those the sequence made for itself are reused when
+    /// its owner refills it (<see cref="TweenManager.Reuse"/>): read them, never keep them.
+    /// </summary>
     public IReadOnlyList<Tween> Children => _children;
+
+    /// <summary>
+    /// Adds, at <paramref name="atSeconds"/>, a move of <paramref name="t"/>'s world position to
+    /// <paramref name="end"/> that the sequence makes and owns: no handle comes back, and a reused
+    /// sequence makes it from a tween it made before, so refilling it allocates nothing.
+    /// </summary>
+    public Sequence InsertMove(float atSeconds, Transform t, Vector3 end, float duration, Ease ease = Ease.OutQuad) =>
+        Insert(atSeconds, Own<Vector3, Vector3Math>(t, TweenShortcuts.PositionOf, TweenShortcuts.SetPosition, end, duration, ease));
+
+    /// <summary>As <see cref="InsertMove"/>, for the world position's X only.</summary>
+    public Sequence InsertMoveX(float atSeconds, Transform t, float end, float duration, Ease ease = Ease.OutQuad) =>
+        Insert(atSeconds, Own<float, FloatMath>(t, TweenShortcuts.PositionXOf, TweenShortcuts.SetPositionX, end, duration, ease));
+
+    /// <summary>As <see cref="InsertMove"/>, for the world position's Y only.</summary>
+    public Sequence InsertMoveY(float atSeconds, Transform t, float end, float duration, Ease ease = Ease.OutQuad) =>
+        Insert(atSeconds, Own<float, FloatMath>(t, TweenShortcuts.PositionYOf, TweenShortcuts.SetPositionY, end, duration, ease));
+
+    /// <summary>As <see cref="InsertMove"/>, for the local scale.</summary>
+    public Sequence InsertScale(float atSeconds, Transform t, Vector3 end, float duration, Ease ease = Ease.OutQuad) =>
+        Insert(atSeconds, Own<Vector3, Vector3Math>(t, TweenShortcuts.ScaleOf, TweenShortcuts.SetScale, end, duration, ease));
+
+    /// <summary>As <see cref="InsertMove"/>, appended at the current end.</summary>
+    public Sequence AppendScale(Transform t, Vector3 end, float duration, Ease ease = Ease.OutQuad) =>
+        InsertScale((float)DurationSeconds, t, end, duration, ease);
+
+    /// <summary>
+    /// As <see cref="InsertMove"/>, for any vector of <paramref name="of"/> reached through static
+    /// accessors (no closure); <paramref name="of"/> is the tween's target.
+    /// </summary>
+    public Sequence InsertTo(float atSeconds, object of, Func<object, Vector3> get, Action<object, Vector3> set, Vector3 end, float duration,
+        Ease ease = Ease.OutQuad)
+    {
+        ArgumentNullException.ThrowIfNull(get);
+        ArgumentNullException.ThrowIfNull(set);
+        return Insert(atSeconds, Own<Vector3, Vector3Math>(of, get, set, end, duration, ease));
+    }
+
+    private ValueTween<T, TMath> Own<T, TMath>(object of, Func<object, T> get, Action<object, T> set, T end, float duration, Ease ease)
+        where T : struct where TMath : struct, IValueMath<T>
+    {
+        ArgumentNullException.ThrowIfNull(of);
+        EnsureEditable();
+        if (of is Component c && c.World.Tweens != Manager) throw new InvalidOperationException($"Cannot tween {of}: it belongs to another world.");
+        var tween = TakeSpare<ValueTween<T, TMath>>();
+        if (tween == null) tween = new ValueTween<T, TMath>(Manager, of, get, set, end, duration) { MadeBySequence = true };
+        else tween.Rearm(of, get, set, end, duration);
+        tween.Target = of;
+        tween.EaseType = ease;
+        return tween;
+    }
+
+    private TTween? TakeSpare<TTween>() where TTween : Tween
+    {
+        for (var i = _spares.Count - 1; i >= 0; i--)
+        {
+            if (_spares[i] is not TTween spare) continue;
+            _spares[i] = _spares[^1];
+            _spares.RemoveAt(_spares.Count - 1);
+            return spare;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// Empties the sequence for its owner to fill again, playing from now: the tweens it made for
+    /// itself become spares, any other child is killed silently.
+    /// </summary>
+    internal void ClearForReuse()
+    {
+        foreach (var c in _children)
+        {
+            if (c.MadeBySequence && c.IsActive) _spares.Add(c);
+            else c.KillSilently();
+        }
+        _children.Clear();
+        _lastAddedStart = 0;
+        _lastLoop = 0;
+        _lastTime = 0;
+        ResetForReuse();
+        AutoKillEnabled = false;
+        EnsureListed();
+    }
 
     /// <summary>Adds a tween at the current end of the sequence.</summary>
     public Sequence Append(Tween tween) => Insert(DurationSeconds, tween);
@@ -76,7 +165,7 @@ public sealed class Sequence : Tween
     {
         ArgumentNullException.ThrowIfNull(callback);
         EnsureEditable();
-        Place(Math.Max(0, (double)atSeconds), new SequenceCallback(Manager, callback));
+        Place(Math.Max(0, (double)atSeconds), Callback(callback, null, null));
         return this;
     }
 
@@ -88,8 +177,17 @@ public sealed class Sequence : Tween
     {
         ArgumentNullException.ThrowIfNull(callback);
         EnsureEditable();
-        Place(Math.Max(0, (double)atSeconds), new SequenceCallback(Manager, callback, state));
+        Place(Math.Max(0, (double)atSeconds), Callback(null, callback, state));
         return this;
+    }
+
+    private SequenceCallback Callback(Action? plain, Action<object?>? withState, object? state)
+    {
+        var cb = TakeSpare<SequenceCallback>();
+        if (cb == null) cb = new SequenceCallback(Manager);
+        else cb.Reset();
+        cb.Arm(plain, withState, state);
+        return cb;
     }
 
     private void Place(double at, Tween tween)
@@ -212,15 +310,19 @@ public sealed class Sequence : Tween
 /// <summary>A callback placed on a sequence's timeline.</summary>
 internal sealed class SequenceCallback : Tween
 {
-    private readonly Action? _callback;
-    private readonly Action<object?>? _withState;
-    private readonly object? _state;
+    private Action? _callback;
+    private Action<object?>? _withState;
+    private object? _state;
 
-    public SequenceCallback(TweenManager manager, Action callback) : base(manager) => _callback = callback;
+    public SequenceCallback(TweenManager manager) : base(manager) => MadeBySequence = true;
 
-    public SequenceCallback(TweenManager manager, Action<object?> callback, object? state) : base(manager)
+    /// <summary>A spare of a reused sequence, made as new.</summary>
+    internal void Reset() => ResetForReuse();
+
+    internal void Arm(Action? callback, Action<object?>? withState, object? state)
     {
-        _withState = callback;
+        _callback = callback;
+        _withState = withState;
         _state = state;
     }
 

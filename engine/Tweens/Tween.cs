@@ -60,6 +60,48 @@ public abstract class Tween
         manager.Add(this);
     }
 
+    // A reused sequence (TweenManager.Reuse) leaves the manager's list while it sits complete, and a
+    // tween a sequence made for itself is handed to it again after Clear; both are owned by one holder.
+    internal bool Reusable;
+    internal bool Listed = true;
+    internal bool MadeBySequence;
+
+    /// <summary>
+    /// Back to the state of a tween just made, playing from now. Only for a live tween that one owner
+    /// holds (a reused sequence, or a child its sequence made): a killed tween stays dead.
+    /// </summary>
+    private protected void ResetForReuse()
+    {
+        if (_killed) throw new InvalidOperationException($"{this} was killed: a killed tween is never reused.");
+        DelaySeconds = 0;
+        DurationSeconds = 0;
+        LoopCount = 1;
+        Looping = LoopType.Restart;
+        Unscaled = false;
+        StartHandlers = UpdateHandlers = StepCompleteHandlers = CompleteHandlers = KillHandlers = null;
+        Target = null;
+        Id = null;
+        Parent = null;
+        StartInParent = 0;
+        Position = 0;
+        HasRendered = false;
+        ValuesRead = false;
+        _startFired = false;
+        _complete = false;
+        _completedLoops = 0;
+        _heldElapsed = 0;
+        _playing = true;
+        _clockStart = Now;
+    }
+
+    /// <summary>A complete reused sequence comes back to the manager's list when played again.</summary>
+    private protected void EnsureListed()
+    {
+        if (Listed || _killed) return;
+        Listed = true;
+        Manager.Add(this);
+    }
+
     /// <summary>The object animated (a transform, an image...), used by kill-by-target; null for free tweens.</summary>
     public object? Target { get; internal set; }
 
@@ -133,6 +175,7 @@ public abstract class Tween
         if (_killed || _playing) return;
         _playing = true;
         SetElapsed(_heldElapsed);
+        EnsureListed();
     }
 
     /// <summary>Holds the tween where it is; <see cref="Play"/> resumes it. Does nothing when paused or killed.</summary>
@@ -156,6 +199,7 @@ public abstract class Tween
         Rewind();
         _playing = true;
         SetElapsed(0);
+        EnsureListed();
     }
 
     /// <summary>
@@ -172,6 +216,7 @@ public abstract class Tween
         if (HasRendered && to < Position) Rewind();
         Render(to, timeline: false);
         SetElapsed(to);
+        EnsureListed();
     }
 
     /// <summary>

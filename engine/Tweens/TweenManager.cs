@@ -64,7 +64,9 @@ public sealed class TweenManager
         for (var r = 0; r < _tweens.Count; r++)
         {
             var t = _tweens[r];
-            if (t.IsActive && t.Parent == null) _tweens[w++] = t;
+            // A complete reused sequence waits outside the list until its owner plays it again.
+            if (t.IsActive && t.Parent == null && !(t.Reusable && t.IsComplete)) _tweens[w++] = t;
+            else t.Listed = false;
         }
         if (w < _tweens.Count) _tweens.RemoveRange(w, _tweens.Count - w);
     }
@@ -127,6 +129,27 @@ public sealed class TweenManager
 
     /// <summary>An empty sequence; fill it with Append, Join, Insert and the callback and interval methods.</summary>
     public Sequence Sequence() => new(this);
+
+    /// <summary>
+    /// The sequence its owner keeps in <paramref name="slot"/> to play again and again, emptied for the
+    /// owner to fill anew: a run still going is dropped without callbacks, and the tweens the sequence
+    /// made for itself (<see cref="Tweens.Sequence.InsertMove"/> and the like, callbacks) are reused. A new
+    /// one goes in the slot when it is empty, of another world, or holds a killed sequence (a killed
+    /// tween is never brought back). It plays from now like a new sequence, with auto-kill off; once
+    /// complete it stays alive and idle until the next call. Whoever else holds it sees the next run,
+    /// so keep it to its owner.
+    /// </summary>
+    public Sequence Reuse(ref Sequence? slot)
+    {
+        if (slot is { IsActive: true, Reusable: true } kept && kept.Manager == this)
+        {
+            kept.ClearForReuse();
+            return kept;
+        }
+        var made = new Sequence(this) { Reusable = true, AutoKillEnabled = false };
+        slot = made;
+        return made;
+    }
 
     // ---- killing ----
 

@@ -27,18 +27,28 @@ public static class TweenShortcuts
         return t;
     }
 
+    // Accessors shared with the tweens a sequence makes for itself.
+    internal static readonly Func<object, Vector3> PositionOf = static o => ((Transform)o).Position;
+    internal static readonly Action<object, Vector3> SetPosition = static (o, v) => ((Transform)o).Position = v;
+    internal static readonly Func<object, float> PositionXOf = static o => ((Transform)o).Position.X;
+    internal static readonly Action<object, float> SetPositionX = static (o, v) => { var tr = (Transform)o; tr.Position = tr.Position with { X = v }; };
+    internal static readonly Func<object, float> PositionYOf = static o => ((Transform)o).Position.Y;
+    internal static readonly Action<object, float> SetPositionY = static (o, v) => { var tr = (Transform)o; tr.Position = tr.Position with { Y = v }; };
+    internal static readonly Func<object, Vector3> ScaleOf = static o => ((Transform)o).LocalScale;
+    internal static readonly Action<object, Vector3> SetScale = static (o, v) => ((Transform)o).LocalScale = v;
+
     // ---- move ----
 
     /// <summary>Moves the world position to <paramref name="end"/>.</summary>
     public static Tweener TweenMove(this Transform t, Vector3 end, float duration) =>
-        new ValueTween<Vector3, Vector3Math>(t.World.Tweens, t, static o => ((Transform)o).Position, static (o, v) => ((Transform)o).Position = v, end, duration).On(t);
+        new ValueTween<Vector3, Vector3Math>(t.World.Tweens, t, PositionOf, SetPosition, end, duration).On(t);
 
     /// <summary>Moves the world position's X only.</summary>
     public static Tweener TweenMoveX(this Transform t, float end, float duration) =>
-        new ValueTween<float, FloatMath>(t.World.Tweens, t, static o => ((Transform)o).Position.X, static (o, v) => { var tr = (Transform)o; tr.Position = tr.Position with { X = v }; }, end, duration).On(t);
+        new ValueTween<float, FloatMath>(t.World.Tweens, t, PositionXOf, SetPositionX, end, duration).On(t);
 
     public static Tweener TweenMoveY(this Transform t, float end, float duration) =>
-        new ValueTween<float, FloatMath>(t.World.Tweens, t, static o => ((Transform)o).Position.Y, static (o, v) => { var tr = (Transform)o; tr.Position = tr.Position with { Y = v }; }, end, duration).On(t);
+        new ValueTween<float, FloatMath>(t.World.Tweens, t, PositionYOf, SetPositionY, end, duration).On(t);
 
     public static Tweener TweenMoveZ(this Transform t, float end, float duration) =>
         new ValueTween<float, FloatMath>(t.World.Tweens, t, static o => ((Transform)o).Position.Z, static (o, v) => { var tr = (Transform)o; tr.Position = tr.Position with { Z = v }; }, end, duration).On(t);
@@ -60,7 +70,7 @@ public static class TweenShortcuts
 
     /// <summary>Tweens the local scale to <paramref name="end"/>.</summary>
     public static Tweener TweenScale(this Transform t, Vector3 end, float duration) =>
-        new ValueTween<Vector3, Vector3Math>(t.World.Tweens, t, static o => ((Transform)o).LocalScale, static (o, v) => ((Transform)o).LocalScale = v, end, duration).On(t);
+        new ValueTween<Vector3, Vector3Math>(t.World.Tweens, t, ScaleOf, SetScale, end, duration).On(t);
 
     /// <summary>Tweens the local scale to <paramref name="end"/> on every axis.</summary>
     public static Tweener TweenScale(this Transform t, float end, float duration) =>

@@ -57,12 +57,12 @@ internal interface IValueMath<T>
 /// </summary>
 internal sealed class ValueTween<T, TMath> : Tweener where T : struct where TMath : struct, IValueMath<T>
 {
-    private readonly Func<T>? _getter;
-    private readonly Action<T>? _setter;
-    private readonly Func<object, T>? _getOf;
-    private readonly Action<object, T>? _setOf;
-    private readonly object? _of;
-    private readonly T _given;
+    private Func<T>? _getter;
+    private Action<T>? _setter;
+    private Func<object, T>? _getOf;
+    private Action<object, T>? _setOf;
+    private object? _of;
+    private T _given;
     private T _start, _end;
 
     public ValueTween(TweenManager manager, Func<T> getter, Action<T> setter, T endValue, float duration) : base(manager)
@@ -81,6 +81,26 @@ internal sealed class ValueTween<T, TMath> : Tweener where T : struct where TMat
         _getOf = getter;
         _setOf = setter;
         _given = endValue;
+        DurationSeconds = Math.Max(0, duration);
+    }
+
+    /// <summary>A spare of a reused sequence, made as new on another object and end.</summary>
+    internal void Rearm(object of, Func<object, T> getter, Action<object, T> setter, T endValue, float duration)
+    {
+        ResetForReuse();
+        EaseType = Ease.OutQuad;
+        Overshoot = Easing.DefaultOvershoot;
+        Curve = null;
+        Relative = false;
+        IsFrom = false;
+        Changed = null;
+        _getter = null;
+        _setter = null;
+        _of = of;
+        _getOf = getter;
+        _setOf = setter;
+        _given = endValue;
+        _start = _end = default;
         DurationSeconds = Math.Max(0, duration);
     }
 

@@ -127,8 +127,12 @@ public sealed partial class Grid
         {
             _gridChainManager.StopRunning();
             _fallManager.IncreaseMechanicAnimation();
-            foreach (var cell in chain.Cells.ToList())
+            // A copy: hits may change the chain's cells.
+            _blastCells.Clear();
+            _blastCells.AddRange(chain.Cells);
+            foreach (var cell in _blastCells)
                 if (cell.CurrentItem != null) cell.Hit(HitType.UserMatchChain, MatchType.None);
+            _blastCells.Clear();
             _fallManager.DecreaseMechanicAnimation();
             _gridChainManager.StartRunning();
         }
@@ -137,14 +141,7 @@ public sealed partial class Grid
             TouchLocker++;
             _fallManager.IncreaseMechanicAnimation();
             _gridChainManager.StopRunning();
-            ChainSequence = Gather(chain, () =>
-            {
-                foreach (var cell in chain.Cells) cell.SetUnreservedToChangeContent();
-                CreateSpecialItemFromChain(chain);
-                _gridChainManager.StartRunning();
-                _fallManager.DecreaseMechanicAnimation();
-                TouchLocker--;
-            });
+            ChainSequence = Gather(chain, combo: false);
         }
 
         _levelManager.FinishTuroialStep();
@@ -160,35 +157,79 @@ public sealed partial class Grid
         if (chain is { CanGenerateCombo: true })
         {
             _fallManager.IncreaseFallBlock();
-            Gather(chain, () =>
-            {
-                foreach (var cell in chain.Cells) cell.SetUnreservedToChangeContent();
-                CreateComboItem(chain);
-                _fallManager.DecreaseFallBlock();
-            });
+            Gather(chain, combo: true);
         }
         _levelManager.FinishTuroialStep();
     }
 
+    private readonly List<Cell> _blastCells = new();
+    // Gathers overlap (a combination's while a power-up's plays), so finished ones wait to play again.
+    private readonly List<ChainGather> _gathers = new();
+
     /// <summary>Every chain item slides into the tapped cell; its cell is hit when it arrives.</summary>
-    private Sequence Gather(ChainInfo chain, Action onComplete)
+    private Sequence Gather(ChainInfo chain, bool combo)
     {
-        var target = GetCellAt(_lastChainClickIndexX, _lastChainClickIndexY)!.Transform.Position;
-        var seq = World.Tweens.Sequence();
-        foreach (var cell in chain.Cells)
+        ChainGather? gather = null;
+        foreach (var g in _gathers)
+            if (!g.IsPlaying) { gather = g; break; }
+        if (gather == null) _gathers.Add(gather = new ChainGather(this));
+        return gather.Play(chain, combo, GetCellAt(_lastChainClickIndexX, _lastChainClickIndexY)!.Transform.Position);
+    }
+
+    /// <summary>One gather's sequence and what its end makes (a power-up, or a combination), kept to play again.</summary>
+    private sealed class ChainGather
+    {
+        private readonly Grid _grid;
+        private readonly Action _finish;
+        private Sequence? _sequence;
+        private ChainInfo? _chain;
+        private bool _combo;
+
+        public ChainGather(Grid grid)
         {
-            var item = cell.CurrentItem;
-            if (item == null) continue;
-            cell.SetReservedToChangeContent();
-            item.SetSortingOrder(item.GetSortingOrder() + GatherSortingBoost);
-            seq.Insert(0f, item.Transform.TweenMove(target, GatherDuration).SetEase(Varnok.Engine.Tweens.Ease.InBack));
-            seq.InsertCallback(GatherDuration, HitArrived, cell);
+            _grid = grid;
+            _finish = Finish;
         }
-        // A chain whose items all left leaves an empty timeline; it still ends after the gather time.
-        if (seq.Duration < GatherDuration) seq.AppendInterval(GatherDuration - seq.Duration);
-        seq.SetTarget(this);
-        seq.OnComplete(onComplete);
-        return seq;
+
+        public bool IsPlaying => _chain != null && _sequence is { IsActive: true };
+
+        public Sequence Play(ChainInfo chain, bool combo, System.Numerics.Vector3 target)
+        {
+            _chain = chain;
+            _combo = combo;
+            var seq = _grid.World.Tweens.Reuse(ref _sequence);
+            foreach (var cell in chain.Cells)
+            {
+                var item = cell.CurrentItem;
+                if (item == null) continue;
+                cell.SetReservedToChangeContent();
+                item.SetSortingOrder(item.GetSortingOrder() + GatherSortingBoost);
+                seq.InsertMove(0f, item.Transform, target, GatherDuration, Varnok.Engine.Tweens.Ease.InBack);
+                seq.InsertCallback(GatherDuration, HitArrived, cell);
+            }
+            // A chain whose items all left leaves an empty timeline; it still ends after the gather time.
+            if (seq.Duration < GatherDuration) seq.AppendInterval(GatherDuration - seq.Duration);
+            seq.SetTarget(_grid);
+            seq.OnComplete(_finish);
+            return seq;
+        }
+
+        private void Finish()
+        {
+            var chain = _chain!;
+            _chain = null;
+            foreach (var cell in chain.Cells) cell.SetUnreservedToChangeContent();
+            if (_combo)
+            {
+                _grid.CreateComboItem(chain);
+                _grid._fallManager.DecreaseFallBlock();
+                return;
+            }
+            _grid.CreateSpecialItemFromChain(chain);
+            _grid._gridChainManager.StartRunning();
+            _grid._fallManager.DecreaseMechanicAnimation();
+            _grid.TouchLocker--;
+        }
     }
 
     private static readonly Action<object?> HitArrived = static cell => ((Cell)cell!).Hit(HitType.UserMatchChain, MatchType.None);

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using GameCode.Core;
 using Varnok.Engine;
@@ -77,40 +76,59 @@ public sealed class BombTile : SpecialItem, IBombTile
             case HitType.SpecialItem:
             case HitType.SingleItemClick:
             case HitType.ForceToDestructItem:
-                if (!Exploded && World.Time.FrameCount != LastFrameNumber) StartRoutine(ExplodeBomb());
+                if (!Exploded && World.Time.FrameCount != LastFrameNumber)
+                    RestartRoutine(ref _explodeRun, (_explode ??= new StepRoutine(ExplodeBomb)).Rewind());
                 break;
         }
     }
 
     public override void DoSingleClick() => Hit(HitType.SingleItemClick, MatchType.None);
 
-    private IEnumerator ExplodeBomb()
-    {
-        OnExplodeStart();
-        Exploded = true;
-        Grid.GetFallManager().IncreaseMechanicAnimation();
-        PlayExplodeAnimation();
-        ExplodeEffect?.SetActive(true);
-        Audio.Play("BOMB_SOLO_ACTIVATED");
-        LastFrameNumber = World.Time.FrameCount;
+    // One reused body, handle and animation per bomb: an explosion makes no garbage.
+    private StepRoutine? _explode, _remove;
+    private Routine? _explodeRun, _removeRun;
+    private Sequence? _animation;
+    private Action? _animEnded;
+    private Cell? _blastCell;
 
-        var cell = CurrentCell;
-        if (cell == null)
+    private object? ExplodeBomb(int phase)
+    {
+        switch (phase)
         {
-            yield return null;
-            yield break;
+            case 0:
+                OnExplodeStart();
+                Exploded = true;
+                Grid.GetFallManager().IncreaseMechanicAnimation();
+                PlayExplodeAnimation();
+                ExplodeEffect?.SetActive(true);
+                Audio.Play("BOMB_SOLO_ACTIVATED");
+                LastFrameNumber = World.Time.FrameCount;
+                // Without a cell it only waits a frame.
+                _blastCell = CurrentCell;
+                return _blastCell == null ? null : WaitSeconds(BlastStep);
+            case 1:
+                if (_blastCell == null) return StepRoutine.Done;
+                HitRing(InnerRing, _blastCell.X, _blastCell.Y);
+                if (_levelBuilderConfig.IsAltMechanicsEnabled) return WaitSeconds(BlastStep);
+                return Push();
+            case 2:
+                if (_levelBuilderConfig.IsAltMechanicsEnabled)
+                {
+                    HitRing(OuterRing, _blastCell!.X, _blastCell.Y);
+                    return Push();
+                }
+                return null;
+            case 3:
+                return _levelBuilderConfig.IsAltMechanicsEnabled ? null : StepRoutine.Done;
+            default:
+                return StepRoutine.Done;
         }
-        int x0 = cell.X, y0 = cell.Y;
-        yield return WaitSeconds(BlastStep);
-        HitRing(InnerRing, x0, y0);
-        if (_levelBuilderConfig.IsAltMechanicsEnabled)
-        {
-            yield return WaitSeconds(BlastStep);
-            HitRing(OuterRing, x0, y0);
-        }
-        Grid.ExplodeEffect(cell, PushRadius, PushForce);
-        yield return WaitSeconds(BlastStep);
-        yield return null;
+    }
+
+    private object? Push()
+    {
+        Grid.ExplodeEffect(_blastCell, PushRadius, PushForce);
+        return WaitSeconds(BlastStep);
     }
 
     private void HitRing((int X, int Y)[] ring, int x0, int y0)
@@ -126,29 +144,30 @@ public sealed class BombTile : SpecialItem, IBombTile
     private void PlayExplodeAnimation()
     {
         var body = _skeletonAnimation ?? ContentObject?.Transform;
-        _explodeAnimation = World.Tweens.Sequence();
+        _explodeAnimation = World.Tweens.Reuse(ref _animation);
         if (body != null)
         {
-            _explodeAnimation.Append(body.TweenScale(1.3f, SwellSeconds).SetEase(Varnok.Engine.Tweens.Ease.OutQuad));
-            _explodeAnimation.Append(body.TweenScale(0f, PopSeconds).SetEase(Varnok.Engine.Tweens.Ease.InBack));
+            _explodeAnimation.AppendScale(body, new Vector3(1.3f), SwellSeconds, Varnok.Engine.Tweens.Ease.OutQuad);
+            _explodeAnimation.AppendScale(body, Vector3.Zero, PopSeconds, Varnok.Engine.Tweens.Ease.InBack);
         }
         else _explodeAnimation.AppendInterval(ExplodeAnimationSeconds);
         _explodeAnimation.SetTarget(this);
-        _explodeAnimation.OnComplete(OnAnimEnded);
+        _explodeAnimation.OnComplete(_animEnded ??= OnAnimEnded);
     }
 
     private void OnAnimEnded()
     {
         _explodeAnimation = null;
-        StartRoutine(RemoveWithDelay());
+        RestartRoutine(ref _removeRun, (_remove ??= new StepRoutine(RemoveWithDelay)).Rewind());
     }
 
-    private IEnumerator RemoveWithDelay()
+    private object? RemoveWithDelay(int phase)
     {
-        yield return WaitSeconds(RemoveDelay);
+        if (phase == 0) return WaitSeconds(RemoveDelay);
         OnExplodeEnd();
         RemoveSelf();
         Grid.GetFallManager().DecreaseMechanicAnimation();
+        return StepRoutine.Done;
     }
 
     /// <summary>Makes bombs from their template.</summary>

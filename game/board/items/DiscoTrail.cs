@@ -34,7 +34,7 @@ public sealed class DiscoTrail : Behaviour
 
     /// <summary>Offset of this trail's flicker, so neighbouring beams do not pulse together.</summary>
     public float Phase;
-    private Varnok.Engine.Tweens.Tween? _reach;
+    private Sequence? _reach;
 
     /// <summary>Sends the trail to (x, y, z) in the pinwheel's space.</summary>
     public void AnimatieToTarget(float x, float y, float z)
@@ -42,15 +42,21 @@ public sealed class DiscoTrail : Behaviour
         GameObject.SetActive(true);
         SetBone(Vector3.Zero);
         Looping = true;
-        _reach?.Kill();
-        var goal = new Vector3(x, y, z);
-        _reach = World.Tweens.To(() => TargetPos, v =>
-        {
-            TargetPos = v;
-            SetBone(new Vector3(v.X, v.Y, 0));
-        }, goal, ReachSeconds).SetTarget(this);
-        this.DelayCallback(0.01f, () => GameObject.SetActive(true));
+        // One reused reach per trail: a run still going is dropped, as a kill would.
+        World.Tweens.Reuse(ref _reach).InsertTo(0f, this, ReachOf, SetReach, new Vector3(x, y, z), ReachSeconds).SetTarget(this);
+        this.DelayCallback(0.01f, Show, this);
     }
+
+    private static readonly Func<object, Vector3> ReachOf = static o => ((DiscoTrail)o).TargetPos;
+
+    private static readonly Action<object, Vector3> SetReach = static (o, v) =>
+    {
+        var trail = (DiscoTrail)o;
+        trail.TargetPos = v;
+        trail.SetBone(new Vector3(v.X, v.Y, 0));
+    };
+
+    private static readonly Action<object?> Show = static o => ((DiscoTrail)o!).GameObject.SetActive(true);
 
     private void SetBone(Vector3 p)
     {

@@ -1,4 +1,3 @@
-using System.Collections;
 using GameCode.Core;
 using GameCode.Core.Items;
 using Varnok.Board.Level;
@@ -35,8 +34,8 @@ public sealed class Pinwheel : SpecialItem, IBuiltFromCellInfo
 
     public bool Exploded { get; private set; }
     public MatchType CurrentColor => CurrentMatchType;
-    public string IdleAnimation => _parentAnimationName + "/Idle_" + _parentAnimationName;
-    public string ActionAnimation => _parentAnimationName + "/Action_" + _parentAnimationName;
+    public string IdleAnimation => PinwheelSpin.IdleOf(_parentAnimationName);
+    public string ActionAnimation => PinwheelSpin.ActionOf(_parentAnimationName);
 
     public override ItemType GetItemType() => ItemType.Pinwheel;
     public override MatchType GetMatchType() => CurrentMatchType;
@@ -102,7 +101,7 @@ public sealed class Pinwheel : SpecialItem, IBuiltFromCellInfo
             case HitType.SpecialItem:
             case HitType.SingleItemClick:
             case HitType.ForceToDestructItem:
-                if (!Exploded) StartRoutine(LuanchPinWheel());
+                if (!Exploded) RestartRoutine(ref _launchRun, (_launch ??= new StepRoutine(LuanchPinWheel)).Rewind());
                 break;
         }
     }
@@ -119,58 +118,80 @@ public sealed class Pinwheel : SpecialItem, IBuiltFromCellInfo
         if (EndSortingGroup != null) EndSortingGroup.SortingOrder = GetBaseSortingLayer() - y + 9;
     }
 
-    private IEnumerator LuanchPinWheel()
+    // One reused body and handle per pinwheel: a launch makes no garbage.
+    private StepRoutine? _launch;
+    private Routine? _launchRun;
+    private int _px, _py, _nextTarget;
+
+    private object? LuanchPinWheel(int phase)
     {
-        Exploded = true;
-        Audio.Play("RAINBOW");
-        OnExplodeStart();
-        if (ActionSortingGroup != null) ActionSortingGroup.SortingOrder = 200 - y + 9;
-        // The working pinwheel spins over its own glow.
-        SetSortingOrder(200 - y + 10);
-        ActionEffect?.SetActive(true);
-        var fall = Grid.GetFallManager();
-        fall.IncreaseFallBlock();
-        _skeletonAnimation?.Play(ActionAnimation, loop: true);
-        yield return null;
-
-        CollectTargets();
-        yield return WaitSeconds(WarmUpSeconds);
-
-        targetCell.Shuffle();
-        var px = CurrentCell?.X ?? x;
-        var py = CurrentCell?.Y ?? y;
-        foreach (var cell in targetCell)
+        switch (phase)
         {
-            if (!cell.HasContent()) continue;
-            _discoTrailManager?.CreateNewTargetBones(cell.X - px, py - cell.Y);
-            yield return WaitSeconds(TrailInterval);
+            case 0:
+                Exploded = true;
+                Audio.Play("RAINBOW");
+                OnExplodeStart();
+                if (ActionSortingGroup != null) ActionSortingGroup.SortingOrder = 200 - y + 9;
+                // The working pinwheel spins over its own glow.
+                SetSortingOrder(200 - y + 10);
+                ActionEffect?.SetActive(true);
+                Grid.GetFallManager().IncreaseFallBlock();
+                _skeletonAnimation?.Play(ActionAnimation, loop: true);
+                return null;
+            case 1:
+                CollectTargets();
+                return WaitSeconds(WarmUpSeconds);
+            case 2:
+                targetCell.Shuffle();
+                _px = CurrentCell?.X ?? x;
+                _py = CurrentCell?.Y ?? y;
+                _nextTarget = 0;
+                return NextTrail();
+            case 3:
+                return NextTrail();
+            case 4:
+                foreach (var cell in targetCell)
+                {
+                    if (!cell.HasContent()) continue;
+                    var hit = cell.CurrentItem!.GetItemType() == ItemType.Chain ? HitType.SpecialItem : HitType.UserMatchChain;
+                    cell.Hit(hit, CurrentColor);
+                }
+                _discoTrailManager?.RemoveAllItem();
+                return WaitSeconds(EndStep);
+            case 5:
+                ActionEffect?.SetActive(false);
+                HitItem();
+                return WaitSeconds(EndStep);
+            default:
+                Grid.GetFallManager().DecreaseFallBlock();
+                OnExplodeEnd();
+                return StepRoutine.Done;
         }
-        yield return WaitSeconds(HoldSeconds);
+    }
 
-        foreach (var cell in targetCell)
+    // A trail to the next target that still holds something, then the hold before the hits.
+    private object? NextTrail()
+    {
+        while (_nextTarget < targetCell.Count)
         {
+            var cell = targetCell[_nextTarget++];
             if (!cell.HasContent()) continue;
-            var hit = cell.CurrentItem!.GetItemType() == ItemType.Chain ? HitType.SpecialItem : HitType.UserMatchChain;
-            cell.Hit(hit, CurrentColor);
+            _discoTrailManager?.CreateNewTargetBones(cell.X - _px, _py - cell.Y);
+            _launch!.GoTo(3);
+            return WaitSeconds(TrailInterval);
         }
-        _discoTrailManager?.RemoveAllItem();
-        yield return WaitSeconds(EndStep);
-
-        ActionEffect?.SetActive(false);
-        HitItem();
-        yield return WaitSeconds(EndStep);
-
-        fall.DecreaseFallBlock();
-        OnExplodeEnd();
+        _launch!.GoTo(4);
+        return WaitSeconds(HoldSeconds);
     }
 
     /// <summary>Every colour piece of this colour on the board, columns left to right, rows top down.</summary>
     private void CollectTargets()
     {
         targetCell.Clear();
-        foreach (var cell in Grid.AllCells())
+        for (var cx = 0; cx < Grid.GridColCount; cx++)
+        for (var cy = 0; cy < Grid.GridRowCount; cy++)
         {
-            if (!cell.HasContent()) continue;
+            if (Grid.GetCellAt(cx, cy) is not { } cell || !cell.HasContent()) continue;
             var item = cell.CurrentItem!;
             if (item == this) continue;
             if (item.GetItemType() == ItemType.SolidColor && item.GetMatchType() == CurrentColor) targetCell.Add(cell);

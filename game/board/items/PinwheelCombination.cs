@@ -31,8 +31,8 @@ public abstract class PinwheelCombination : SpecialItem
     public readonly List<Cell> targetCell = new();
 
     public bool IsLunched { get; private set; }
-    public string IdleAnimation => _parentAnimationName + "/Idle_" + _parentAnimationName;
-    public string ActionAnimation => _parentAnimationName + "/Action_" + _parentAnimationName;
+    public string IdleAnimation => PinwheelSpin.IdleOf(_parentAnimationName);
+    public string ActionAnimation => PinwheelSpin.ActionOf(_parentAnimationName);
 
     // Targets and board counts see a pinwheel.
     public override ItemType GetItemType() => ItemType.Pinwheel;

@@ -17,6 +17,17 @@ public sealed class PinwheelSpin : Behaviour
     public Transform? Blades;
 
     public string CurrentAnimation { get; private set; } = "";
+
+    // The animation names of each look, made once: a pinwheel made or launched builds no string.
+    private static readonly Dictionary<string, (string Idle, string Action)> Names =
+        new[] { "Yellow", "Red", "Blue", "Green", "Purple", "Orange", "None" }
+            .ToDictionary(p => p, p => (p + "/Idle_" + p, p + "/Action_" + p));
+
+    /// <summary>"Look/Idle_Look": the idle animation of a look ("Red", "None"...).</summary>
+    public static string IdleOf(string look) => Names.TryGetValue(look, out var n) ? n.Idle : look + "/Idle_" + look;
+
+    /// <summary>"Look/Action_Look": the working animation of a look.</summary>
+    public static string ActionOf(string look) => Names.TryGetValue(look, out var n) ? n.Action : look + "/Action_" + look;
     public bool Loop { get; private set; }
     public bool IsWorking => CurrentAnimation.Contains("/Action_", StringComparison.Ordinal);
 

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using GameCode.Core;
 using GameCode.Core.Items;
@@ -94,7 +93,7 @@ public sealed class RocketTile : SpecialItem, IRocketTile, IBuiltFromCellInfo
             case HitType.SpecialItem:
             case HitType.SingleItemClick:
             case HitType.ForceToDestructItem:
-                if (!RocketLunched) StartRoutine(LuanchRocket());
+                if (!RocketLunched) RestartRoutine(ref _launchRun, (_launch ??= new StepRoutine(LuanchRocket)).Rewind());
                 break;
         }
     }
@@ -105,29 +104,38 @@ public sealed class RocketTile : SpecialItem, IRocketTile, IBuiltFromCellInfo
         Hit(HitType.SingleItemClick, MatchType.None);
     }
 
-    private IEnumerator LuanchRocket()
+    // One reused body, handle, sweep and completion per rocket: a launch makes no garbage.
+    private StepRoutine? _launch;
+    private Routine? _launchRun;
+    private Sequence? _sweep;
+    private Action? _finish;
+
+    private object? LuanchRocket(int phase)
     {
-        Audio.Play("ROCKET");
-        OnExplodeStart();
-        CanChangeOrintation = false;
-        RocketLunched = true;
-        SetSortingOrder(LaunchedSortingOrder);
-        CX = CurrentCell?.X ?? x;
-        CY = CurrentCell?.Y ?? y;
-        if (_levelBuilderConfig.IsAltMechanicsEnabled) RotateAllSameRocket(IsHorizontal);
-        Grid.GetFallManager().IncreaseFallBlock();
+        if (phase == 0)
+        {
+            Audio.Play("ROCKET");
+            OnExplodeStart();
+            CanChangeOrintation = false;
+            RocketLunched = true;
+            SetSortingOrder(LaunchedSortingOrder);
+            CX = CurrentCell?.X ?? x;
+            CY = CurrentCell?.Y ?? y;
+            if (_levelBuilderConfig.IsAltMechanicsEnabled) RotateAllSameRocket(IsHorizontal);
+            Grid.GetFallManager().IncreaseFallBlock();
 
-        MainSpriteRenderer?.GameObject.SetActive(false);
-        Outgoing?.GameObject.SetActive(true);
-        Incoming?.GameObject.SetActive(true);
-        foreach (var half in Halves())
-            if (half != Outgoing && half != Incoming) half.GameObject.SetActive(false);
-        _skeletonAnimation?.SetActive(false);
-        foreach (var cell in LineCells()) cell.RejectFallInside();
-
-        yield return null;
+            MainSpriteRenderer?.GameObject.SetActive(false);
+            Outgoing?.GameObject.SetActive(true);
+            Incoming?.GameObject.SetActive(true);
+            foreach (var half in Halves())
+                if (half != Outgoing && half != Incoming) half.GameObject.SetActive(false);
+            _skeletonAnimation?.SetActive(false);
+            for (var i = 0; i < LineLength; i++) LineCell(i)?.RejectFallInside();
+            return null;
+        }
         _explodeSequence = BuildSweep();
-        _explodeSequence.OnComplete(FinishRocketExplode);
+        _explodeSequence.OnComplete(_finish ??= FinishRocketExplode);
+        return StepRoutine.Done;
     }
 
     // The half over the higher indices of the line (right, or down the rows) and the one over the lower.
@@ -138,17 +146,11 @@ public sealed class RocketTile : SpecialItem, IRocketTile, IBuiltFromCellInfo
 
     private Cell? LineCell(int i) => IsHorizontal ? Grid.GetCellAt(i, CY) : Grid.GetCellAt(CX, i);
 
-    private IEnumerable<Cell> LineCells()
-    {
-        for (var i = 0; i < LineLength; i++)
-            if (LineCell(i) is { } c) yield return c;
-    }
+    private Transform[]? _halves;
 
-    private IEnumerable<Transform> Halves()
-    {
-        foreach (var t in new[] { LeftRocket, RightRocket, TopRocket, BottomRocket })
-            if (t != null) yield return t;
-    }
+    // The template sets the halves before the first use.
+    private Transform[] Halves() =>
+        _halves ??= new[] { LeftRocket, RightRocket, TopRocket, BottomRocket }.OfType<Transform>().ToArray();
 
     /// <summary>
     /// Step k reaches distance k on both sides: the first step takes <see cref="StartDuration"/>, the
@@ -157,7 +159,7 @@ public sealed class RocketTile : SpecialItem, IRocketTile, IBuiltFromCellInfo
     /// </summary>
     private Sequence BuildSweep()
     {
-        var seq = World.Tweens.Sequence();
+        var seq = World.Tweens.Reuse(ref _sweep);
         var length = LineLength;
         var c = IsHorizontal ? CX : CY;
         var outFrom = Outgoing?.Position ?? Transform.Position;
@@ -183,27 +185,25 @@ public sealed class RocketTile : SpecialItem, IRocketTile, IBuiltFromCellInfo
         var screenDir = IsHorizontal ? d : -d;
         if (half != null && !gone)
         {
-            var tween = IsHorizontal
-                ? half.TweenMoveX(from.X + k * screenDir, duration)
-                : half.TweenMoveY(from.Y + k * screenDir, duration);
-            seq.Insert(start, tween.SetEase(Varnok.Engine.Tweens.Ease.Linear));
+            if (IsHorizontal) seq.InsertMoveX(start, half, from.X + k * screenDir, duration, Varnok.Engine.Tweens.Ease.Linear);
+            else seq.InsertMoveY(start, half, from.Y + k * screenDir, duration, Varnok.Engine.Tweens.Ease.Linear);
         }
-        if (i >= 0 && i < length)
-        {
-            var index = i;
-            seq.InsertCallback(end, () => ExplodeItemLater(index));
-        }
+        if (i >= 0 && i < length) seq.InsertCallback(end, HitLineCell, LineCell(i));
         if ((d > 0 && i == length) || (d < 0 && i == 0))
         {
             gone = true;
-            if (half == null) seq.InsertCallback(end + FlyOffDuration, () => { });
+            if (half == null) seq.InsertCallback(end + FlyOffDuration, Nothing, null);
             else
             {
                 var edge = ScreenEdge(screenDir);
-                seq.Insert(end, IsHorizontal ? half.TweenMoveX(edge, FlyOffDuration) : half.TweenMoveY(edge, FlyOffDuration));
+                if (IsHorizontal) seq.InsertMoveX(end, half, edge, FlyOffDuration);
+                else seq.InsertMoveY(end, half, edge, FlyOffDuration);
             }
         }
     }
+
+    private static readonly Action<object?> HitLineCell = static cell => ((Cell?)cell)?.Hit(HitType.SpecialItem, MatchType.None);
+    private static readonly Action<object?> Nothing = static _ => { };
 
     /// <summary>Where a half leaves the screen along the line, past the camera's edge.</summary>
     private float ScreenEdge(int screenDir)
@@ -218,13 +218,11 @@ public sealed class RocketTile : SpecialItem, IRocketTile, IBuiltFromCellInfo
         return edge.Y + screenDir * FlyOffEnd;
     }
 
-    private void ExplodeItemLater(int index) => LineCell(index)?.Hit(HitType.SpecialItem, MatchType.None);
-
     private void FinishRocketExplode()
     {
         _explodeSequence = null;
         Grid.GetFallManager().DecreaseFallBlock();
-        foreach (var cell in LineCells()) cell.AcceptFallInside();
+        for (var i = 0; i < LineLength; i++) LineCell(i)?.AcceptFallInside();
         CanChangeOrintation = true;
         OnExplodeEnd();
         RemoveSelf();
@@ -233,9 +231,9 @@ public sealed class RocketTile : SpecialItem, IRocketTile, IBuiltFromCellInfo
     /// <summary>Turns idle rockets of the same orientation lying in this rocket's line across it.</summary>
     public void RotateAllSameRocket(bool orientation)
     {
-        foreach (var cell in LineCells())
+        for (var i = 0; i < LineLength; i++)
         {
-            if (cell.CurrentItem is not { } item || item == this) continue;
+            if (LineCell(i)?.CurrentItem is not { } item || item == this) continue;
             if (item.GetItemType() == ItemType.Rocket && item is IRocketTile rocket && rocket.IsHorizontal == orientation)
                 rocket.SetIsHorizontal(!orientation);
         }

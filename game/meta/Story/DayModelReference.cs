@@ -12,10 +12,11 @@ public sealed class DayModelReference : JsonConverter<DayModel>
         if (reader.TokenType != JsonToken.String)
             throw new JsonSerializationException($"A day must be given as its resource path, not {reader.TokenType} (at {reader.Path}).");
         var path = (string)reader.Value!;
-        var world = World.Current ?? throw new JsonSerializationException($"Day '{path}' cannot be loaded: no world is running.");
-        if (!world.Resources.Exists(path))
+        var store = ResourceStore.Reading(serializer) ?? World.Current?.Resources
+                    ?? throw new JsonSerializationException($"Day '{path}' cannot be loaded: no world is running.");
+        if (!store.Exists(path))
             throw new JsonSerializationException($"Day '{path}' (at {reader.Path}) is not a resource.");
-        return world.Resources.Load<DayModel>(path);
+        return store.Load<DayModel>(path);
     }
 
     public override void WriteJson(JsonWriter writer, DayModel? value, JsonSerializer serializer) =>

@@ -163,4 +163,25 @@ public class WindowTests
             Assert.Equal(1, host.Frames);
         }
     }
+
+    private sealed class BrokenGame : Hosting.IGameDefinition
+    {
+        public string FirstScene => "Scenes/None";
+        public void Configure(World world) => throw new ResourceException("Configs/Broken", "Resource 'Configs/Broken' is malformed.");
+        public IEnumerable<Installer> ProjectInstallers(World world) => [];
+    }
+
+    [SkippableFact]
+    public void A_start_that_fails_throws_its_own_error_and_closes_its_window()
+    {
+        // The game's start runs beside the window's opening; its error must come out as itself, not wrapped.
+        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "No display (run under xvfb-run for the window tests).");
+        var options = new WindowOptions { Audio = false, Preferences = new MemoryPreferences(), VSync = false, TargetFps = 0 };
+        var e = Assert.Throws<ResourceException>(() => new WindowHost(new BrokenGame(), options));
+        Assert.Equal("Configs/Broken", e.ResourcePathName);
+        Assert.False(Raylib_cs.Raylib.IsWindowReady());
+        using var next = new WindowHost(null, options);
+        next.Step();
+        Assert.Equal(1, next.Frames);
+    }
 }

@@ -17,8 +17,9 @@ public sealed class MapItemModelReference : JsonConverter<MapItemModel>
         if (reader.TokenType != JsonToken.String)
             throw new JsonSerializationException($"A map item must be given as its save key, not {reader.TokenType} (at {reader.Path}).");
         var key = (string)reader.Value!;
-        var world = World.Current ?? throw new JsonSerializationException($"Map item '{key}' cannot be found: no world is running.");
-        var zone = world.Resources.Load<ZoneModel>(ZoneModel.DefaultPath);
+        var store = ResourceStore.Reading(serializer) ?? World.Current?.Resources
+                    ?? throw new JsonSerializationException($"Map item '{key}' cannot be found: no world is running.");
+        var zone = store.Load<ZoneModel>(ZoneModel.DefaultPath);
         return zone.Find(key)
                ?? throw new JsonSerializationException($"Map item '{key}' (at {reader.Path}) is not in the zone '{ZoneModel.DefaultPath}'.");
     }

@@ -1,0 +1,84 @@
+using Varnok.Engine;
+using Varnok.Foundation.Localization;
+using Varnok.Foundation.Tutorial;
+using Varnok.LiveOps.AbTest;
+using Varnok.LiveOps.Analytics;
+using Varnok.Meta.Arrow;
+using Varnok.Meta.Camera;
+using Varnok.Meta.MapItems;
+using Varnok.Meta.Story;
+using Varnok.Meta.Tasks;
+using Varnok.Meta.Zone;
+using Varnok.MiniGame.Levels;
+using Varnok.Monetisation.Advertise;
+using Varnok.Monetisation.NewYearSpecial;
+using Varnok.Monetisation.PiggyBank;
+using Varnok.Monetisation.Segmentation;
+using Varnok.Monetisation.Shop;
+using Varnok.UI.DailyReward;
+using Varnok.UI.HotStreak;
+
+namespace Varnok;
+
+/// <summary>
+/// One record of each kind the splash and the map's first frames read, in about the order they
+/// read them. The splash warms them up on another thread while its bar runs, so the map's first
+/// frame does not pay for the first record of each kind; the game itself still reads every record
+/// where and when it always did.
+/// </summary>
+public static class StartRecords
+{
+    private static int _warmedUp;
+
+    public static IReadOnlyList<(string Path, Type Type)> All { get; } =
+    [
+        // The splash.
+        (AbTestMetaTutorialConfig.Path, typeof(AbTestMetaTutorialConfig)),
+        ("Configs/Shop/ShopItems/Item 004", typeof(ShopItemModel)),
+        ("Configs/Shop/ShopTotal/Layout 02", typeof(ShopTotalConfigModel)),
+        (AnalyticsSettings.Path, typeof(AnalyticsSettings)),
+        (SegmentationConfig.Path, typeof(SegmentationConfig)),
+        (AdNetworkConfig.Path, typeof(AdNetworkConfig)),
+        (AbTestSegmentationController.FallbackPath, typeof(AbTestSegmentationConfig)),
+        (AbTestMetaMusicController.FallbackPath, typeof(AbTestMetaMusicRepository)),
+        (AbTestMiniGameModeController.FallbackPath, typeof(AbTestMiniGameModeRepository)),
+        (AbTestLevelController.FallbackPath, typeof(AbTestLevelsRepository)),
+        (AbTestDayRewardController.FallbackPath, typeof(AbTestDayRewardConfig)),
+        (AbTestAdvertiseController.FallbackPath, typeof(AbTestAdvertiseRepository)),
+        (AbTestShopItemsController.FallbackPath, typeof(AbTestShopItemsRepository)),
+        (AbTestShopTotalController.FallbackPath, typeof(AbTestShopTotalRepository)),
+        (AbTestCinematicController.FallbackPath, typeof(AbTestCinematicConfig)),
+        (AbTestRepositoriesController.AbTestRepositoryPath, typeof(AbTestRepository)),
+        ("Configs/Segments/Segment 03", typeof(SegmentationDataModelV2)),
+        ("Configs/PiggyBank/Configs/PiggyBank 01", typeof(PiggyBankConfigModel)),
+        ("Configs/DailyReward/DailyReward 05", typeof(DailyRewardConfigModel)),
+        (LocalizationSource.ResourcePath, typeof(LocalizationSource)),
+        // The map (the story reads its days).
+        (EditorConfig.Path, typeof(EditorConfig)),
+        (ZoneModel.DefaultPath, typeof(ZoneModel)),
+        (StoryModel.Path, typeof(StoryModel)),
+        ("Configs/Meta/MapItems/Templates/Yard Grass", typeof(MapItemTemplate)),
+        (MetaCameraModel.Path, typeof(MetaCameraModel)),
+        (ArrowToastModel.Path, typeof(ArrowToastModel)),
+        (TutorialsConfig.Path, typeof(TutorialsConfig)),
+        (SpecialTaskContainer.Path, typeof(SpecialTaskContainer)),
+        ("Configs/Advertise/WinLevelAdvertise/WinLevel 04", typeof(BaseAdvConfig)),
+        ("Configs/Advertise/HeartAdvertise/Heart 03", typeof(BaseAdvConfig)),
+        ("Configs/Advertise/TaskAdvertise/Task 01", typeof(BaseAdvConfig)),
+        ("Configs/Advertise/MetaTvAdvertise/MetaTv 02", typeof(BaseAdvConfig)),
+        ("Configs/Advertise/ExtraMoveAdvertise/ExtraMove 01", typeof(BaseAdvConfig)),
+        ("Configs/Advertise/LevelStartAdvertise/LevelStart 01", typeof(BaseAdvConfig)),
+        ("Configs/HotStreak/HotStreak 03", typeof(HotStreakConfig)),
+        (NewYearSpecialItemConfig.Path, typeof(NewYearSpecialItemConfig)),
+        (NewYearSpecialRewardItemIconSet.Path, typeof(NewYearSpecialRewardItemIconSet)),
+        ("Configs/MiniGame/Levels/BetweenMode/Level 20", typeof(MiniGameLevelModel)),
+        (AbTestMiniGameLevelController.FallbackPath, typeof(AbTestMiniGameLevelsRepository)),
+    ];
+
+    /// <summary>Starts the warm-up once per process (a later window finds the work done).</summary>
+    public static void WarmUp(string resourceRoot)
+    {
+        if (Interlocked.Exchange(ref _warmedUp, 1) == 1) return;
+        _ = ResourceStore.WarmUp(resourceRoot, All);
+    }
+}
