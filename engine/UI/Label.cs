@@ -269,7 +269,8 @@ public class Label : Graphic
             Font = font,
             Size = size * scale,
             Color = color,
-            OutlineColor = ctx.Fade(OutlineColor),
+            // The outline fades with the text's own colour too, so a label faded out leaves no dark ghost.
+            OutlineColor = ctx.Fade(OutlineColor) with { A = ctx.Fade(OutlineColor).A * Color.A },
             OutlineWidth = OutlineWidth * scale,
             Glyphs = glyphs,
             Bounds = new RectF(bx0, by0, bx1 - bx0, by1 - by0),

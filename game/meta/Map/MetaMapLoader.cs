@@ -171,6 +171,9 @@ public sealed class MetaMapLoader : Behaviour
         }
         _hudView.ShowHUDWithAnimation();
         IsLoadingMapItemsFinished = true;
+        // The screen fades away over what the arrival opens (tutorials, popups), which take the taps meanwhile.
+        if (GameObject.GetComponent<Canvas>() is { } canvas) canvas.SortOrder = MetaMapLoaderLayout.RevealSortOrder;
+        canvasGroup.BlocksRaycasts = false;
         canvasGroup.TweenFade(0, RevealFadeSeconds).SetDelay(RevealDelay).OnComplete(() =>
         {
             if (GameObject.Exists()) GameObject.SetActive(false);

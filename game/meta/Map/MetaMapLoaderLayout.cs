@@ -14,6 +14,9 @@ public static class MetaMapLoaderLayout
     /// <summary>Above the strip, below the screen locker and the popups.</summary>
     public const int SortOrder = 80;
 
+    /// <summary>While it fades away: above the map's tutorials and popups, so they appear as it clears rather than over it.</summary>
+    public const int RevealSortOrder = 31000;
+
     public const string StartText = "شروع";
 
     /// <summary>What the title says while the house is made ready, one picked at random per batch.</summary>

@@ -70,6 +70,9 @@ public static class PopupLook
         return rt;
     }
 
+    /// <summary>How far the title stays from the ribbon's ends: its tails take the outer 26 of the art's 256.</summary>
+    public const float RibbonTextInset = 50;
+
     /// <summary>The coral ribbon across the panel's top edge with the title in white.</summary>
     public static Label Ribbon(RectTransform panel, string title)
     {
@@ -85,7 +88,12 @@ public static class PopupLook
         var label = Text(rt.GameObject, "Title", title, TitleSize, Color.White);
         label.OutlineColor = TextOutline;
         label.OutlineWidth = 3;
-        ((RectTransform)label.Transform).Stretch(20, 30, 20, 10);
+        // On the band, clear of the tails at both ends, on one line: a long title gets smaller.
+        label.Wrap = false;
+        label.MaxSize = TitleSize;
+        label.MinSize = 40;
+        label.AutoSize = true;
+        ((RectTransform)label.Transform).Stretch(RibbonTextInset, 30, RibbonTextInset, 10);
         return label;
     }
 

@@ -77,7 +77,7 @@ public class LabelTests
     }
 
     [Fact]
-    public void Glyphs_follow_the_label_when_it_moves_and_fade_with_its_group()
+    public void Glyphs_follow_the_label_when_it_moves_and_fade_with_its_group_outline_and_all()
     {
         using var ui = new UiHost();
         var label = MakeLabel(ui, "abc", new Vector2(600, 100));
@@ -93,6 +93,14 @@ public class LabelTests
         Assert.Equal(x + 100, run.Glyphs[0].Origin.X, 2);
         Assert.Equal(0.5f, run.Color.A, 3);
         Assert.Equal(3, run.Glyphs.Count);
+
+        // Faded by its own colour, the outline goes with the letters.
+        label.OutlineWidth = 3;
+        label.Color = label.Color with { A = 0.2f };
+        ui.Host.Step();
+        run = ui.Recorder.FindText("abc")!;
+        Assert.Equal(0.1f, run.Color.A, 3);
+        Assert.Equal(0.1f, run.OutlineColor.A, 3);
     }
 
     private sealed class FixedFont(string name, float advance) : IFont

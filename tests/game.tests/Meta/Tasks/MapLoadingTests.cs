@@ -31,6 +31,10 @@ public class MapLoadingTests
 
         map.Host.Tap("MetaLoaderCanvas/Start");
         Assert.True(MetaMapLoader.IsLoadingMapItemsFinished);
+        // The first visit's tutorial comes up at once: the title screen fades over it and lets its taps through.
+        var fading = map.World.Find("MetaLoaderCanvas")!.GetComponent<Varnok.Engine.UI.Canvas>()!;
+        Assert.True(fading.SortOrder > Varnok.Meta.Tutorial.MapTutorialScreen.SpeechSortOrder && fading.SortOrder > Varnok.UI.Popups.PopupRoot.SortOrder);
+        Assert.False(map.Loader.canvasGroup.BlocksRaycasts);
         Assert.False(MetaMapLoader.FirstTimeLoadingMeta);
         map.Host.Advance(2);
         Assert.True(map.Hud.IsShown);
