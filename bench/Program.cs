@@ -24,7 +24,7 @@ switch (command)
     case "refill": return RefillCommand.Run(rest.Length > 0 ? int.Parse(rest[0], CultureInfo.InvariantCulture) : 9, rest.Length > 1 && rest[1] != "--types" ? rest[1] : null, rest.Contains("--types"));
     case "startup-probe": return WindowCommand.StartupProbe(args.Length > 1 ? args[1] : null);
     case "startup-floor-probe": return WindowCommand.StartupFloorProbe();
-    case "window-floor-probe": return WindowCommand.FloorProbe(int.Parse(rest[0], CultureInfo.InvariantCulture), float.Parse(rest[1], CultureInfo.InvariantCulture));
+    case FloorPartner.Command: return FloorPartner.Serve();
     case "curve":
         return SoakCommand.Curve(rest.Length > 0 ? int.Parse(rest[0], CultureInfo.InvariantCulture) : SoakCommand.DefaultSeeds,
             rest.Length > 1 ? rest[1].Split(',').Select(l => int.Parse(l, CultureInfo.InvariantCulture)).ToHashSet() : null);

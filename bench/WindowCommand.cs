@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Numerics;
 using Varnok.Bench.Boards;
 using Varnok.Bench.Soak;
 using Varnok.Board.Level;
@@ -41,7 +42,18 @@ public static class WindowCommand
         }
     }
 
-    /// <summary>Frame cost: a random full 13 x 9 board of three colours played by the autoplayer in the window, vsync and the frame cap off.</summary>
+    /// <summary>Game and floor frames are taken in this many alternating turns of <see cref="RoundFrames"/> each, so a busy minute weighs on both.</summary>
+    public const int Rounds = 36;
+    public const int RoundFrames = MeasuredFrames / Rounds;
+
+    /// <summary>Unmeasured frames at the start of each turn: the other window's turn left the caches cold and the game's clock a gap behind.</summary>
+    public const int SettleFrames = 5;
+
+    /// <summary>
+    /// Frame cost: a random full 13 x 9 board of three colours played by the autoplayer in the
+    /// window, vsync and the frame cap off, then the same window at rest; each against the floor
+    /// window drawing as many quads of the same area, in turns with it.
+    /// </summary>
     public static int Frames(bool types = false)
     {
         Log.ToConsole = false;
@@ -51,6 +63,7 @@ public static class WindowCommand
             Preferences = new MemoryPreferences(),
             VSync = false,
             TargetFps = 0,
+            Position = Vector2.Zero,
             Setup = w => w.Resources.Register(LevelPaths.Default(BenchBoards.Number), BenchBoards.Named(BenchBoards.ThreeColours)),
         });
         var board = new LevelBoard(window.World);
@@ -63,95 +76,140 @@ public static class WindowCommand
             if (board.InLevel) player.TryTap();
         }
 
-        var times = new double[MeasuredFrames];
-        var sw = new Stopwatch();
-        using var sampler = types ? new PlayingCommand.AllocationSampler() : null;
+        using var floor = FloorPartner.Start();
+        if (floor == null) return 1;
+        floor.Run(WarmupFrames, 0, window.Renderer.QuadsThisFrame, 48);
+
         var gcBefore = GC.CollectionCount(0);
-        var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-        var wall = Stopwatch.StartNew();
         var powerUpsBefore = player.PowerUpTaps;
         var tapsBefore = player.Taps;
-        long quads = 0;
-        double pixels = 0;
-        for (var i = 0; i < MeasuredFrames; i++)
-        {
-            if (board.InLevel) player.TryTap();
-            sw.Restart();
-            window.Step();
-            times[i] = sw.Elapsed.TotalMilliseconds;
-            quads += window.Renderer.QuadsThisFrame;
-            pixels += window.Renderer.PixelsThisFrame;
-        }
-        wall.Stop();
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
-        sampler?.Print();
+        Turns playing;
+        using (types ? new PlayingCommand.AllocationSampler() : null)
+            playing = Interleave(window, floor, () => { if (board.InLevel) player.TryTap(); });
         var gcs = GC.CollectionCount(0) - gcBefore;
-        Array.Sort(times);
-        Console.WriteLine(F($"Window frame cost (Xvfb, 540 x 960, random full 13 x 9 board of three colours, autoplayer making and firing power-ups; {MeasuredFrames} frames after {WarmupTaps} taps of warm-up):"));
-        Console.WriteLine("| Median ms | 99th percentile ms | Worst ms | Mean ms | Frames/s | Taps | Power-up taps | Bytes/frame | Gen0 GCs |");
-        Console.WriteLine("|---:|---:|---:|---:|---:|---:|---:|---:|---:|");
-        Console.WriteLine(F($"| {Percentile(times, 0.5):0.00} | {Percentile(times, 0.99):0.00} | {times[^1]:0.00} | {times.Average():0.00} | {MeasuredFrames / wall.Elapsed.TotalSeconds:0} | {player.Taps - tapsBefore} | {player.PowerUpTaps - powerUpsBefore} | {bytes / (double)MeasuredFrames:0} | {gcs} |"));
-        var playing = (Median: Percentile(times, 0.5), P99: Percentile(times, 0.99));
-        var quadsPerFrame = (int)Math.Round(quads / (double)MeasuredFrames);
-        var side = quads == 0 ? 64 : Math.Sqrt(pixels / quads);
 
         // The same window at rest: no taps, the chain search's gate and the hint's timer held, so only drawing and the idle frame run.
         var settle = Stopwatch.StartNew();
         while (!Quiet(board) && settle.Elapsed < TimeSpan.FromSeconds(30)) window.Step();
         for (var i = 0; i < WarmupFrames; i++) window.Step();
-        bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-        var allocating = 0;
-        for (var i = 0; i < MeasuredFrames; i++)
+        var idle = Interleave(window, floor, () =>
         {
             board.Chains.lastFrameChecked = window.World.Time.FrameCount;
             board.Grid.HintManager?.Reset();
-            var frameBytes = GC.GetAllocatedBytesForCurrentThread();
-            sw.Restart();
-            window.Step();
-            times[i] = sw.Elapsed.TotalMilliseconds;
-            if (GC.GetAllocatedBytesForCurrentThread() != frameBytes) allocating++;
-        }
-        bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
-        Array.Sort(times);
-        Console.WriteLine(F($"Idle window frame (nothing moving, the chain gate closed, the hint held): median {Percentile(times, 0.5):0.00} ms, 99th percentile {Percentile(times, 0.99):0.00} ms, {bytes / (double)MeasuredFrames:0.0} bytes/frame, {allocating} of {MeasuredFrames} frames allocated"));
-        var idle = (Median: Percentile(times, 0.5), P99: Percentile(times, 0.99));
-        window.Dispose();
+        });
 
-        // The floors, in a process of their own (one window per process), right after.
-        var floor = Probe("window-floor-probe", quadsPerFrame.ToString(CultureInfo.InvariantCulture), side.ToString("0.0", CultureInfo.InvariantCulture));
-        if (floor == null) return 1;
-        double quadMedian = floor[0], quadP99 = floor[1], bareMedian = floor[2], bareP99 = floor[3];
-        Console.WriteLine(F($"Against the floor of this run: a bare window drawing {quadsPerFrame} quads of {side:0} x {side:0} px from one texture, and a bare clear-and-swap:"));
-        Console.WriteLine("| Frame | Median ms | Floor ms | Ratio | 99th percentile ms | Floor ms | Ratio |");
-        Console.WriteLine("|---|---:|---:|---:|---:|---:|---:|");
-        Console.WriteLine(F($"| Playing | {playing.Median:0.00} | {quadMedian:0.00} | {playing.Median / quadMedian:0.00}x | {playing.P99:0.00} | {quadP99:0.00} | {playing.P99 / quadP99:0.00}x |"));
-        Console.WriteLine(F($"| At rest | {idle.Median:0.00} | {quadMedian:0.00} | {idle.Median / quadMedian:0.00}x | {idle.P99:0.00} | {quadP99:0.00} | {idle.P99 / quadP99:0.00}x |"));
-        Console.WriteLine(F($"| Bare clear and swap | | {bareMedian:0.00} | | | {bareP99:0.00} | |"));
+        var all = playing.Game.SelectMany(t => t).ToArray();
+        Array.Sort(all);
+        Console.WriteLine(F($"Window frame cost (Xvfb, 540 x 960, random full 13 x 9 board of three colours, autoplayer making and firing power-ups; {MeasuredFrames} frames after {WarmupTaps} taps of warm-up, in {Rounds} turns with the floor):"));
+        Console.WriteLine("| Median ms | 99th percentile ms | Worst ms | Mean ms | Taps | Power-up taps | Bytes/frame | Gen0 GCs |");
+        Console.WriteLine("|---:|---:|---:|---:|---:|---:|---:|---:|");
+        Console.WriteLine(F($"| {Percentile(all, 0.5):0.00} | {Percentile(all, 0.99):0.00} | {all[^1]:0.00} | {all.Average():0.00} | {player.Taps - tapsBefore} | {player.PowerUpTaps - powerUpsBefore} | {playing.Bytes / (double)MeasuredFrames:0} | {gcs} |"));
+        Console.WriteLine(F($"Idle window frame (nothing moving, the chain gate closed, the hint held): {idle.Bytes / (double)MeasuredFrames:0.0} bytes/frame, {idle.AllocatingFrames} of {MeasuredFrames} frames allocated."));
+        Console.WriteLine();
+        Console.WriteLine(F($"Against the floor, turn by turn: a bare window beside the game's drawing as many quads of the same average area from one texture in one batch, and a bare clear-and-swap ({RoundFrames} frames a turn, game first in even rounds, floor first in odd ones)."));
+        Console.WriteLine("| Frame | Round | Quads | Median ms | Floor ms | Ratio | 99th percentile ms | Floor ms | Ratio | Bare clear and swap ms |");
+        Console.WriteLine("|---|---:|---:|---:|---:|---:|---:|---:|---:|---:|");
+        playing.PrintRounds("Playing");
+        idle.PrintRounds("At rest");
+        Console.WriteLine();
+        Console.WriteLine("| Frame | Median ratio of the rounds | 99th percentile ratio of the rounds | Median ms (all rounds) | Floor ms | 99th percentile ms (all rounds) | Floor ms | Bare clear and swap ms (median, 99th) |");
+        Console.WriteLine("|---|---:|---:|---:|---:|---:|---:|---:|");
+        playing.PrintSummary("Playing");
+        idle.PrintSummary("At rest");
         return 0;
     }
 
-    /// <summary>The floor window's frames: the quads as the game draws them, then nothing but the clear and swap.</summary>
-    public static int FloorProbe(int quads, float side)
+    /// <summary>
+    /// <see cref="Rounds"/> turns of the game's window and the floor's, alternating which goes
+    /// first; the floor draws what the game drew in its latest turn. Bytes count the game's steps only.
+    /// </summary>
+    private static Turns Interleave(WindowHost window, FloorPartner floor, Action beforeStep)
     {
-        using var floor = new FloorWindow();
-        var times = new double[MeasuredFrames];
+        var turns = new Turns();
         var sw = new Stopwatch();
-        var result = new List<double>();
-        foreach (var n in new[] { quads, 0 })
+        int quads = window.Renderer.QuadsThisFrame;
+        double side = 48;
+        for (var round = 0; round < Rounds; round++)
         {
-            for (var i = 0; i < WarmupFrames; i++) floor.Frame(n, side);
-            for (var i = 0; i < MeasuredFrames; i++)
+            double[]? floorTimes = null, bareTimes = null;
+            if (round % 2 == 1) (floorTimes, bareTimes) = (floor.Run(SettleFrames, RoundFrames, quads, side), floor.Run(SettleFrames, RoundFrames, 0, side));
+
+            for (var i = 0; i < SettleFrames; i++)
             {
-                sw.Restart();
-                floor.Frame(n, side);
-                times[i] = sw.Elapsed.TotalMilliseconds;
+                beforeStep();
+                window.Step();
             }
-            Array.Sort(times);
-            result.Add(Percentile(times, 0.5));
-            result.Add(Percentile(times, 0.99));
+            var times = new double[RoundFrames];
+            long quadSum = 0;
+            double pixels = 0;
+            for (var i = 0; i < RoundFrames; i++)
+            {
+                beforeStep();
+                var bytes = GC.GetAllocatedBytesForCurrentThread();
+                sw.Restart();
+                window.Step();
+                times[i] = sw.Elapsed.TotalMilliseconds;
+                bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+                turns.Bytes += bytes;
+                if (bytes != 0) turns.AllocatingFrames++;
+                quadSum += window.Renderer.QuadsThisFrame;
+                pixels += window.Renderer.PixelsThisFrame;
+            }
+            quads = (int)Math.Round(quadSum / (double)RoundFrames);
+            side = quadSum == 0 ? 48 : Math.Sqrt(pixels / quadSum);
+
+            if (round % 2 == 0) (floorTimes, bareTimes) = (floor.Run(SettleFrames, RoundFrames, quads, side), floor.Run(SettleFrames, RoundFrames, 0, side));
+            turns.Add(times, floorTimes!, bareTimes!, quads);
         }
-        Console.WriteLine("floor " + string.Join(' ', result.Select(r => r.ToString("0.000", CultureInfo.InvariantCulture))));
-        return 0;
+        return turns;
+    }
+
+    /// <summary>The frame times of each round's turns (game, floor, bare window) and the game's bytes over them.</summary>
+    private sealed class Turns
+    {
+        public readonly List<double[]> Game = new(), Floor = new(), Bare = new();
+        public readonly List<int> Quads = new();
+        public long Bytes;
+        public int AllocatingFrames;
+
+        public void Add(double[] game, double[] floor, double[] bare, int quads)
+        {
+            Array.Sort(game);
+            Array.Sort(floor);
+            Array.Sort(bare);
+            Game.Add(game);
+            Floor.Add(floor);
+            Bare.Add(bare);
+            Quads.Add(quads);
+        }
+
+        private double Ratio(int round, double p) => Percentile(Game[round], p) / Percentile(Floor[round], p);
+
+        private static double MedianOf(IEnumerable<double> v)
+        {
+            var a = v.Order().ToArray();
+            return a.Length % 2 == 1 ? a[a.Length / 2] : (a[a.Length / 2 - 1] + a[a.Length / 2]) / 2;
+        }
+
+        public void PrintRounds(string frame)
+        {
+            for (var r = 0; r < Game.Count; r++)
+                Console.WriteLine(F($"| {frame} | {r + 1} | {Quads[r]} | {Percentile(Game[r], 0.5):0.00} | {Percentile(Floor[r], 0.5):0.00} | {Ratio(r, 0.5):0.00}x | {Percentile(Game[r], 0.99):0.00} | {Percentile(Floor[r], 0.99):0.00} | {Ratio(r, 0.99):0.00}x | {Percentile(Bare[r], 0.5):0.00} |"));
+        }
+
+        public void PrintSummary(string frame)
+        {
+            var rounds = Enumerable.Range(0, Game.Count).ToArray();
+            double[] game = Pool(Game), floor = Pool(Floor), bare = Pool(Bare);
+            Console.WriteLine(F($"| {frame} | {MedianOf(rounds.Select(r => Ratio(r, 0.5))):0.00}x | {MedianOf(rounds.Select(r => Ratio(r, 0.99))):0.00}x | {Percentile(game, 0.5):0.00} | {Percentile(floor, 0.5):0.00} | {Percentile(game, 0.99):0.00} | {Percentile(floor, 0.99):0.00} | {Percentile(bare, 0.5):0.00}, {Percentile(bare, 0.99):0.00} |"));
+        }
+
+        private static double[] Pool(List<double[]> turns)
+        {
+            var all = turns.SelectMany(t => t).ToArray();
+            Array.Sort(all);
+            return all;
+        }
     }
 
     /// <summary>The first frame of a bare window, from process start, and its peak working set: the start-up and memory floors.</summary>

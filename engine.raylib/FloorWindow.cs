@@ -15,12 +15,14 @@ public sealed class FloorWindow : IDisposable
     private readonly Texture2D _texture;
     private bool _disposed;
 
-    public FloorWindow(int width = 540, int height = 960)
+    /// <param name="position">Top-left corner on the screen; null opens it centred.</param>
+    public FloorWindow(int width = 540, int height = 960, Vector2? position = null)
     {
         RaylibLog.Quiet();
         RL.SetConfigFlags(ConfigFlags.ResizableWindow);
         RL.InitWindow(width, height, "floor");
         if (!RL.IsWindowReady()) throw new InvalidOperationException("The floor window could not be opened (is there a display?).");
+        if (position is { } at) RL.SetWindowPosition((int)at.X, (int)at.Y);
         var image = RL.GenImageColor(TextureSide, TextureSide, Color.White);
         _texture = RL.LoadTextureFromImage(image);
         RL.UnloadImage(image);

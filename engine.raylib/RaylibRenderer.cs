@@ -13,7 +13,10 @@ namespace Varnok.Engine.Raylib;
 /// <summary>
 /// Draws the engine's quads and text through Raylib. Textures are uploaded on first use and again
 /// when their version changes; consecutive quads of one texture share Raylib's batch, so draw order
-/// is kept exactly. Does nothing at all while no window is open (Raylib would end the process).
+/// is kept exactly. A frame's quads stay in the batch until the frame ends (or something must reach
+/// the driver sooner: a texture update, a clip, a capture); only then is the last frame shown and
+/// this one cleared, so the world's next frame runs while the driver still draws this one.
+/// Does nothing at all while no window is open (Raylib would end the process).
 /// </summary>
 public sealed class RaylibRenderer : IRenderer, IDisposable
 {
@@ -40,9 +43,27 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public int UploadedTextureCount => _uploaded.Count;
 
+    // Raylib's batch draws what it holds by itself past these (8192 quads, 256 texture runs); the
+    // target is made ready a little before, so nothing reaches the back buffer before the last frame is shown.
+    private const int BatchQuadsGuard = 8000;
+    private const int BatchRunsGuard = 240;
+
     private uint _lastTextureId;
+    private RColor _clear = RColor.Black;
+    private bool _targetReady = true;
+    private bool _shownPending;
 
     private bool Active => !_disposed && RL.IsWindowReady();
+
+    /// <summary>
+    /// A new frame begins: until its first draw reaches the driver the last frame may still be on
+    /// its way to the screen. The window host calls it before the world's frame.
+    /// </summary>
+    public void StartFrame()
+    {
+        _targetReady = false;
+        _clear = RColor.Black;
+    }
 
     public void BeginFrame(Engine.Rendering.Color clear)
     {
@@ -50,12 +71,53 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         PixelsThisFrame = 0;
         TextureSwitchesThisFrame = 0;
         _lastTextureId = 0;
+        _clear = ToRaylib(clear);
         if (!Active) return;
         ResetClips();
         // Mirrored quads (negative scale) wind the other way; nothing here is ever culled.
         Rlgl.DisableBackfaceCulling();
-        RL.ClearBackground(ToRaylib(clear));
+        // The clear is a driver call, made once the last frame is shown (see EnsureTarget).
+        if (_targetReady) RL.ClearBackground(_clear);
         UsePremultipliedBlending();
+        Rlgl.Normal3f(0, 0, 1);
+    }
+
+    /// <summary>
+    /// Before anything of this frame reaches the driver: shows the last frame (the swap waits for
+    /// its drawing) and clears the back buffer for this one. Quads batched so far are drawn after the clear.
+    /// </summary>
+    public void EnsureTarget()
+    {
+        if (_targetReady || !Active) return;
+        _targetReady = true;
+        if (_shownPending)
+        {
+            _shownPending = false;
+            RL.SwapScreenBuffer();
+        }
+        RL.ClearBackground(_clear);
+    }
+
+    /// <summary>
+    /// Ends the frame on the driver's side: draws the batch and hands it over at once, so a driver
+    /// drawing on its own threads works while the next frame's update runs. The frame is shown by the
+    /// next frame's first draw (<see cref="EnsureTarget"/>) or by <see cref="ShowPending"/>.
+    /// </summary>
+    public void SubmitFrame()
+    {
+        if (!Active) return;
+        EnsureTarget();
+        Rlgl.DrawRenderBatchActive();
+        DriverFlush.Run();
+        _shownPending = true;
+    }
+
+    /// <summary>Shows a submitted frame that no later frame has shown yet (the run ends, or waits).</summary>
+    public void ShowPending()
+    {
+        if (!_shownPending || !Active) return;
+        _shownPending = false;
+        RL.SwapScreenBuffer();
     }
 
     public void DrawQuad(Texture texture, RectF source, in Quad destination, Engine.Rendering.Color tint, string? label = null)
@@ -81,6 +143,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         if (!Active || tint.A <= 0f) return;
         var gpu = Upload(texture);
         if (gpu == null) return;
+        if (!_targetReady && (QuadsThisFrame >= BatchQuadsGuard || TextureSwitchesThisFrame >= BatchRunsGuard)) EnsureTarget();
         QuadsThisFrame++;
         // Shoelace area of the quad: the floor window draws the same coverage.
         PixelsThisFrame += 0.5 * Math.Abs((p0.X * p1.Y - p1.X * p0.Y) + (p1.X * p2.Y - p2.X * p1.Y) + (p2.X * p3.Y - p3.X * p2.Y) + (p3.X * p0.Y - p0.X * p3.Y));
@@ -93,7 +156,6 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Rlgl.Begin(DrawMode.Quads);
         var a = Math.Clamp(tint.A, 0f, 1f);
         Rlgl.Color4ub(Channel(tint.R * a), Channel(tint.G * a), Channel(tint.B * a), tint.A8);
-        Rlgl.Normal3f(0, 0, 1);
         Rlgl.TexCoord2f(t0.X, t0.Y);
         Rlgl.Vertex2f(p0.X, p0.Y);
         Rlgl.TexCoord2f(t1.X, t1.Y);
@@ -147,6 +209,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     private void DrawWithBuiltinFont(TextRun run)
     {
+        // Raylib's own text path may draw its batch whenever it likes.
+        EnsureTarget();
         var f = RL.GetFontDefault();
         // Raylib's own font is white or fully clear, so it blends right premultiplied given a premultiplied tint.
         var a = Math.Clamp(run.Color.A, 0f, 1f);
@@ -161,7 +225,10 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         var r = _clips.Count > 0 ? _clips.Peek().Intersect(screenRect) : screenRect;
         _clips.Push(r);
-        if (Active) ApplyScissor(r);
+        if (!Active) return;
+        // A scissor draws the batch first; the clear must come before it, and unclipped.
+        EnsureTarget();
+        ApplyScissor(r);
     }
 
     public void PopClip()
@@ -189,6 +256,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public unsafe Texture? CaptureScreen()
     {
         if (!Active) return null;
+        EnsureTarget();
         Rlgl.DrawRenderBatchActive();
         var img = RL.LoadImageFromScreen();
         try
@@ -211,6 +279,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         var full = Path.GetFullPath(path);
         var dir = Path.GetDirectoryName(full);
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        EnsureTarget();
         Rlgl.DrawRenderBatchActive();
         var img = RL.LoadImageFromScreen();
         try
@@ -232,6 +301,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         {
             if (gpu.Version == texture.Version) return gpu.Failed ? null : gpu;
             // Quads already batched must be drawn with the pixels they were made with.
+            EnsureTarget();
             Rlgl.DrawRenderBatchActive();
             var changed = Premultiplied(texture, out var pooled);
             fixed (byte* p = changed) RL.UpdateTexture(gpu.Texture, p);

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Varnok.Engine.Audio;
@@ -19,6 +20,9 @@ public sealed class WindowOptions
     public int Height { get; init; } = 960;
     public string Title { get; init; } = DefaultTitle;
     public bool Resizable { get; init; } = true;
+
+    /// <summary>Top-left corner of the window on the screen, in pixels; null lets the window open centred.</summary>
+    public Vector2? Position { get; init; }
     public bool VSync { get; init; } = true;
     public int TargetFps { get; init; } = 60;
 
@@ -123,9 +127,10 @@ public sealed class WindowHost : IDisposable
         if (windowReady)
         {
             RL.SetWindowMinSize(270, 480);
+            if (options.Position is { } at) RL.SetWindowPosition((int)at.X, (int)at.Y);
             RL.SetExitKey(KeyboardKey.Null);
-            if (options.TargetFps > 0) RL.SetTargetFPS(options.TargetFps);
         }
+        if (options.TargetFps > 0) _frameBudget = 1.0 / options.TargetFps;
 
         _previousContext = SynchronizationContext.Current;
         try
@@ -259,29 +264,38 @@ public sealed class WindowHost : IDisposable
             }
             if (_options.MaxFrames is { } max && Frames >= max) break;
         }
+        Renderer.ShowPending();
         return exit;
     }
 
     private int _appliedFrameRate;
+    private double _frameBudget;
+    private long _frameMark;
+    private float _lastFrameSeconds;
 
     private void ApplyTargetFrameRate()
     {
         var fps = World.TargetFrameRate;
         if (fps <= 0 || fps == _appliedFrameRate) return;
         _appliedFrameRate = fps;
-        RL.SetTargetFPS(fps);
+        _frameBudget = 1.0 / fps;
     }
 
-    /// <summary>Reads input, runs one world frame of real time and shows it.</summary>
+    /// <summary>
+    /// Reads input, runs one world frame of real time and hands its drawing to the driver. The frame
+    /// reaches the screen when the next one first draws (or when the run ends), so the world's next
+    /// frame runs while a software driver still draws this one; a capture reads this frame.
+    /// </summary>
     public void Step()
     {
         if (_closed) return;
         ReportPause();
         PumpInput();
-        var dt = _options.FixedFrameSeconds ?? Math.Clamp(RL.GetFrameTime(), 0f, _options.MaxFrameSeconds);
+        var dt = _options.FixedFrameSeconds ?? Math.Clamp(_lastFrameSeconds, 0f, _options.MaxFrameSeconds);
         World.MainThread.MainThreadId = Environment.CurrentManagedThreadId;
+        // Matrices and Raylib's clock only: nothing reaches the driver before the last frame is shown.
         RL.BeginDrawing();
-        RL.ClearBackground(Raylib_cs.Color.Black);
+        Renderer.StartFrame();
         Renderer.UsePremultipliedBlending();
         try
         {
@@ -297,8 +311,30 @@ public sealed class WindowHost : IDisposable
                 LastCapture = Renderer.CaptureScreen();
                 LastCaptureSaved = _capturePath != null && Renderer.SaveScreenshot(_capturePath);
             }
-            RL.EndDrawing();
+            Renderer.SubmitFrame();
+            EndFrameTiming();
+            RL.PollInputEvents();
         }
+    }
+
+    // What Raylib's EndDrawing would do after the swap: hold the frame rate, and time the frame for the next one's step.
+    private void EndFrameTiming()
+    {
+        var now = Stopwatch.GetTimestamp();
+        if (_frameMark != 0 && _frameBudget > 0)
+        {
+            var spent = Stopwatch.GetElapsedTime(_frameMark, now).TotalSeconds;
+            if (spent < _frameBudget)
+            {
+                // The frame waits shown, as with Raylib's own cap.
+                Renderer.ShowPending();
+                spent = Stopwatch.GetElapsedTime(_frameMark).TotalSeconds;
+                if (spent < _frameBudget) RL.WaitTime(_frameBudget - spent);
+                now = Stopwatch.GetTimestamp();
+            }
+        }
+        _lastFrameSeconds = _frameMark == 0 ? 0f : (float)Stopwatch.GetElapsedTime(_frameMark, now).TotalSeconds;
+        _frameMark = now;
     }
 
     private bool _seenInFront;

@@ -14,11 +14,14 @@ public abstract class ColorSwitchEffect : AutoRecycleEffect
 
     public void SetColor(MatchType type)
     {
-        foreach (var o in Colors) o?.SetActive(false);
-        NoneObject?.SetActive(false);
-        if ((int)type is >= 0 and <= 5) Colors[(int)type]?.SetActive(true);
-        else if (type == MatchType.None) NoneObject?.SetActive(true);
-        else throw new ArgumentOutOfRangeException(nameof(type), type, "Not a piece colour.");
+        var valid = (int)type is >= 0 and <= 5 || type == MatchType.None;
+        var shown = (int)type is >= 0 and <= 5 ? Colors[(int)type] : type == MatchType.None ? NoneObject : null;
+        // The one kept on was just switched on with the effect itself, so it starts afresh all the same.
+        foreach (var o in Colors)
+            if (o != shown) o?.SetActive(false);
+        if (NoneObject != shown) NoneObject?.SetActive(false);
+        if (!valid) throw new ArgumentOutOfRangeException(nameof(type), type, "Not a piece colour.");
+        shown?.SetActive(true);
     }
 }
 
