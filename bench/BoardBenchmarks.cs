@@ -54,8 +54,10 @@ public class ChainRecomputeBenchmarks
 [MemoryDiagnoser]
 public class RefillBenchmarks
 {
-    private LevelSession _level = null!;
-    private readonly List<Cell> _cells = new();
+    /// <summary>Refills run before measuring: pools, bursts' looks and fall queues reach what a refill needs.</summary>
+    public const int WarmupRefills = 3;
+
+    private BoardRefill _refill = null!;
 
     [Params(BenchBoards.RandomSix, BenchBoards.Medium, BenchBoards.Stress)]
     public string Board { get; set; } = BenchBoards.RandomSix;
@@ -64,36 +66,15 @@ public class RefillBenchmarks
     public void Setup()
     {
         Log.ToConsole = false;
-        _level = new LevelSession(BenchBoards.Number, record: BenchBoards.Named(Board));
-        _level.Ready(60f);
-        _cells.AddRange(_level.Grid.AllCells());
+        _refill = new BoardRefill(Board);
+        for (var i = 0; i < WarmupRefills; i++) _refill.Run();
     }
 
     [GlobalCleanup]
-    public void Cleanup() => _level.Dispose();
+    public void Cleanup() => _refill.Dispose();
 
     [Benchmark(Description = "Full-board refill to Idle")]
-    public int Refill()
-    {
-        foreach (var cell in _cells) cell.CurrentItem?.Hit(HitType.ForceToDestructItem, MatchType.None);
-        var frames = 0;
-        var grid = _level.Grid;
-        var fall = _level.Fall;
-        while (fall.IsAnyItemFalling() || grid.GetCurrentState() != GridState.Idle || !AllFull())
-        {
-            _level.World.Frame(HeadlessHost.FrameSeconds);
-            if (++frames > 60 * 60) throw new InvalidOperationException("The board did not refill within 60 simulated seconds.");
-        }
-        return frames;
-    }
-
-    private bool AllFull()
-    {
-        foreach (var cell in _cells)
-            if (!cell.HasContent())
-                return false;
-        return true;
-    }
+    public int Refill() => _refill.Run();
 }
 
 /// <summary>

@@ -75,7 +75,7 @@ public static class PlayingCommand
     private const int ThreadCpuClock = 3;
 
     /// <summary>This thread's CPU time on Linux; 0 elsewhere.</summary>
-    private static double ThreadCpuSeconds()
+    internal static double ThreadCpuSeconds()
     {
         if (!OperatingSystem.IsLinux()) return 0;
         try

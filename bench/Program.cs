@@ -10,6 +10,7 @@ using Varnok.Bench;
 // dotnet run -c Release --project bench -- soak [N] [L,L..]  the long autoplay soak on N seeds (20 by default), all shipped levels or the listed ones
 // dotnet run -c Release --project bench -- curve [N] [L,L..] the moves the target player needs per level (for tuning move counts)
 // dotnet run -c Release --project bench -- playing [--types] a playing frame on the headless host: speed (wall and CPU time), bytes, and (--types) what the bytes are
+// dotnet run -c Release --project bench -- refill [N] [13x9|20x20|40x40] the full-board refill on three sizes (or the one named), N refills each: time per piece and per piece-frame of fall, bytes per landed piece
 // The game's log lines would bury the tables.
 Varnok.Engine.Log.ToConsole = false;
 var command = args.Length > 0 ? args[0] : "all";
@@ -20,6 +21,7 @@ switch (command)
     case "window": return WindowCommand.UnderXvfbIfNeeded(args) ?? WindowCommand.Frames(rest.Contains("--types"));
     case "startup": return WindowCommand.UnderXvfbIfNeeded(args) ?? WindowCommand.Startup();
     case "playing": return PlayingCommand.Run(rest.Contains("--types"));
+    case "refill": return RefillCommand.Run(rest.Length > 0 ? int.Parse(rest[0], CultureInfo.InvariantCulture) : 9, rest.Length > 1 && rest[1] != "--types" ? rest[1] : null, rest.Contains("--types"));
     case "startup-probe": return WindowCommand.StartupProbe(args.Length > 1 ? args[1] : null);
     case "startup-floor-probe": return WindowCommand.StartupFloorProbe();
     case FloorPartner.Command: return FloorPartner.Serve();

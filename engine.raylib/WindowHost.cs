@@ -107,8 +107,11 @@ public sealed class WindowHost : IDisposable
 
         RaylibLog.Quiet();
         // The world and the game's start are built on another thread while this one opens the
-        // window: opening it is native work that leaves this thread waiting on the display.
-        var boot = Task.Run(() => Boot(options, game, player, prefs, dataFolder, cacheFolder, resourceRoot));
+        // window: opening it is native work that leaves this thread waiting on the display. The
+        // fonts and the game's own preparations (its art) are read beside them.
+        if (game != null) Task.Run(() => game.Prepare(cacheFolder));
+        var fonts = Task.Run(() => new RaylibFontProvider());
+        var boot = Task.Run(() => Boot(options, game, player, prefs, dataFolder, cacheFolder, resourceRoot, fonts));
         var flags = options.Multisampling ? ConfigFlags.Msaa4xHint : 0;
         if (options.Resizable) flags |= ConfigFlags.ResizableWindow;
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
@@ -157,7 +160,7 @@ public sealed class WindowHost : IDisposable
 
     // Runs off the window's thread, while the window opens: nothing here may call the window or
     // the drawing library; the renderer is added once the window is up, before the first frame.
-    private void Boot(WindowOptions options, IGameDefinition? game, PlayerData? player, IPreferences prefs, string dataFolder, string? cacheFolder, string resourceRoot)
+    private void Boot(WindowOptions options, IGameDefinition? game, PlayerData? player, IPreferences prefs, string dataFolder, string? cacheFolder, string resourceRoot, Task<RaylibFontProvider> fonts)
     {
         var previous = SynchronizationContext.Current;
         try
@@ -177,7 +180,7 @@ public sealed class WindowHost : IDisposable
             // The renderer draws nothing until the window is up; the project context binds it.
             Renderer = new RaylibRenderer();
             world.AddService<IRenderer>(Renderer);
-            Fonts = RaylibFontProvider.Install(world);
+            Fonts = RaylibFontProvider.Install(world, fonts.GetAwaiter().GetResult());
             Audio = AudioToolkit.Install(world, options.Audio ? new RaylibAudioBackend() : new RecordingAudioBackend());
             UiSystems.Install(world, new Vector2(options.Width, options.Height));
             options.Setup?.Invoke(world);

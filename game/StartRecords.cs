@@ -21,10 +21,11 @@ using Varnok.UI.HotStreak;
 namespace Varnok;
 
 /// <summary>
-/// One record of each kind the splash and the map's first frames read, in about the order they
-/// read them. The splash warms them up on another thread while its bar runs, so the map's first
-/// frame does not pay for the first record of each kind; the game itself still reads every record
-/// where and when it always did.
+/// What the splash does for the map on other threads while its bar runs. It warms up one record
+/// of each kind that it and the map's first frames read (read into a store of its own and dropped),
+/// so no frame pays for the first record of a kind; then it reads the map's own records ahead into
+/// the world's store, whose first loads take them instead of reading their files. The game still
+/// loads every record where and when it always did.
 /// </summary>
 public static class StartRecords
 {
@@ -75,10 +76,50 @@ public static class StartRecords
         (AbTestMiniGameLevelController.FallbackPath, typeof(AbTestMiniGameLevelsRepository)),
     ];
 
-    /// <summary>Starts the warm-up once per process (a later window finds the work done).</summary>
-    public static void WarmUp(string resourceRoot)
+    /// <summary>
+    /// What the map's first frames load (folders stand for every record in them), read ahead into the
+    /// world's store; only records that read no other record are kept for it. No clip records here:
+    /// reading one makes its clip in the running world.
+    /// </summary>
+    public static IReadOnlyList<(string Path, Type Type)> Prefetched { get; } =
+    [
+        (EditorConfig.Path, typeof(EditorConfig)),
+        (ZoneModel.DefaultPath, typeof(ZoneModel)),
+        ("Configs/Meta/MapItems/Templates", typeof(MapItemTemplate)),
+        (MetaCameraModel.Path, typeof(MetaCameraModel)),
+        (ArrowToastModel.Path, typeof(ArrowToastModel)),
+        (TutorialsConfig.Path, typeof(TutorialsConfig)),
+        (SpecialTaskContainer.Path, typeof(SpecialTaskContainer)),
+        ("Configs/Advertise/WinLevelAdvertise", typeof(BaseAdvConfig)),
+        ("Configs/Advertise/HeartAdvertise", typeof(BaseAdvConfig)),
+        ("Configs/Advertise/TaskAdvertise", typeof(BaseAdvConfig)),
+        ("Configs/Advertise/MetaTvAdvertise", typeof(BaseAdvConfig)),
+        ("Configs/Advertise/ExtraMoveAdvertise", typeof(BaseAdvConfig)),
+        ("Configs/Advertise/LevelStartAdvertise", typeof(BaseAdvConfig)),
+        ("Configs/HotStreak", typeof(HotStreakConfig)),
+        (NewYearSpecialItemConfig.Path, typeof(NewYearSpecialItemConfig)),
+        (NewYearSpecialRewardItemIconSet.Path, typeof(NewYearSpecialRewardItemIconSet)),
+        ("Configs/MiniGame/Levels/BetweenMode", typeof(MiniGameLevelModel)),
+        (AbTestMiniGameLevelController.FallbackPath, typeof(AbTestMiniGameLevelsRepository)),
+    ];
+
+    /// <summary>
+    /// Starts the warm-up (once per process: a later world finds the work done), then reads the map's
+    /// records ahead into this world's store.
+    /// </summary>
+    public static void Start(ResourceStore resources)
     {
-        if (Interlocked.Exchange(ref _warmedUp, 1) == 1) return;
-        _ = ResourceStore.WarmUp(resourceRoot, All);
+        var root = resources.Root;
+        if (Interlocked.Exchange(ref _warmedUp, 1) == 1)
+        {
+            _ = resources.Prefetch(Prefetched);
+            return;
+        }
+        // The offer's deadline is read in a culture whose system data loads on first use (about 10 ms).
+        _ = ResourceStore.WarmUp(root, All).ContinueWith(_ =>
+        {
+            new ResourceStore(root).TryLoad<NewYearSpecialItemConfig>(NewYearSpecialItemConfig.Path)?.TryDeadline(out DateTime _);
+            return resources.Prefetch(Prefetched);
+        }, TaskScheduler.Default);
     }
 }

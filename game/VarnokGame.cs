@@ -75,5 +75,7 @@ public sealed class VarnokGame : IGameDefinition
         }
     }
 
+    public void Prepare(string? cacheFolder) => GameArt.Prepare(cacheFolder);
+
     public void OnQuit(World world) => ApplicationQuit.Raise();
 }

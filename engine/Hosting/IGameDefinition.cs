@@ -15,6 +15,13 @@ public interface IGameDefinition
     /// <summary>Start-up hooks of the run, called after the project context and before the first scene.</summary>
     void OnStarted(World world) { }
 
+    /// <summary>
+    /// Work a window host starts on a thread of its own before it builds the world, given the cache
+    /// folder the world will have (null when none): only process-wide preparations the world's start
+    /// then finds done, or waits for. It must not touch any world.
+    /// </summary>
+    void Prepare(string? cacheFolder) { }
+
     /// <summary>Called once when the application quits normally (not when it is killed).</summary>
     void OnQuit(World world) { }
 }

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Runtime.Serialization;
 using Newtonsoft.Json;
 
@@ -11,6 +12,8 @@ namespace Varnok.Engine;
 public sealed class ResourceStore
 {
     private readonly Dictionary<(string, Type), object> _cache = new();
+    // A prefetched record with the time and length its file had, so a file changed since is read again.
+    private readonly ConcurrentDictionary<(string, Type), (object Value, DateTime Written, long Length)> _prefetched = new();
     private readonly Dictionary<string, object> _registered = new(StringComparer.Ordinal);
 
     // Converters that read a record by reference find this store through the reading context.
@@ -23,6 +26,46 @@ public sealed class ResourceStore
 #pragma warning disable SYSLIB0050
         _settings.Context = new StreamingContext(StreamingContextStates.All, this);
 #pragma warning restore SYSLIB0050
+    }
+
+    /// <summary>
+    /// Reads these records on another thread and keeps them for this store's first loads of them, which
+    /// then take them instead of reading their files. A path that names a folder stands for every
+    /// record in it (as <see cref="LoadAllWithPaths{T}"/> reads them). Only a record that reads no other
+    /// record is kept: one that refers to others would hold copies that are not this store's. Missing
+    /// and malformed records are left to their loads, which report them. A record whose reading
+    /// reaches the running world (a clip made from a recipe) must not be listed.
+    /// </summary>
+    public Task Prefetch(IEnumerable<(string Path, Type Type)> records) => Task.Run(() =>
+    {
+        foreach (var (path, type) in records)
+        {
+            var p = ResourcePath.Normalize(path);
+            if (!ResourcePath.IsSafe(p)) continue;
+            var dir = Path.Combine(Root, p);
+            if (Directory.Exists(dir))
+            {
+                foreach (var file in Directory.EnumerateFiles(dir, "*.json", SearchOption.AllDirectories))
+                    PrefetchOne(ResourcePath.Normalize(Path.GetRelativePath(Root, file)), type);
+            }
+            else PrefetchOne(p, type);
+        }
+    });
+
+    private void PrefetchOne(string path, Type type)
+    {
+        try
+        {
+            var own = new ResourceStore(Root);
+            var info = new FileInfo(own.FileOf(path));
+            if (!info.Exists) return;
+            var (written, length) = (info.LastWriteTimeUtc, info.Length);
+            var value = own.Load(path, type);
+            if (own._cache.Count == 1) _prefetched.TryAdd((path, type), (value, written, length));
+        }
+        catch (Exception e) when (e is ResourceException or IOException or UnauthorizedAccessException or JsonException)
+        {
+        }
     }
 
     /// <summary>The store whose record <paramref name="serializer"/> is reading, or null for text read from elsewhere.</summary>
@@ -42,6 +85,8 @@ public sealed class ResourceStore
             try
             {
                 if (scratch.Exists(path)) scratch.Load(path, type);
+                // Nothing read is kept: the gain is in the serializer and the compiled code.
+                scratch.ClearCache();
             }
             catch (Exception e) when (e is ResourceException or IOException or UnauthorizedAccessException or JsonException)
             {
@@ -71,6 +116,12 @@ public sealed class ResourceStore
             return type.IsInstanceOfType(reg) ? reg : throw new ResourceException(p, $"Resource '{p}' is a {reg.GetType().Name}, not a {type.Name}.");
         if (_cache.TryGetValue((p, type), out var cached)) return cached;
         var file = FileOf(p);
+        if (_prefetched.TryRemove((p, type), out var ready) && new FileInfo(file) is { Exists: true } info
+            && info.LastWriteTimeUtc == ready.Written && info.Length == ready.Length)
+        {
+            _cache[(p, type)] = ready.Value;
+            return ready.Value;
+        }
         if (!File.Exists(file)) throw new ResourceException(p, $"Resource '{p}' is missing (looked for {file}).");
         var value = Parse(p, File.ReadAllText(file), type, file, _settings);
         _cache[(p, type)] = value;
@@ -119,7 +170,11 @@ public sealed class ResourceStore
     public string RecordFile(string path) => FileOf(Check(path));
 
     /// <summary>Drops cached records, so the next load reads the files again.</summary>
-    public void ClearCache() => _cache.Clear();
+    public void ClearCache()
+    {
+        _cache.Clear();
+        _prefetched.Clear();
+    }
 
     /// <summary>The record in <paramref name="text"/>; errors name the path and, when given, the file it was read from.</summary>
     internal static object Parse(string path, string text, Type type, string? file = null, JsonSerializerSettings? settings = null)

@@ -63,10 +63,25 @@ public sealed class Cell : Behaviour, ICell
             if (_currentItem == value) return;
             var old = _currentItem;
             _currentItem = value;
+            ContentChanged();
             if (old != null && old.CurrentCell == this) old.CurrentCell = null;
             if (value != null) value.CurrentCell = this;
         }
     }
+
+    private FallManager? _fallManager;
+
+    /// <summary>This cell's slot in its fall manager's walk; -1 before the fall manager takes the board.</summary>
+    public int FallIndex { get; private set; } = -1;
+
+    internal void JoinFall(FallManager fallManager, int index)
+    {
+        _fallManager = fallManager;
+        FallIndex = index;
+    }
+
+    /// <summary>Whether the cell has content may have changed: gravity keeps its own copy of that.</summary>
+    public void ContentChanged() => _fallManager?.ContentChanged(this);
 
     public void Init(RuntimeCellInfo baseInfo, Grid grid, int indexX, int indexY)
     {

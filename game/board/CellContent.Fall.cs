@@ -26,6 +26,8 @@ public abstract partial class CellContent
         if (!IsFalling)
         {
             _fallQueue.Clear();
+            // Room for a fall down the whole board from the first fall on: the path never grows in play.
+            _fallQueue.EnsureCapacity(fallManager.LongestFall);
             _isVolecityReacEnd = false;
             _velocity = 0;
         }

@@ -11,6 +11,8 @@ public abstract partial class CellContent
     public const float ImpulseOut = 0.2f;
     public const float ImpulseBack = 0.1f;
     public const float HintShakeDuration = 0.12f;
+    /// <summary>Kicks of the hint's shake, one timeline step each.</summary>
+    public const int HintShakeSteps = 20;
 
     /// <summary>A tap outside any chain; the base item wobbles when it can be tapped.</summary>
     public virtual void DoSingleClick()
@@ -39,7 +41,7 @@ public abstract partial class CellContent
     /// <summary>A short fading rotation shake about z (up to 45 degrees).</summary>
     public virtual void PlayHintAnimation()
     {
-        const int vibrato = 20;
+        const int vibrato = HintShakeSteps;
         const float strength = 45f;
         var rng = World.Random;
         var seq = MotionTimeline();
@@ -86,7 +88,9 @@ public abstract partial class CellContent
     }
 
     // One timeline and one handle per item for its motions, refilled each time: a push makes no garbage.
-    private ItemSequence? _motionSequence;
+    // Made with the item, with room for the longest motion (the hint's shake): a pooled item's first
+    // shake in play makes nothing.
+    private readonly ItemSequence _motionSequence = new(HintShakeSteps);
     private Routine? _motionSlot;
     private Action? _motionDone;
 
@@ -94,7 +98,7 @@ public abstract partial class CellContent
     {
         // The last motion is ended before this one plays, so its timeline is free to refill.
         if (_motion != null) EndMotion();
-        return (_motionSequence ??= new ItemSequence()).Clear();
+        return _motionSequence.Clear();
     }
 
     private void ComeToRest(bool falling)

@@ -25,7 +25,19 @@ public abstract partial class CellContent : Behaviour, ICellContent
     public BoardSortingGroup? ContentSortingGroup;
     public SpriteRenderer? MainSpriteRenderer;
     public Grid Grid = null!;
-    public bool isReCycled;
+    public bool isReCycled
+    {
+        get => _isReCycled;
+        set
+        {
+            if (_isReCycled == value) return;
+            _isReCycled = value;
+            // A recycled item leaves its cell empty for gravity, though the cell may still hold it.
+            if (_currentCell is { } cell && cell.CurrentItem == this) cell.ContentChanged();
+        }
+    }
+
+    private bool _isReCycled;
     public bool isMovingToTarget;
     public int x;
     public int y;
@@ -48,7 +60,26 @@ public abstract partial class CellContent : Behaviour, ICellContent
         _fallQueue = new Queue<Vector3>();
     }
 
-    public bool IsFalling { get; set; }
+    public bool IsFalling
+    {
+        get => _isFalling;
+        set
+        {
+            if (_isFalling == value) return;
+            _isFalling = value;
+            // The landing squash watches for this change instead of polling every piece each frame.
+            if (!_viewLooked)
+            {
+                _view = GetComponent<PieceView>();
+                _viewLooked = true;
+            }
+            _view?.FallChanged();
+        }
+    }
+
+    private bool _isFalling;
+    private PieceView? _view;
+    private bool _viewLooked;
     public bool SpawnRecently { get; set; }
 
     protected IBoardAudio Audio => _audio ?? SilentAudio;

@@ -20,6 +20,11 @@ public sealed class FallManager : Behaviour
     private IGrid? _grid;
     private Cell[] _activeCells = [];
     private Cell[] _spawnerCells = [];
+    // The walk reads flat copies: per cell in walk order whether it has content (kept by the cells
+    // as it changes) and where its item would fall (-1: nowhere), so a frame's walk over a full
+    // board touches no cell or item unless one can move.
+    private bool[] _hasContent = [];
+    private int[] _bottom = [];
     public bool StartFalling;
     private int fallBlocker;
     private int mechanicAnimation;
@@ -31,6 +36,8 @@ public sealed class FallManager : Behaviour
     public int MechanicAnimation => mechanicAnimation;
     public int ContentFalling => contentFalling;
     public float FallPosY => _fallPosY;
+    /// <summary>Cells an item can pass in one fall without portals: the board's rows.</summary>
+    public int LongestFall { get; private set; } = 1;
 
     public void Init(IGrid grid)
     {
@@ -38,6 +45,7 @@ public sealed class FallManager : Behaviour
         _fallPosY = FallTransform?.Position.Y ?? 0f;
         _fallPosYNew = _fallPosY - NearTopBand;
         var g = (Grid)grid;
+        LongestFall = Math.Max(1, g.GridRowCount);
         var active = new List<Cell>();
         var spawners = new List<Cell>();
         for (var x = 0; x < g.GridColCount; x++)
@@ -50,6 +58,25 @@ public sealed class FallManager : Behaviour
             }
         _activeCells = active.ToArray();
         _spawnerCells = spawners.ToArray();
+        _hasContent = new bool[_activeCells.Length];
+        _bottom = new int[_activeCells.Length];
+        for (var i = 0; i < _activeCells.Length; i++) _activeCells[i].JoinFall(this, i);
+        for (var i = 0; i < _activeCells.Length; i++)
+        {
+            var c = _activeCells[i];
+            _hasContent[i] = c.HasContent();
+            _bottom[i] = c.FirstExistingBottomCell is { IsExist: true } b && b.FallIndex >= 0 && _activeCells[b.FallIndex] == b ? b.FallIndex : -1;
+        }
+    }
+
+    /// <summary>Whether gravity's copy says the cell has content (it must always agree with the cell).</summary>
+    public bool SeesContentIn(Cell cell) => cell.FallIndex >= 0 && cell.FallIndex < _hasContent.Length && _hasContent[cell.FallIndex];
+
+    /// <summary>A cell's content came or went (or its item was recycled in place).</summary>
+    public void ContentChanged(Cell cell)
+    {
+        var i = cell.FallIndex;
+        if (i >= 0 && i < _activeCells.Length && _activeCells[i] == cell) _hasContent[i] = cell.HasContent();
     }
 
     protected override void Start()
@@ -85,12 +112,16 @@ public sealed class FallManager : Behaviour
     {
         if (!StartFalling || mechanicAnimation > 0 || fallBlocker > 0 || _grid == null) return;
 
-        foreach (var cell in _activeCells)
+        var cells = _activeCells;
+        var hasContent = _hasContent;
+        var bottoms = _bottom;
+        for (var i = 0; i < cells.Length; i++)
         {
-            var bottom = cell.FirstExistingBottomCell;
-            if (cell.HasContent() && cell.CanItemFallFromThisCell() && bottom != null && bottom.IsExist
-                && !bottom.HasContent() && bottom.CanItemFallInside())
-                MoveCellContent(cell, bottom);
+            var b = bottoms[i];
+            if (b < 0 || !hasContent[i] || hasContent[b]) continue;
+            var cell = cells[i];
+            var bottom = cells[b];
+            if (cell.CanItemFallFromThisCell() && bottom.CanItemFallInside()) MoveCellContent(cell, bottom);
         }
 
         foreach (var spawner in _spawnerCells)

@@ -15,13 +15,16 @@ namespace Varnok.Board;
 /// </summary>
 public sealed class ItemSequence : IEnumerator
 {
-    private readonly List<Step> _steps = new();
+    private readonly List<Step> _steps;
     private Action? _onComplete;
     private World? _world;
     private float _t;
     private float _end;
     private bool _first;
     private bool _finished;
+
+    /// <summary>A timeline with room for <paramref name="steps"/> steps before its list grows.</summary>
+    public ItemSequence(int steps = 4) => _steps = new List<Step>(steps);
 
     private enum Kind { Custom, Move, LocalMove, Scale, RotateZ }
 

@@ -7,6 +7,8 @@ namespace Varnok.Board;
 /// <summary>
 /// The springy landing of a piece: when a fall ends in a cell, the picture squashes a little on its
 /// bottom edge and settles. It moves only the picture, never the item, so no board timing changes.
+/// It runs only in frames where its item's fall state changed or it squashes: a board at rest
+/// costs nothing a frame for its pieces.
 /// </summary>
 public sealed class PieceView : Behaviour
 {
@@ -28,12 +30,31 @@ public sealed class PieceView : Behaviour
 
     protected override void OnEnable()
     {
+        // Switched on by a change of the fall: the watch goes on, nothing resets.
+        if (_waking) return;
         _wasFalling = false;
         Stop();
     }
 
+    private bool _waking;
+
+    /// <summary>The item started or stopped falling: look at it in this frame's late update.</summary>
+    public void FallChanged() => Wake();
+
     /// <summary>Squashes the picture now.</summary>
-    public void Land() => _elapsed = 0;
+    public void Land()
+    {
+        _elapsed = 0;
+        Wake();
+    }
+
+    private void Wake()
+    {
+        if (Enabled) return;
+        _waking = true;
+        Enabled = true;
+        _waking = false;
+    }
 
     protected override void LateUpdate()
     {
@@ -44,12 +65,18 @@ public sealed class PieceView : Behaviour
             if (_wasFalling && !falling && !_item.isReCycled && _item.CurrentCell != null) Land();
             _wasFalling = falling;
         }
-        if (_elapsed < 0 || Content == null) return;
+        if (_elapsed < 0 || Content == null)
+        {
+            // Nothing to watch until the fall state changes again.
+            Enabled = false;
+            return;
+        }
         _elapsed += World.Time.DeltaTime;
         var u = _elapsed / SquashSeconds;
         if (u >= 1)
         {
             Stop();
+            Enabled = false;
             return;
         }
         // Down and back up in the first third, then a gentle stretch that settles.

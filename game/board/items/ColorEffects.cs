@@ -14,12 +14,16 @@ public abstract class ColorSwitchEffect : AutoRecycleEffect
 
     public void SetColor(MatchType type)
     {
+        BeforeColour();
         foreach (var o in Colors) o?.SetActive(false);
         NoneObject?.SetActive(false);
         if ((int)type is >= 0 and <= 5) Colors[(int)type]?.SetActive(true);
         else if (type == MatchType.None) NoneObject?.SetActive(true);
         else throw new ArgumentOutOfRangeException(nameof(type), type, "Not a piece colour.");
     }
+
+    /// <summary>Runs before each colour is shown; a kind may make its looks here.</summary>
+    protected virtual void BeforeColour() { }
 }
 
 /// <summary>The burst of a colour piece.</summary>
@@ -29,6 +33,15 @@ public sealed class SolidColorEffectParticle : ColorSwitchEffect
     private GameObject?[]? _colors;
     // Made once: the template sets the children before the first burst.
     protected override GameObject?[] Colors => _colors ??= [Yellow, Red, Blue, Green, Purple, Orange];
+    private bool _prepared;
+
+    // Every colour's look is made with the first: a pooled burst then never builds during play.
+    protected override void BeforeColour()
+    {
+        if (_prepared) return;
+        _prepared = true;
+        foreach (var o in Colors) o?.GetComponent<PieceBurst>()?.Prepare();
+    }
 }
 
 /// <summary>The burst of a balloon; colourless shows the default burst.</summary>

@@ -34,9 +34,15 @@ public sealed class PieceBurst : Behaviour
 
     public bool IsPlaying => _elapsed < Seconds;
 
-    protected override void OnEnable()
+    /// <summary>Makes the look now, before the burst is first shown; once only.</summary>
+    public void Prepare()
     {
         if (_flash == null) Build();
+    }
+
+    protected override void OnEnable()
+    {
+        Prepare();
         _elapsed = 0;
         Apply();
     }

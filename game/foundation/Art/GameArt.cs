@@ -24,6 +24,9 @@ public static class GameArt
         world.AddService(library);
     }
 
+    /// <summary>Makes the shared art set (from the cache folder's file when it holds it) ahead of the first world, on any thread.</summary>
+    public static void Prepare(string? cacheFolder) => Shared(cacheFolder);
+
     private static ArtLibrary Shared(string? cacheFolder)
     {
         lock (Gate)

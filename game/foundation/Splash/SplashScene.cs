@@ -13,7 +13,7 @@ public sealed class SplashScene : SceneDefinition
 
     public override void Build(SceneBuildContext context)
     {
-        StartRecords.WarmUp(context.World.Resources.Root);
+        StartRecords.Start(context.World.Resources);
         SplashIntro.Attach(context.Instantiate(SplashLayout.TemplatePath));
         context.CreateObject(nameof(AbTestPlaceHolder)).AddComponent<AbTestPlaceHolder>();
     }

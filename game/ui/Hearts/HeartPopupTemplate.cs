@@ -41,11 +41,12 @@ public static class HeartPopupTemplate
 
         var fill = PopupLook.Placed(panel.GameObject, "Fill", new Vector2(0.5f, 1), new Vector2(820, 80), new Vector2(0, -575));
         view.FillText = fill.GameObject;
+        // The caption ends beside the heart that counts the missing hearts: one row, read right to left.
         var caption = PopupLook.Text(fill.GameObject, "Caption", HeartPopupView.FillCaption, PopupLook.BodySize, PopupLook.TextOnCream);
-        ((RectTransform)caption.Transform).Place(new Vector2(0.5f, 0.5f), new Vector2(420, 80), new Vector2(60, 0));
-        caption.Alignment = TextAlignment.Right;
+        ((RectTransform)caption.Transform).Place(new Vector2(0.5f, 0.5f), new Vector2(440, 80), new Vector2(FillIconX + 40 + FillGap + 220, 0));
+        caption.Alignment = TextAlignment.Left;
         caption.VerticalAlignment = VerticalAlignment.Middle;
-        var need = Icon(fill.GameObject, "NeedHeart", "Icons/Heart", new Vector2(-210, 0), 80, anchor: new Vector2(0.5f, 0.5f));
+        var need = Icon(fill.GameObject, "NeedHeart", "Icons/Heart", new Vector2(FillIconX, 0), 80, anchor: new Vector2(0.5f, 0.5f));
         view.NeedHeartText = PopupLook.Text(need.GameObject, "Text", "", 36, Color.White);
         view.NeedHeartText.OutlineColor = PopupLook.TextOutline;
         view.NeedHeartText.OutlineWidth = 2;
@@ -64,6 +65,8 @@ public static class HeartPopupTemplate
         view.AddingHeartText.OutlineWidth = 2;
         view.AddingHeartText.VerticalAlignment = VerticalAlignment.Middle;
     }
+
+    private const float FillIconX = -140, FillGap = 16;
 
     private static RectTransform Icon(GameObject parent, string name, string sprite, Vector2 position, float size, Vector2? anchor = null)
     {

@@ -19,16 +19,34 @@ public static partial class HudLayout
         plate.Sprite = hud.World.Resources.TryLoad<Sprite>("Sprites/Hud/CounterPlate");
         plate.Type = ImageType.Sliced;
         iconImage = Picture(rt.GameObject, "Icon", icon, new(1, 0.5f), new(120, 120), new(-46, 4));
-        value = Outlined(rt.GameObject, "Value", "", 50, new(0.5f, 0.5f), new(170, 90), new(-40, 0));
+        value = Fitted(Outlined(rt.GameObject, "Value", "", 50, new(0.5f, 0.5f), ValueBox, new(ValueX, 0)));
         return rt;
+    }
+
+    // The value sits between the plate's left end and the icon's left edge (the icon's centre is 46 in from the right).
+    private const float ValueLeft = -130, ValueRight = 34, PlusRight = -68;
+    private static readonly Vector2 ValueBox = new(ValueRight - ValueLeft, 90);
+    private const float ValueX = (ValueLeft + ValueRight) / 2;
+
+    /// <summary>Long values (many coins, a timer of hours) shrink to stay clear of the icons.</summary>
+    private static Label Fitted(Label label)
+    {
+        label.Wrap = false;
+        label.MaxSize = label.FontSize;
+        label.MinSize = 24;
+        label.AutoSize = true;
+        return label;
     }
 
     private static HudCoinView CoinCounter(GameObject hud)
     {
         var rt = Counter(hud, HudNames.CoinCounter, -CounterGap, "Icons/Coin", out var value, out var icon);
         Picture(rt.GameObject, "Plus", "Icons/Plus", new(0, 0.5f), new(66, 66), new(40, 0));
-        ((RectTransform)value.Transform).AnchoredPosition = new Vector2(-6, 0);
-        value.FontSize = 46;
+        // The plus takes the plate's left end.
+        var valueRt = (RectTransform)value.Transform;
+        valueRt.SizeDelta = new Vector2(ValueRight - PlusRight, ValueBox.Y);
+        valueRt.AnchoredPosition = new Vector2((PlusRight + ValueRight) / 2, 0);
+        value.FontSize = value.MaxSize = 46;
         var view = rt.GameObject.AddComponent<HudCoinView>();
         view.count = value;
         view.icon = icon;
@@ -52,7 +70,7 @@ public static partial class HudLayout
         var rt = Counter(hud, HudNames.HeartCounter, CounterGap, "Icons/Heart", out var timer, out var icon);
         var count = Outlined(icon.GameObject, "Count", "", 50, new(0.5f, 0.5f), new(110, 90), new(0, 0));
         var infinite = Picture(icon.GameObject, "Infinite", "Icons/HeartInfinite", new(0.5f, 0.5f), new(124, 124));
-        var full = Outlined(rt.GameObject, "Full", FullText, 48, new(0.5f, 0.5f), new(170, 90), new(-40, 0));
+        var full = Outlined(rt.GameObject, "Full", FullText, 48, new(0.5f, 0.5f), ValueBox, new(ValueX, 0));
         var view = rt.GameObject.AddComponent<HudHeartView>();
         view.count = count;
         view.icon = icon;

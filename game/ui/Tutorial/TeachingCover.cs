@@ -20,13 +20,15 @@ public static class TeachingCover
         var cover = PopupLook.Stretched(owner, "Teaching");
         var dim = cover.GameObject.AddComponent<Image>();
         dim.Color = new Color(0.03f, 0.05f, 0.09f, 0.7f);
-        var bubble = PopupLook.Placed(cover.GameObject, "Bubble", new Vector2(0.5f, 0.5f), new Vector2(860, 360), new Vector2(0, 260));
+        var bubble = PopupLook.Placed(cover.GameObject, "Bubble", new Vector2(0.5f, 0.5f), BubbleSize, new Vector2(0, 260));
         var bubbleBack = bubble.GameObject.AddComponent<Image>();
         bubbleBack.Sprite = Sprite(owner.World, "UI/Panel");
         bubbleBack.Type = ImageType.Sliced;
         var label = PopupLook.Text(bubble.GameObject, "Text", text, 42, PopupLook.TextOnCream);
-        ((RectTransform)label.Transform).Stretch(50, 40, 50, 40);
-        var ok = PopupLook.Button(cover.GameObject, "GotIt", PopupLook.ButtonKind.Green, GotItCaption, new Vector2(0.5f, 0.5f), new Vector2(380, 140), new Vector2(0, 20));
+        ((RectTransform)label.Transform).Stretch(50, ButtonBand, 50, TextTop);
+        var ok = PopupLook.Button(cover.GameObject, "GotIt", PopupLook.ButtonKind.Green, GotItCaption, new Vector2(0.5f, 0.5f), ButtonSize, default);
+        var placement = cover.GameObject.AddComponent<TeachingPlacement>();
+        placement.Set(focus, bubble, label, (RectTransform)ok.Transform);
         cover.GameObject.SetActive(false);
 
         var step = new TutorialPanelStep
@@ -45,6 +47,9 @@ public static class TeachingCover
         step.AddOnEnd(() => cover.GameObject.SetActive(false));
         return step;
     }
+
+    internal static readonly Vector2 BubbleSize = new(860, 360), ButtonSize = new(380, 140);
+    internal const float ButtonBand = 190, TextTop = 40;
 
     private static Sprite? Sprite(World world, string name) => world.Resources.TryLoad<Sprite>("Sprites/" + name);
 }

@@ -246,4 +246,45 @@ public class ResourceTests
         Assert.False(bad.FromDownload);
         Assert.Equal(5, bad.Result!.MaxHeart);
     }
+
+    public sealed class Holder
+    {
+        [Newtonsoft.Json.JsonConverter(typeof(EconomyReference))]
+        public Economy? Economy { get; set; }
+    }
+
+    /// <summary>Reads an economy written as its resource path, from the store doing the reading.</summary>
+    public sealed class EconomyReference : Newtonsoft.Json.JsonConverter<Economy>
+    {
+        public override Economy? ReadJson(Newtonsoft.Json.JsonReader reader, Type objectType, Economy? existingValue, bool hasExistingValue, Newtonsoft.Json.JsonSerializer serializer) =>
+            ResourceStore.Reading(serializer)!.Load<Economy>((string)reader.Value!);
+
+        public override void WriteJson(Newtonsoft.Json.JsonWriter writer, Economy? value, Newtonsoft.Json.JsonSerializer serializer) => throw new NotSupportedException();
+    }
+
+    [Fact]
+    public async Task A_prefetched_record_is_taken_by_its_first_load_unless_its_file_changed_or_it_reads_other_records()
+    {
+        using var dir = Data(out var root);
+        var core = Path.Combine(root, "Configs", "Core");
+        File.WriteAllText(Path.Combine(core, "Other.json"), """{"MaxHeart":3}""");
+        File.WriteAllText(Path.Combine(core, "Holder.json"), """{"Economy":"Configs/Core/GameEconomy"}""");
+        var store = new ResourceStore(root);
+        await store.Prefetch([("Configs/Core", typeof(Economy)), ("Configs/Core/Holder", typeof(Holder)), ("Configs/Bad/Broken", typeof(Economy)), ("Configs/None", typeof(Economy))]);
+
+        // Same length and time: the prefetched copy is what the load returns.
+        var economy = Path.Combine(core, "GameEconomy.json");
+        var written = File.GetLastWriteTimeUtc(economy);
+        File.WriteAllText(economy, """{"MaxHeart":6}""");
+        File.SetLastWriteTimeUtc(economy, written);
+        Assert.Equal(5, store.Load<Economy>("Configs/Core/GameEconomy").MaxHeart);
+        // Changed since: read again.
+        var other = Path.Combine(core, "Other.json");
+        File.WriteAllText(other, """{"MaxHeart":4}""");
+        File.SetLastWriteTimeUtc(other, File.GetLastWriteTimeUtc(other).AddMinutes(1));
+        Assert.Equal(4, store.Load<Economy>("Configs/Core/Other").MaxHeart);
+        // A record that reads another holds this store's copy of it, not the prefetch's.
+        Assert.Same(store.Load<Economy>("Configs/Core/GameEconomy"), store.Load<Holder>("Configs/Core/Holder").Economy);
+        Assert.Throws<ResourceException>(() => store.Load<Economy>("Configs/Bad/Broken"));
+    }
 }

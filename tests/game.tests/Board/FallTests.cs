@@ -1,6 +1,7 @@
 using System.Numerics;
 using GameCode.Core;
 using GameCode.Core.Items;
+using Varnok.Bench.Soak;
 using Varnok.Board;
 using Varnok.Engine.Hosting;
 
@@ -162,5 +163,30 @@ public class FallTests
         b.Step(3);
         Assert.Equal(0, b.Fall.ContentFalling);
         Assert.Equal(Vector3.One, item.Transform.LocalScale);
+    }
+
+    /// <summary>
+    /// Gravity walks its own copy of which cells hold content; every way an item comes, goes or is
+    /// recycled in place (ice cream's last scoop, flights to the target, blockers, portals, power-ups)
+    /// must keep it true, or a piece would hang over a hole or fall into a full cell.
+    /// </summary>
+    [Fact]
+    public void Gravity_sees_the_content_of_every_cell_through_play_on_every_shipped_level()
+    {
+        foreach (var level in SoakRunner.ShippedLevels())
+        {
+            using var s = new LevelSession(level);
+            s.Ready();
+            var player = new Autoplayer(s.Board);
+            var cells = s.Grid.AllCells().ToList();
+            for (var frame = 0; frame < 1500 && !s.Level._recentlyStateChanged; frame++)
+            {
+                player.TryTap();
+                s.Host.Step();
+                foreach (var cell in cells)
+                    if (s.Fall.SeesContentIn(cell) != cell.HasContent())
+                        Assert.Fail($"Level {level}, frame {frame}: gravity sees {cell} as {(cell.HasContent() ? "empty" : "full")}.");
+            }
+        }
     }
 }

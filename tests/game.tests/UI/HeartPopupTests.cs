@@ -35,7 +35,16 @@ public class HeartPopupTests
         Assert.Equal(infinite, view.InfiniteImage.ActiveSelf);
         Assert.Equal(!infinite, view.HeartImage.ActiveSelf);
         Assert.Equal(!infinite && hearts < 5, view.FillText.ActiveSelf);
-        if (view.FillText.ActiveSelf) Assert.Equal("+" + (5 - hearts), view.NeedHeartText.Text);
+        if (!view.FillText.ActiveSelf) return;
+        Assert.Equal("+" + (5 - hearts), view.NeedHeartText.Text);
+        // The refill caption's line ends right beside its heart, on the same row.
+        var caption = view.FillText.Transform.Find("Caption")!.GameObject.GetComponent<Varnok.Engine.UI.Label>()!;
+        var heart = ((Varnok.Engine.UI.RectTransform)view.NeedHeartText.Transform.Parent!).ScreenRect;
+        caption.GetLineExtent(0, out var lineLeft, out _);
+        var captionRect = (Varnok.Engine.UI.RectTransform)caption.Transform;
+        var perUnit = captionRect.ScreenRect.Width / captionRect.Rect.Width;
+        var textLeft = captionRect.ScreenRect.X + (lineLeft - captionRect.Rect.X) * perUnit;
+        Assert.InRange(textLeft - heart.XMax, 0, 40 * perUnit);
     }
 
     [Theory]

@@ -87,6 +87,10 @@ public class MapPopupTests
         Assert.Equal(ui.World.Clock.Now, HotStreakInfoPopupLogic.InfoPopupLastShown);
         var cover = ui.Host.Find("PopupCanvas/HotStreakInfo/Teaching", includeInactive: true)!;
         Assert.True(cover.ActiveInHierarchy);
+        // The teaching settles beside the first tier once the popup is laid out.
+        ui.Host.Step();
+        var firstTier = ui.Host.Find("PopupCanvas/HotStreakInfo")!.GetComponentsInChildren<RectTransform>().Single(t => t.GameObject.Name == "Tier0");
+        TeachingLayout.AssertClear(cover, firstTier.GameObject, ui.Host.ScreenSize);
         ui.Host.Tap("PopupCanvas/HotStreakInfo/Teaching/GotIt");
         Assert.True(HotStreakInfoPopupLogic.InfoPopupTutorialShown);
         ui.Host.Step();

@@ -243,6 +243,8 @@ public class WinPopupTests
         Assert.Equal(teaches, cover.ActiveInHierarchy);
         Assert.Equal(teaches, ui.View.CurrentStep is HotStreakOnWinStep);
         if (!teaches) return;
+        var card = ((HotStreakOnWinStep)ui.View.CurrentStep!).activateOnStart[0];
+        TeachingLayout.AssertClear(cover, card, ui.Host.ScreenSize);
         ui.Host.Tap(WinPopupHost.Popup + "/Teaching/GotIt");
         ui.Advance(0.2f);
         Assert.False(cover.ActiveInHierarchy);

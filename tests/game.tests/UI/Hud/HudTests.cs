@@ -28,10 +28,14 @@ namespace Varnok.Tests.UI.Hud;
 public class HudTests
 {
     private static HeadlessHost Map(int level, ManualClock? clock = null, MiniGamePlayMode cohortMode = MiniGamePlayMode.PlayBetweenCoreGames,
-        Action? seed = null)
+        Action? seed = null, bool gameFont = false)
     {
         clock ??= new ManualClock(GameHosts.Start);
-        var host = GameHosts.Run(clock: clock, setup: w => UiSystems.Install(w), firstScene: "Scenes/Meta", beforeHooks: w =>
+        var host = GameHosts.Run(clock: clock, firstScene: "Scenes/Meta", setup: w =>
+        {
+            UiSystems.Install(w);
+            if (gameFont) w.AddService<Varnok.Engine.Rendering.IFontProvider>(new Varnok.Engine.Raylib.Text.RaylibFontProvider());
+        }, beforeHooks: w =>
         {
             GameInventory.Level = level;
             // The streak's daily word would come up over the map from its start level.
@@ -144,6 +148,34 @@ public class HudTests
         GameInventory.UpdateInventory();
         Assert.True(heart.fullHeartText.ActiveSelf);
         Assert.False(heart.timer.GameObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(1031, 0, 29, 52)]
+    [InlineData(99_999, 1, 59, 59)]
+    [InlineData(1_234_567, 26, 3, 4)]
+    public void Counter_values_of_any_length_stay_inside_their_plate_clear_of_its_icons(int coins, int hours, int minutes, int seconds)
+    {
+        using var host = Map(3, seed: () => GameInventory.Heart = 2, gameFont: true);
+        var hud = Hud(host);
+        GameInventory.Coin = coins;
+        GameInventory.UpdateInventory();
+        hud.heartView.OnUpdateTimer(new TimeSpan(hours, minutes, seconds));
+        var plus = hud.coinView.Transform.Find("Plus")!.GameObject;
+        AssertClear(hud.coinView.count, plus, hud.coinView.icon.GameObject);
+        AssertClear(hud.heartView.timer, hud.heartView.Transform.GameObject, hud.heartView.icon.GameObject);
+
+        static void AssertClear(Label value, GameObject leftNeighbour, GameObject icon)
+        {
+            var rect = (RectTransform)value.Transform;
+            Assert.Single(value.Lines);
+            Assert.True(value.TextWidth <= rect.Rect.Width + 0.5f, $"'{value.Text}' is {value.TextWidth:0} wide in {rect.Rect.Width:0}");
+            var box = rect.ScreenRect;
+            var left = ((RectTransform)leftNeighbour.Transform).ScreenRect;
+            // The plus is a neighbour; the plate itself only has to hold the value.
+            Assert.True(leftNeighbour == value.Transform.Parent!.GameObject ? box.X >= left.X : box.X >= left.XMax, $"'{value.Text}' runs into {leftNeighbour.Name}");
+            Assert.True(box.XMax <= ((RectTransform)icon.Transform).ScreenRect.X + 0.5f, $"'{value.Text}' runs into {icon.Name}");
+        }
     }
 
     [Fact]
