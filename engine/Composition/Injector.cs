@@ -5,7 +5,9 @@ namespace Varnok.Engine;
 /// <summary>Fills [Inject] members of an object from a container. Member lists are cached per type.</summary>
 internal static class Injector
 {
-    private sealed record Plan(FieldInfo[] Fields, PropertyInfo[] Properties, MethodInfo[] Methods);
+    // Each member's Optional flag is read once with the plan: reading attributes per injection is
+    // reflection every time an item or effect is made.
+    private sealed record Plan((FieldInfo Member, bool Optional)[] Fields, (PropertyInfo Member, bool Optional)[] Properties, MethodInfo[] Methods);
 
     private static readonly Dictionary<Type, Plan> Plans = new();
     private static readonly object Gate = new();
@@ -28,7 +30,10 @@ internal static class Injector
                 props.AddRange(x.GetProperties(flags).Where(p => p.IsDefined(typeof(InjectAttribute)) && p.CanWrite));
                 methods.AddRange(x.GetMethods(flags).Where(m => m.IsDefined(typeof(InjectAttribute))));
             }
-            return Plans[t] = new Plan(fields.ToArray(), props.ToArray(), methods.ToArray());
+            return Plans[t] = new Plan(
+                fields.Select(f => (f, f.GetCustomAttribute<InjectAttribute>()!.Optional)).ToArray(),
+                props.Select(p => (p, p.GetCustomAttribute<InjectAttribute>()!.Optional)).ToArray(),
+                methods.ToArray());
         }
     }
 
@@ -41,16 +46,10 @@ internal static class Injector
     public static void Inject(object target, DiContainer container, object[] extraArgs)
     {
         var plan = For(target.GetType());
-        foreach (var f in plan.Fields)
-        {
-            var attr = f.GetCustomAttribute<InjectAttribute>()!;
-            if (TryGet(f.FieldType, container, extraArgs, attr.Optional, target, f.Name, out var v)) f.SetValue(target, v);
-        }
-        foreach (var p in plan.Properties)
-        {
-            var attr = p.GetCustomAttribute<InjectAttribute>()!;
-            if (TryGet(p.PropertyType, container, extraArgs, attr.Optional, target, p.Name, out var v)) p.SetValue(target, v);
-        }
+        foreach (var (f, optional) in plan.Fields)
+            if (TryGet(f.FieldType, container, extraArgs, optional, target, f.Name, out var v)) f.SetValue(target, v);
+        foreach (var (p, optional) in plan.Properties)
+            if (TryGet(p.PropertyType, container, extraArgs, optional, target, p.Name, out var v)) p.SetValue(target, v);
         foreach (var m in plan.Methods)
         {
             var ps = m.GetParameters();

@@ -14,6 +14,7 @@ public abstract class Behaviour : Component
     internal bool Awakened;
     internal bool Started;
     internal bool EnabledCalled; // OnEnable ran and OnDisable has not yet
+    internal int UpdateSlot = -1, LateSlot = -1, FixedSlot = -1; // places in the world's per-frame lists
     internal List<Routine>? Routines;
     internal readonly LifecycleFlags Flags;
 

@@ -30,6 +30,9 @@ public sealed class GameObject
     public Scene? Scene => Transform.Parent == null ? OwnScene : Transform.Root.GameObject.OwnScene;
     internal Scene? OwnScene { get; set; }
 
+    /// <summary>Where this root sits in its scene's root list; -1 when it is not a root.</summary>
+    internal int RootSlot = -1;
+
     /// <summary>Raised once when the object is destroyed, after its components' OnDestroy.</summary>
     public event Action<GameObject>? Destroyed;
 
@@ -53,6 +56,7 @@ public sealed class GameObject
         if (_activeSelf == value || IsDestroyed) return;
         var before = ActiveInHierarchy;
         _activeSelf = value;
+        Transform.ActiveSelfChanged();
         if (ActiveInHierarchy != before) World.Lifecycle.HierarchyActiveChanged(this);
     }
 

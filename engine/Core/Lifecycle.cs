@@ -8,7 +8,8 @@ namespace Varnok.Engine;
 internal sealed class Lifecycle
 {
     private readonly World _world;
-    private readonly BehaviourList _update = new(), _late = new(), _fixed = new();
+    private readonly BehaviourList _update = new(BehaviourList.Hook.Update), _late = new(BehaviourList.Hook.LateUpdate),
+        _fixed = new(BehaviourList.Hook.FixedUpdate);
     private List<Behaviour> _startQueue = new(), _startSwap = new();
     private readonly List<Behaviour> _deferred = new();
     private readonly List<GameObject> _pendingDestroy = new();
@@ -83,13 +84,19 @@ internal sealed class Lifecycle
     private readonly List<List<Behaviour>> _visitBuffers = new();
     private int _visitDepth;
 
+    // A child switched off itself was inactive before the change and stays so, with nothing enabled
+    // and no routines: its tree is skipped (an effect's five hidden colour variants, a pool's copies).
     private static void CollectBehaviours(GameObject go, List<Behaviour> into)
     {
         var comps = go.Components;
         for (var i = 0; i < comps.Count; i++)
             if (comps[i] is Behaviour b && !b.IsDestroyed) into.Add(b);
         var children = go.Transform.Children;
-        for (var i = 0; i < children.Count; i++) CollectBehaviours(children[i].GameObject, into);
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i].GameObject;
+            if (child.ActiveSelf) CollectBehaviours(child, into);
+        }
     }
 
     /// <summary>Brings a behaviour's lifecycle state in line with its object's and its own flags.</summary>
@@ -146,24 +153,42 @@ internal sealed class Lifecycle
         _startSwap.Clear();
     }
 
-    // Per-frame walks use static lambdas and no closures: an idle frame must not allocate.
-    public void RunUpdate() => _update.ForEach(this, static (lc, b) =>
+    // Per-frame walks call each hook directly: no delegate per behaviour, and nothing allocates.
+    public void RunUpdate()
     {
-        if (!b.Started) return;
-        try { b.Update(); } catch (Exception e) { lc._world.ReportException(e, "Update of " + b); }
-    });
+        var items = _update.BeginWalk();
+        for (var i = 0; i < items.Count; i++)
+        {
+            var b = items[i];
+            if (b == null || !b.Started) continue;
+            try { b.Update(); } catch (Exception e) { _world.ReportException(e, "Update of " + b); }
+        }
+        _update.EndWalk();
+    }
 
-    public void RunLateUpdate() => _late.ForEach(this, static (lc, b) =>
+    public void RunLateUpdate()
     {
-        if (!b.Started) return;
-        try { b.LateUpdate(); } catch (Exception e) { lc._world.ReportException(e, "LateUpdate of " + b); }
-    });
+        var items = _late.BeginWalk();
+        for (var i = 0; i < items.Count; i++)
+        {
+            var b = items[i];
+            if (b == null || !b.Started) continue;
+            try { b.LateUpdate(); } catch (Exception e) { _world.ReportException(e, "LateUpdate of " + b); }
+        }
+        _late.EndWalk();
+    }
 
-    public void RunFixedUpdate() => _fixed.ForEach(this, static (lc, b) =>
+    public void RunFixedUpdate()
     {
-        if (!b.Started) return;
-        try { b.FixedUpdate(); } catch (Exception e) { lc._world.ReportException(e, "FixedUpdate of " + b); }
-    });
+        var items = _fixed.BeginWalk();
+        for (var i = 0; i < items.Count; i++)
+        {
+            var b = items[i];
+            if (b == null || !b.Started) continue;
+            try { b.FixedUpdate(); } catch (Exception e) { _world.ReportException(e, "FixedUpdate of " + b); }
+        }
+        _fixed.EndWalk();
+    }
 
     public void Destroy(GameObject go)
     {
@@ -260,55 +285,69 @@ internal sealed class Lifecycle
     }
 
     /// <summary>A list that tolerates adds and removes while it is walked: adds wait for the next walk.</summary>
-    private sealed class BehaviourList
+    private sealed class BehaviourList(BehaviourList.Hook hook)
     {
+        public enum Hook { Update, LateUpdate, FixedUpdate }
+
         private readonly List<Behaviour?> _items = new();
-        // Where each one sits, so taking one out (every pooled effect switching off) is not a search.
-        private readonly Dictionary<Behaviour, int> _index = new(ReferenceEqualityComparer.Instance);
-        private int _holes;
-        private bool _walking;
+        private int _holes, _walkLength;
+
+        // Each behaviour keeps its place in each list, so taking one out (every pooled effect
+        // switching off) is neither a search nor a hash.
+        private ref int SlotOf(Behaviour b)
+        {
+            if (hook == Hook.Update) return ref b.UpdateSlot;
+            if (hook == Hook.LateUpdate) return ref b.LateSlot;
+            return ref b.FixedSlot;
+        }
 
         public void Add(Behaviour b)
         {
-            if (_index.ContainsKey(b)) return;
-            _index[b] = _items.Count;
+            ref var slot = ref SlotOf(b);
+            if (slot >= 0) return;
+            slot = _items.Count;
             _items.Add(b);
         }
 
         public void Remove(Behaviour b)
         {
-            if (!_index.Remove(b, out var i)) return;
-            _items[i] = null;
+            ref var slot = ref SlotOf(b);
+            if (slot < 0) return;
+            _items[slot] = null;
+            slot = -1;
             _holes++;
         }
 
-        public void ForEach<TState>(TState state, Action<TState, Behaviour> action)
+        /// <summary>The items to walk now: those added during the walk wait beyond its end.</summary>
+        public ItemsView BeginWalk()
         {
-            _walking = true;
-            var n = _items.Count;
-            for (var i = 0; i < n; i++)
+            _walkLength = _items.Count;
+            return new ItemsView(_items, _walkLength);
+        }
+
+        public void EndWalk()
+        {
+            if (_holes == 0) return;
+            var w = 0;
+            for (var r = 0; r < _items.Count; r++)
             {
-                var b = _items[i];
-                if (b != null) action(state, b);
-            }
-            _walking = false;
-            if (_holes > 0 && !_walking)
-            {
-                var w = 0;
-                for (var r = 0; r < _items.Count; r++)
+                var x = _items[r];
+                if (x == null) continue;
+                if (w != r)
                 {
-                    var x = _items[r];
-                    if (x == null) continue;
-                    if (w != r)
-                    {
-                        _items[w] = x;
-                        _index[x] = w;
-                    }
-                    w++;
+                    _items[w] = x;
+                    SlotOf(x) = w;
                 }
-                _items.RemoveRange(w, _items.Count - w);
-                _holes = 0;
+                w++;
             }
+            _items.RemoveRange(w, _items.Count - w);
+            _holes = 0;
+        }
+
+        public readonly struct ItemsView(List<Behaviour?> items, int count)
+        {
+            public int Count => count;
+            public Behaviour? this[int i] => items[i];
         }
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 
 namespace Varnok.Engine;
 
@@ -13,6 +14,31 @@ public static class MathX
         Quaternion.CreateFromYawPitchRoll(degrees.Y * Deg2Rad, degrees.X * Deg2Rad, degrees.Z * Deg2Rad);
 
     public static Quaternion Euler(float x, float y, float z) => Euler(new Vector3(x, y, z));
+
+    /// <summary>
+    /// Rotations about Z alone, four angles (degrees) to one sine and cosine pass: each result is
+    /// bit for bit <see cref="Euler(Vector3)"/> of (0, 0, angle), signed zeros included.
+    /// </summary>
+    public static void RollsZ(ReadOnlySpan<float> degrees, Span<Quaternion> into)
+    {
+        if (into.Length < degrees.Length) throw new ArgumentException("The output is shorter than the angles.", nameof(into));
+        Span<float> lanes = stackalloc float[4];
+        for (var i = 0; i < degrees.Length; i += 4)
+        {
+            var n = Math.Min(4, degrees.Length - i);
+            lanes.Clear();
+            degrees.Slice(i, n).CopyTo(lanes);
+            // The same steps as the yaw-pitch-roll rotation with yaw and pitch zero: half angles,
+            // one vector sine and cosine, then its products with sin 0 and cos 0.
+            var half = Vector128.Create(lanes[0], lanes[1], lanes[2], lanes[3]) * Deg2Rad * 0.5f;
+            var (sin, cos) = Vector128.SinCos(half);
+            for (var k = 0; k < n; k++)
+            {
+                float sr = sin[k], cr = cos[k], zero = 0f;
+                into[i + k] = new Quaternion(zero * cr + zero * sr, zero * cr - zero * sr, sr, cr);
+            }
+        }
+    }
 
     /// <summary>Euler angles in degrees (each in [0, 360)) of a rotation, inverse of <see cref="Euler(Vector3)"/>.</summary>
     public static Vector3 ToEuler(Quaternion q)

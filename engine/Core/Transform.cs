@@ -15,6 +15,15 @@ public class Transform : Component
     private readonly List<Transform> _children = new();
     private Matrix4x4 _world = Matrix4x4.Identity;
     private bool _worldDirty = true;
+    // Made the first time a point is brought into this transform's space (a cell placing pieces), so
+    // the transforms that never do so stay small.
+    private InverseCache? _inverse;
+
+    private sealed class InverseCache
+    {
+        public Matrix4x4 Matrix;
+        public bool Valid;
+    }
 
     public Transform? Parent => _parent;
 
@@ -43,6 +52,15 @@ public class Transform : Component
     {
         get => _localScale;
         set { _localScale = value; MarkDirty(); }
+    }
+
+    /// <summary>Sets the local position, rotation and scale together: one change for the tree below instead of three.</summary>
+    public void SetLocalPose(Vector3 position, Quaternion rotation, Vector3 scale)
+    {
+        _localPosition = position;
+        _localRotation = Quaternion.Normalize(rotation);
+        _localScale = scale;
+        MarkDirty();
     }
 
     /// <summary>Local rotation as Euler angles in degrees.</summary>
@@ -84,8 +102,13 @@ public class Transform : Component
         {
             if (_worldDirty)
             {
-                var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) *
-                            Matrix4x4.CreateTranslation(_localPosition);
+                // Most transforms only move (pieces, cells, effects): for exactly unit scale and no
+                // rotation the scale and rotation products give the translation alone, bit for bit
+                // (adding zero turns a negative zero positive, as those products do).
+                var local = IsUnitScaleNoRotation()
+                    ? Matrix4x4.CreateTranslation(_localPosition + Vector3.Zero)
+                    : Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) *
+                      Matrix4x4.CreateTranslation(_localPosition);
                 _world = _parent == null ? local : local * _parent.WorldMatrix;
                 _worldDirty = false;
             }
@@ -93,13 +116,30 @@ public class Transform : Component
         }
     }
 
+    private bool IsUnitScaleNoRotation() =>
+        _localScale.X == 1f && _localScale.Y == 1f && _localScale.Z == 1f && _localRotation.W == 1f &&
+        BitConverter.SingleToInt32Bits(_localRotation.X) == 0 && BitConverter.SingleToInt32Bits(_localRotation.Y) == 0 &&
+        BitConverter.SingleToInt32Bits(_localRotation.Z) == 0;
+
+    // Kept until the transform or an ancestor changes: pieces placed in world space under a cell
+    // that never moves invert its matrix once.
+    private ref readonly Matrix4x4 InverseWorldMatrix
+    {
+        get
+        {
+            var cache = _inverse ??= new InverseCache();
+            if (!cache.Valid || _worldDirty)
+            {
+                Matrix4x4.Invert(WorldMatrix, out cache.Matrix);
+                cache.Valid = true;
+            }
+            return ref cache.Matrix;
+        }
+    }
+
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, WorldMatrix);
 
-    public Vector3 InverseTransformPoint(Vector3 world)
-    {
-        Matrix4x4.Invert(WorldMatrix, out var inv);
-        return Vector3.Transform(world, inv);
-    }
+    public Vector3 InverseTransformPoint(Vector3 world) => Vector3.Transform(world, InverseWorldMatrix);
 
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
 
@@ -121,11 +161,18 @@ public class Transform : Component
         if (parent != null && parent.World != World)
             throw new InvalidOperationException($"'{Name}' and '{parent.Name}' belong to different worlds.");
 
-        var pos = Position;
-        var rot = Rotation;
-        var scale = LossyScale;
+        // Only a move that keeps the world pose reads it.
+        Vector3 pos = default, scale = default;
+        var rot = Quaternion.Identity;
+        if (worldPositionStays)
+        {
+            pos = Position;
+            rot = Rotation;
+            scale = LossyScale;
+        }
         var wasRoot = _parent == null;
         var wasActive = GameObject.ActiveInHierarchy;
+        var oldParent = _parent;
         _parent?.Leave(this);
         _parent = parent;
         parent?._children.Add(this);
@@ -138,6 +185,7 @@ public class Transform : Component
             _localScale = new Vector3(Div(scale.X, ps.X), Div(scale.Y, ps.Y), Div(scale.Z, ps.Z));
         }
         MarkDirty();
+        ParentChangedFrom(oldParent);
         GameObject.OnParentChanged(wasRoot, wasActive);
     }
 
@@ -149,6 +197,7 @@ public class Transform : Component
         if (_parent == null) return;
         _parent._children.Remove(this);
         _parent._children.Insert(Math.Clamp(index, 0, _parent._children.Count), this);
+        _parent.ChildLayoutChanged();
         World.Lifecycle.DrawOrderChanged();
     }
 
@@ -180,7 +229,11 @@ public class Transform : Component
     /// <summary>Slash-separated names from the root down to this transform.</summary>
     public string Path => _parent == null ? Name : _parent.Path + "/" + Name;
 
-    internal void DetachChild(Transform child) => Leave(child);
+    internal void DetachChild(Transform child)
+    {
+        Leave(child);
+        ChildLayoutChanged();
+    }
 
     private void Leave(Transform child)
     {
@@ -190,6 +243,7 @@ public class Transform : Component
 
     protected void MarkDirty()
     {
+        if (_inverse != null) _inverse.Valid = false;
         OnTransformChanged();
         // A dirty transform has dirty descendants: reading any of them would have cleaned it.
         if (_worldDirty) return;
@@ -199,6 +253,11 @@ public class Transform : Component
 
     /// <summary>Hook for layout-aware transforms.</summary>
     protected virtual void OnTransformChanged() { }
+
+    // Layout hooks: only rectangles are laid out.
+    internal virtual void ChildLayoutChanged() { }
+    internal virtual void ParentChangedFrom(Transform? oldParent) { }
+    internal virtual void ActiveSelfChanged() { }
 
     private static float Div(float a, float b) => MathF.Abs(b) < 1e-8f ? a : a / b;
 }

@@ -173,7 +173,10 @@ public sealed class World : IDisposable
 
     internal GameObject CreateObject(Type transformType, string name, Transform? parent)
     {
-        var t = (Transform)Activator.CreateInstance(transformType)!;
+        // The two transform kinds made by the thousand are made without reflection.
+        var t = transformType == typeof(Transform) ? new Transform()
+            : transformType == typeof(UI.RectTransform) ? new UI.RectTransform()
+            : (Transform)Activator.CreateInstance(transformType)!;
         var go = new GameObject(this, name, t);
         if (parent != null)
         {

@@ -238,7 +238,13 @@ internal sealed class RoutineScheduler
         for (var i = 0; i < _running.Count; i++)
         {
             var r = _running[i];
-            if (!r.IsDone) { _running[w++] = r; continue; }
+            if (!r.IsDone)
+            {
+                // Stores only where something moved: a queue with nothing finished writes nothing.
+                if (w != i) _running[w] = r;
+                w++;
+                continue;
+            }
             r.Queued = false;
             Release(r);
         }

@@ -3,7 +3,11 @@ namespace Varnok.Engine;
 /// <summary>A loaded scene: its root objects and, while loaded, its composition context.</summary>
 public sealed class Scene
 {
+    // Roots in the order they came; one that leaves leaves a hole (null) at its slot, closed up the
+    // next time the list is read or when holes pile up, so an effect going back to its pool among
+    // hundreds of roots neither searches nor shifts, and the order stays the same.
     private readonly List<GameObject> _roots = new();
+    private int _holes;
 
     internal Scene(string name, bool persistent)
     {
@@ -19,22 +23,61 @@ public sealed class Scene
 
     public bool IsPersistent { get; }
     public bool IsLoaded { get; internal set; } = true;
-    public IReadOnlyList<GameObject> RootObjects => _roots;
+    public IReadOnlyList<GameObject> RootObjects
+    {
+        get
+        {
+            CloseHoles();
+            return _roots;
+        }
+    }
+
     public SceneContext? Context { get; internal set; }
 
     internal void AddRoot(GameObject go)
     {
         go.OwnScene = this;
+        if (_holes > 32 && _holes * 2 > _roots.Count) CloseHoles();
+        go.RootSlot = _roots.Count;
         _roots.Add(go);
     }
 
     internal void RemoveRoot(GameObject go)
     {
-        _roots.RemoveNearEnd(go);
+        var slot = go.RootSlot;
+        if (slot >= 0 && slot < _roots.Count && ReferenceEquals(_roots[slot], go))
+        {
+            go.RootSlot = -1;
+            if (slot == _roots.Count - 1) _roots.RemoveAt(slot);
+            else
+            {
+                _roots[slot] = null!;
+                _holes++;
+            }
+        }
         if (go.OwnScene == this) go.OwnScene = null;
     }
 
-    internal int RootIndex(GameObject go) => _roots.IndexOf(go);
+    internal int RootIndex(GameObject go)
+    {
+        CloseHoles();
+        return _roots.IndexOf(go);
+    }
+
+    private void CloseHoles()
+    {
+        if (_holes == 0) return;
+        var w = 0;
+        for (var r = 0; r < _roots.Count; r++)
+        {
+            var go = _roots[r];
+            if (go == null) continue;
+            go.RootSlot = w;
+            _roots[w++] = go;
+        }
+        _roots.RemoveRange(w, _roots.Count - w);
+        _holes = 0;
+    }
 
     public override string ToString() => Name;
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Varnok.Engine.Rendering;
 
 namespace Varnok.Engine.Tweens;
 
@@ -53,7 +54,11 @@ public sealed class Sequence : Tween
     public Sequence InsertScale(float atSeconds, Transform t, Vector3 end, float duration, Ease ease = Ease.OutQuad) =>
         Insert(atSeconds, Own<Vector3, Vector3Math>(t, TweenShortcuts.ScaleOf, TweenShortcuts.SetScale, end, duration, ease));
 
-    /// <summary>As <see cref="InsertMove"/>, appended at the current end.</summary>
+    /// <summary>As <see cref="InsertMove"/>, for the alpha of a colour (0..1).</summary>
+    public Sequence InsertFade(float atSeconds, IColorTarget target, float alpha, float duration, Ease ease = Ease.OutQuad) =>
+        Insert(atSeconds, Own<float, FloatMath>(target, TweenShortcuts.AlphaOf, TweenShortcuts.SetAlpha, alpha, duration, ease));
+
+    /// <summary>As <see cref="InsertScale"/>, appended at the current end.</summary>
     public Sequence AppendScale(Transform t, Vector3 end, float duration, Ease ease = Ease.OutQuad) =>
         InsertScale((float)DurationSeconds, t, end, duration, ease);
 

@@ -185,8 +185,10 @@ public static class TweenShortcuts
 
     /// <summary>Tweens only the alpha (0..1) of a sprite, image or label; its colour is kept as it is at each frame.</summary>
     public static Tweener TweenFade(this IColorTarget target, float alpha, float duration) =>
-        new ValueTween<float, FloatMath>(ManagerOf(target), target, static o => ((IColorTarget)o).Color.A,
-            static (o, a) => ((IColorTarget)o).Color = ((IColorTarget)o).Color.WithAlpha(a), alpha, duration).On(target);
+        new ValueTween<float, FloatMath>(ManagerOf(target), target, AlphaOf, SetAlpha, alpha, duration).On(target);
+
+    internal static readonly Func<object, float> AlphaOf = static o => ((IColorTarget)o).Color.A;
+    internal static readonly Action<object, float> SetAlpha = static (o, a) => ((IColorTarget)o).Color = ((IColorTarget)o).Color.WithAlpha(a);
 
     /// <summary>Tweens the group alpha (0..1) of a canvas group.</summary>
     public static Tweener TweenFade(this IAlphaTarget target, float alpha, float duration) =>

@@ -102,6 +102,10 @@ public sealed class Canvas : Behaviour
     }
 
     protected internal override void Awake() => _ = RectTransform;
-    protected internal override void OnEnable() => RenderSystem.Of(World)?.Register(this);
+    protected internal override void OnEnable()
+    {
+        RectTransform.MarkContentDirty();
+        RenderSystem.Of(World)?.Register(this);
+    }
     protected internal override void OnDisable() => RenderSystem.Of(World)?.Unregister(this);
 }

@@ -13,13 +13,18 @@ public enum GridConstraint { Flexible, FixedColumnCount, FixedRowCount }
 /// </summary>
 public sealed class GridLayoutGroup : LayoutGroup
 {
-    public Vector2 CellSize { get; set; } = new(100, 100);
-    public Vector2 Spacing { get; set; }
-    public GridCorner StartCorner { get; set; }
-    public GridConstraint Constraint { get; set; }
+    private Vector2 _cellSize = new(100, 100), _spacing;
+    private GridCorner _startCorner;
+    private GridConstraint _constraint;
+    private int _constraintCount = 2;
+
+    public Vector2 CellSize { get => _cellSize; set => Set(ref _cellSize, value); }
+    public Vector2 Spacing { get => _spacing; set => Set(ref _spacing, value); }
+    public GridCorner StartCorner { get => _startCorner; set => Set(ref _startCorner, value); }
+    public GridConstraint Constraint { get => _constraint; set => Set(ref _constraint, value); }
 
     /// <summary>The column or row count for a fixed constraint (at least 1).</summary>
-    public int ConstraintCount { get; set; } = 2;
+    public int ConstraintCount { get => _constraintCount; set => Set(ref _constraintCount, value); }
 
     protected internal override void Arrange(RectTransform self, RectF rect)
     {

@@ -20,10 +20,25 @@ public readonly record struct Padding(float Left = 0, float Right = 0, float Top
 public abstract class LayoutGroup : Behaviour
 {
     private readonly List<RectTransform> _children = new();
+    private Padding _padding;
+    private LayoutAlignment _childAlignment;
+    private bool _reverse;
 
-    public Padding Padding { get; set; }
-    public LayoutAlignment ChildAlignment { get; set; }
-    public bool ReverseArrangement { get; set; }
+    public Padding Padding { get => _padding; set => Set(ref _padding, value); }
+    public LayoutAlignment ChildAlignment { get => _childAlignment; set => Set(ref _childAlignment, value); }
+    public bool ReverseArrangement { get => _reverse; set => Set(ref _reverse, value); }
+
+    /// <summary>Sets a field the arrangement reads, so the next layout pass arranges again.</summary>
+    protected void Set<T>(ref T field, T value)
+    {
+        field = value;
+        MarkDirty();
+    }
+
+    private void MarkDirty() => (Transform as RectTransform)?.MarkContentDirty();
+
+    protected internal override void OnEnable() => MarkDirty();
+    protected internal override void OnDisable() => MarkDirty();
 
     /// <summary>Lays out the children of <paramref name="self"/> inside its local rectangle.</summary>
     protected internal abstract void Arrange(RectTransform self, RectF rect);

@@ -6,13 +6,16 @@ namespace Varnok.Engine.UI;
 /// <summary>A row or column of children with spacing between them.</summary>
 public abstract class LinearLayoutGroup : LayoutGroup
 {
-    public float Spacing { get; set; }
+    private float _spacing;
+    private bool _controlLength, _controlThickness;
+
+    public float Spacing { get => _spacing; set => Set(ref _spacing, value); }
 
     /// <summary>Children take an equal share of the length along the row (or column).</summary>
-    public bool ControlChildLength { get; set; }
+    public bool ControlChildLength { get => _controlLength; set => Set(ref _controlLength, value); }
 
     /// <summary>Children fill the inner thickness across the row (or column).</summary>
-    public bool ControlChildThickness { get; set; }
+    public bool ControlChildThickness { get => _controlThickness; set => Set(ref _controlThickness, value); }
 
     protected abstract bool Vertical { get; }
 

@@ -16,12 +16,15 @@ public class RectTransform : Transform
     private Vector2 _sizeDelta = new(100, 100), _anchoredPosition;
     private Vector2 _applied;
     private bool _applying;
+    // What the next layout pass must redo: this one's place, everything inside its rectangle, or
+    // something further down. Any of them marks every rectangle above as having work below.
+    private bool _placeDirty, _contentDirty, _belowDirty;
 
-    public Vector2 AnchorMin { get => _anchorMin; set { _anchorMin = value; Relayout(); } }
-    public Vector2 AnchorMax { get => _anchorMax; set { _anchorMax = value; Relayout(); } }
-    public Vector2 Pivot { get => _pivot; set { _pivot = value; Relayout(); } }
-    public Vector2 SizeDelta { get => _sizeDelta; set { _sizeDelta = value; Relayout(); } }
-    public Vector2 AnchoredPosition { get => _anchoredPosition; set { _anchoredPosition = value; Relayout(); } }
+    public Vector2 AnchorMin { get => _anchorMin; set { _anchorMin = value; RectChanged(); } }
+    public Vector2 AnchorMax { get => _anchorMax; set { _anchorMax = value; RectChanged(); } }
+    public Vector2 Pivot { get => _pivot; set { _pivot = value; RectChanged(); } }
+    public Vector2 SizeDelta { get => _sizeDelta; set { _sizeDelta = value; RectChanged(); } }
+    public Vector2 AnchoredPosition { get => _anchoredPosition; set { _anchoredPosition = value; PlaceChanged(); } }
 
     /// <summary>The bottom-left corner relative to the bottom-left anchor.</summary>
     public Vector2 OffsetMin
@@ -32,7 +35,7 @@ public class RectTransform : Transform
             var d = value - OffsetMin;
             _sizeDelta -= d;
             _anchoredPosition += d * (Vector2.One - _pivot);
-            Relayout();
+            RectChanged();
         }
     }
 
@@ -45,7 +48,7 @@ public class RectTransform : Transform
             var d = value - OffsetMax;
             _sizeDelta += d;
             _anchoredPosition += d * _pivot;
-            Relayout();
+            RectChanged();
         }
     }
 
@@ -64,7 +67,8 @@ public class RectTransform : Transform
         _anchorMin = _anchorMax = anchor;
         _pivot = pivot ?? anchor;
         _sizeDelta = size;
-        AnchoredPosition = anchoredPosition;
+        _anchoredPosition = anchoredPosition;
+        RectChanged();
     }
 
     /// <summary>This rectangle in its own local space (X, Y bottom-left).</summary>
@@ -115,11 +119,65 @@ public class RectTransform : Transform
         finally { _applying = false; }
     }
 
-    // Children follow at the next layout pass, or at once when their places are asked for.
+    // This one moves at once; its children follow at the next layout pass, or at once when their
+    // places are asked for.
     private void Relayout()
     {
         if (ParentRectTransform != null) ApplyLayout(ParentRect());
     }
+
+    // Size, anchors or pivot: what is inside the rectangle moves, and a layout group above re-arranges.
+    private void RectChanged()
+    {
+        Relayout();
+        MarkLayout(ref _contentDirty);
+        ParentRectTransform?.ChildLayoutChanged();
+    }
+
+    private void PlaceChanged()
+    {
+        Relayout();
+        ParentRectTransform?.ChildLayoutChanged();
+    }
+
+    /// <summary>Everything inside this rectangle is laid out again by the next pass.</summary>
+    internal void MarkContentDirty() => MarkLayout(ref _contentDirty);
+
+    private void MarkLayout(ref bool flag)
+    {
+        flag = true;
+        for (var p = ParentRectTransform; p != null && !p._belowDirty; p = p.ParentRectTransform) p._belowDirty = true;
+    }
+
+    /// <summary>A child came, left, moved among its siblings, was switched or changed its rectangle.</summary>
+    internal override void ChildLayoutChanged()
+    {
+        if (_contentDirty) return;
+        // Only a layout group reads its children's order, activity and sizes.
+        var comps = GameObject.Components;
+        for (var i = 0; i < comps.Count; i++)
+            if (comps[i] is LayoutGroup) { MarkContentDirty(); return; }
+    }
+
+    internal override void ParentChangedFrom(Transform? oldParent)
+    {
+        MarkContentDirty();
+        oldParent?.ChildLayoutChanged();
+        Parent?.ChildLayoutChanged();
+    }
+
+    internal override void ActiveSelfChanged()
+    {
+        MarkContentDirty();
+        Parent?.ChildLayoutChanged();
+    }
+
+    internal bool LayoutPending => _placeDirty || _contentDirty || _belowDirty;
+    internal bool ContentDirty => _contentDirty;
+    internal bool PlaceDirty => _placeDirty;
+    internal bool BelowDirty => _belowDirty;
+
+    internal void ClearLayoutFlags() => _placeDirty = _contentDirty = _belowDirty = false;
 
     protected override void OnTransformChanged()
     {
@@ -129,6 +187,9 @@ public class RectTransform : Transform
         // Someone moved the transform directly (a tween, a reparent): keep the anchors, adopt the place.
         _anchoredPosition = new Vector2(lp.X, lp.Y) - AnchorReference(ParentRect());
         _applied = new Vector2(lp.X, lp.Y);
+        // The pass puts it where its anchors say, to the last bit, as it always has.
+        MarkLayout(ref _placeDirty);
+        ParentRectTransform?.ChildLayoutChanged();
     }
 
     /// <summary>Lays out the chain of rectangles above this one, so queries between frames see fresh places.</summary>

@@ -6,14 +6,24 @@ namespace Varnok.Engine.UI;
 /// <summary>The walks over a canvas's tree: layout (top-down), drawing (sibling order) and pointer hits (reverse).</summary>
 internal static class UiPass
 {
+    /// <summary>
+    /// Lays out what changed since the last pass: rectangles marked by their setters, moves, parent
+    /// and activity changes, and layout groups. An unchanged canvas costs only its screen fit.
+    /// </summary>
     public static void Layout(Canvas canvas, Vector2 screen)
     {
         canvas.FitScreen(screen);
         var root = canvas.RectTransform;
-        LayoutChildren(root, root.Rect);
+        // A canvas inside another rectangle takes its size from it, which no mark here follows.
+        if (root.ParentRectTransform != null) root.MarkContentDirty();
+        if (!root.LayoutPending) return;
+        if (root.ContentDirty) LayoutAll(root, root.Rect);
+        else LayoutChanged(root, root.Rect);
     }
 
-    private static void LayoutChildren(RectTransform t, RectF rect)
+    // Everything below: its groups first, then each child at its anchors. Flags are cleared on the
+    // way out, so the marks the pass itself makes (a group placing its children) are not kept.
+    private static void LayoutAll(RectTransform t, RectF rect)
     {
         var comps = t.GameObject.Components;
         for (var i = 0; i < comps.Count; i++)
@@ -23,8 +33,24 @@ internal static class UiPass
         {
             if (children[i] is not RectTransform c) continue;
             c.ApplyLayout(rect);
-            LayoutChildren(c, c.ComputeRect(rect));
+            LayoutAll(c, c.ComputeRect(rect));
         }
+        t.ClearLayoutFlags();
+    }
+
+    // Only the marked children of a rectangle whose own contents did not change.
+    private static void LayoutChanged(RectTransform t, RectF rect)
+    {
+        var children = t.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (children[i] is not RectTransform c || !c.LayoutPending) continue;
+            if (c.ContentDirty || c.PlaceDirty) c.ApplyLayout(rect);
+            if (c.ContentDirty) LayoutAll(c, c.ComputeRect(rect));
+            else if (c.BelowDirty) LayoutChanged(c, c.ComputeRect(rect));
+            else c.ClearLayoutFlags();
+        }
+        t.ClearLayoutFlags();
     }
 
     public static void Draw(Canvas canvas, UiDrawContext ctx)

@@ -90,13 +90,6 @@ public static class BoardTemplates
     private static void BuildSolidColorBurst(GameObject go)
     {
         var fx = go.AddComponent<SolidColorEffectParticle>();
-        GameObject Colour(string name, MatchType c)
-        {
-            var child = Child(go, name);
-            child.AddComponent<PieceBurst>().Colour = c;
-            return child;
-        }
-        fx.Yellow = Colour("Yellow", MatchType.Yellow); fx.Red = Colour("Red", MatchType.Red); fx.Blue = Colour("Blue", MatchType.Blue);
-        fx.Green = Colour("Green", MatchType.Green); fx.Purple = Colour("Purple", MatchType.Purple); fx.Orange = Colour("Orange", MatchType.Orange);
+        fx.Burst = Child(go, "Burst").AddComponent<PieceBurst>();
     }
 }

@@ -44,7 +44,7 @@ public sealed class Cell : Behaviour, ICell
     private Cell[]? _strightNeigbours;
     private Cell[]? _diagonalNeigbours;
 
-    public int ChainKey { get => _chainKey; set => _chainKey = value; }
+    public int ChainKey { get => _chains != null ? _chains.KeyAt(_chainIndex) : _chainKey; set => SetChain(value); }
     public int IndexX { get => _indexX; set => _indexX = value; }
     public int IndexY { get => _indexY; set => _indexY = value; }
     public int X => _indexX;
@@ -80,8 +80,15 @@ public sealed class Cell : Behaviour, ICell
         FallIndex = index;
     }
 
-    /// <summary>Whether the cell has content may have changed: gravity keeps its own copy of that.</summary>
-    public void ContentChanged() => _fallManager?.ContentChanged(this);
+    /// <summary>The picture or colour of this cell's item changed outside the chain search.</summary>
+    public void LookChanged() => _chains?.LookChanged(_chainIndex);
+
+    /// <summary>The cell's item, or whether it has content, may have changed: gravity and the chain search keep copies.</summary>
+    public void ContentChanged()
+    {
+        _fallManager?.ContentChanged(this);
+        _chains?.ItemChanged(_chainIndex, _currentItem);
+    }
 
     public void Init(RuntimeCellInfo baseInfo, Grid grid, int indexX, int indexY)
     {
@@ -133,9 +140,28 @@ public sealed class Cell : Behaviour, ICell
         return list.ToArray();
     }
 
-    public bool IsIncludedInAnyChain() => _chainKey >= 0;
-    public void SetChain(int key) => _chainKey = key;
-    public void SetHasNoChain() => _chainKey = -1;
+    public bool IsIncludedInAnyChain() => ChainKey >= 0;
+
+    public void SetChain(int key)
+    {
+        if (_chains != null) _chains.SetKeyAt(_chainIndex, key);
+        else _chainKey = key;
+    }
+
+    public void SetHasNoChain() => SetChain(-1);
+
+    // Once the chain search has taken the board, the key and the item live in its flat arrays: a
+    // recomputation reads and writes them there without touching every cell.
+    private GridChainManager? _chains;
+    private int _chainIndex;
+
+    internal void JoinChains(GridChainManager chains, int index)
+    {
+        chains.SetKeyAt(index, ChainKey);
+        _chains = chains;
+        _chainIndex = index;
+        chains.ItemChanged(index, _currentItem);
+    }
 
     public void RejectFallInside() => canItemFallInside++;
     public void AcceptFallInside() => canItemFallInside = Math.Max(0, canItemFallInside - 1);

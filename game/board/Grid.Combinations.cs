@@ -14,7 +14,7 @@ public sealed partial class Grid
         ExplodeEffect(cell, CreationPushRadius, ComboPushForce);
         var kind = chainInfo.ComboItemType;
         if (kind is < ItemType.RocketAndBomb or > ItemType.DoubleRocket) return;
-        var item = _levelBuilder.CreateNewItemByRuntimeInfo(new RuntimeCellInfo(kind, MatchType.None), cell.X, cell.Y);
+        var item = _levelBuilder.CreateNewItemByRuntimeInfo(MadeInfo(kind, MatchType.None), cell.X, cell.Y);
         if (item == null) return;
         item.SetCurrentCell(cell, true, false, true);
         switch (item)

@@ -11,10 +11,20 @@ public sealed partial class Grid
     public const float ComboPushForce = 0.02f;
 
     public CellContent? CreateBombItem(Cell cell, bool hasEffect) =>
-        CreatePowerUp(cell, new RuntimeCellInfo(ItemType.Bomb, MatchType.None), hasEffect);
+        CreatePowerUp(cell, MadeInfo(ItemType.Bomb, MatchType.None), hasEffect);
 
     public CellContent? CreatePinwheel(Cell cell, MatchType matchType, bool hasEffect) =>
-        CreatePowerUp(cell, new RuntimeCellInfo(ItemType.Pinwheel, matchType), hasEffect);
+        CreatePowerUp(cell, MadeInfo(ItemType.Pinwheel, matchType), hasEffect);
+
+    // One description for the power-ups and combinations the grid makes: none of them keeps it.
+    private readonly RuntimeCellInfo _madeInfo = new() { HasContent = true };
+
+    private RuntimeCellInfo MadeInfo(ItemType type, MatchType color)
+    {
+        _madeInfo.TileType = type;
+        _madeInfo.TileColor = color;
+        return _madeInfo;
+    }
 
     private CellContent? CreatePowerUp(Cell cell, RuntimeCellInfo info, bool hasEffect)
     {

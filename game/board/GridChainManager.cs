@@ -42,6 +42,13 @@ public sealed class GridChainManager : Behaviour, IGridChaninManager
 
     // The labelling's working arrays, one slot per cell in column order (index = x * rows + y).
     private Cell?[] _cellOf = [];
+    // Kept by the cells as they change: each cell's item and chain key.
+    private CellContent?[] _itemOf = [];
+    private int[] _keyOf = [];
+    // The look each cell's piece was last given, valid while that piece stays in the cell and its
+    // picture and colour are not changed elsewhere: most pieces keep their look, and are not read.
+    private CellContent?[] _lookItem = [];
+    private ItemType[] _lookKind = [];
     private int[] _colour = [];
     private int[] _parent = [];
     private int[] _head = [];
@@ -185,30 +192,40 @@ public sealed class GridChainManager : Behaviour, IGridChaninManager
         _isUpdateChainFinished = false;
         RetireChains();
         int cols = grid.GridColCount, rows = grid.GridRowCount, n = cols * rows;
-        EnsureCapacity(n);
+        EnsureCells(grid, cols, rows);
+        var cells = _cellOf;
+        var items = _itemOf;
+        var keys = _keyOf;
+        var colours = _colour;
 
         _powerUpCount = 0;
         for (var x = 0; x < cols; x++)
             for (var y = 0; y < rows; y++)
             {
                 var i = x * rows + y;
-                var c = grid.GetCellAt(x, y);
-                _cellOf[i] = c;
                 var colour = NotMatchable;
-                if (c?.CurrentItem is { } held)
+                if (items[i] is { } held)
                 {
-                    if (CoreTypeHelper.IsSpecialItem(held.GetItemType())) _powerUpCount++;
-                    if (held.CanBeMatch()) colour = held.IsSpecialItem() ? PowerUp : (int)held.GetMatchType();
+                    // Colour pieces are most of a board: their answers are read without virtual calls.
+                    if (held is SolidColor p)
+                    {
+                        if (p.CanBeMatch()) colour = (int)p.GetMatchType();
+                    }
+                    else
+                    {
+                        if (CoreTypeHelper.IsSpecialItem(held.GetItemType())) _powerUpCount++;
+                        if (held.CanBeMatch()) colour = held.IsSpecialItem() ? PowerUp : (int)held.GetMatchType();
+                    }
                 }
-                _colour[i] = colour;
+                colours[i] = colour;
                 if (colour == NotMatchable) continue;
                 _parent[i] = i;
                 _head[i] = i;
                 _tail[i] = i;
                 _next[i] = -1;
                 _size[i] = 1;
-                if (y > 0 && _colour[i - 1] == colour) Join(i, Root(i - 1));
-                if (x > 0 && _colour[i - rows] == colour)
+                if (y > 0 && colours[i - 1] == colour) Join(i, Root(i - 1));
+                if (x > 0 && colours[i - rows] == colour)
                 {
                     var left = Root(i - rows);
                     if (left != i) Join(i, left);
@@ -220,12 +237,12 @@ public sealed class GridChainManager : Behaviour, IGridChaninManager
         for (var i = 0; i < n; i++)
         {
             _keyOfRoot[i] = -1;
-            if (_colour[i] == NotMatchable || _parent[i] != i || _size[i] < 2) continue;
+            if (colours[i] == NotMatchable || _parent[i] != i || _size[i] < 2) continue;
             var chain = _free.Count > 0 ? _free.Pop() : _chainInfoFactory.Create();
             chain.Cells.Clear();
-            for (var j = _head[i]; j >= 0; j = _next[j]) chain.Cells.Add(_cellOf[j]!);
+            for (var j = _head[i]; j >= 0; j = _next[j]) chain.Cells.Add(cells[j]!);
             var key = ++_lastChainKey;
-            chain.Init(level, key, chain.Cells, _colour[i] == PowerUp);
+            chain.Init(level, key, chain.Cells, colours[i] == PowerUp);
             _keyOfRoot[i] = key;
             _byKey[key - _firstKey] = chain;
             _chains.Add(chain);
@@ -234,16 +251,19 @@ public sealed class GridChainManager : Behaviour, IGridChaninManager
 
         for (var i = 0; i < n; i++)
         {
-            if (_cellOf[i] is not { } cell) continue;
-            if (_colour[i] == NotMatchable)
+            if (colours[i] == NotMatchable)
             {
-                cell.SetHasNoChain();
+                keys[i] = -1;
                 continue;
             }
             var key = _keyOfRoot[Root(i)];
-            cell.SetChain(key);
-            if (cell.CurrentItem is SolidColor piece)
-                piece.UpdateSprites(key < 0 ? ItemType.None : _byKey[key - _firstKey]!.SpecialItemType);
+            keys[i] = key;
+            var look = key < 0 ? ItemType.None : _byKey[key - _firstKey]!.SpecialItemType;
+            var item = items[i];
+            if (ReferenceEquals(_lookItem[i], item) && _lookKind[i] == look) continue;
+            if (item is SolidColor piece) piece.UpdateSprites(look);
+            _lookItem[i] = item;
+            _lookKind[i] = look;
         }
 
         if (_chains.Count > 0 || _powerUpCount > 0)
@@ -253,6 +273,40 @@ public sealed class GridChainManager : Behaviour, IGridChaninManager
         }
         else _onChaninNotFound?.Invoke();
     }
+
+    // The board's cells in column order, read once per board: the grid's cells never change during a level.
+    private void EnsureCells(Grid grid, int cols, int rows)
+    {
+        var n = cols * rows;
+        if (_cellsOfGrid == grid && _cellsCols == cols && _cellsRows == rows) return;
+        EnsureCapacity(n);
+        Array.Fill(_keyOf, -1);
+        Array.Clear(_itemOf);
+        Array.Clear(_lookItem);
+        for (var x = 0; x < cols; x++)
+            for (var y = 0; y < rows; y++)
+            {
+                var i = x * rows + y;
+                var cell = _cellOf[i] = grid.GetCellAt(x, y);
+                cell?.JoinChains(this, i);
+            }
+        _cellsOfGrid = grid;
+        _cellsCols = cols;
+        _cellsRows = rows;
+    }
+
+    internal int KeyAt(int index) => _keyOf[index];
+    internal void SetKeyAt(int index, int key) => _keyOf[index] = key;
+    internal void ItemChanged(int index, CellContent? item)
+    {
+        _itemOf[index] = item;
+        _lookItem[index] = null;
+    }
+
+    internal void LookChanged(int index) => _lookItem[index] = null;
+
+    private Grid? _cellsOfGrid;
+    private int _cellsCols, _cellsRows;
 
     // The newest cell's chain takes the other's cells after its own: root stays the newest cell.
     private void Join(int root, int other)
@@ -298,6 +352,10 @@ public sealed class GridChainManager : Behaviour, IGridChaninManager
     {
         if (_colour.Length >= n) return;
         _cellOf = new Cell?[n];
+        _itemOf = new CellContent?[n];
+        _keyOf = new int[n];
+        _lookItem = new CellContent?[n];
+        _lookKind = new ItemType[n];
         _colour = new int[n];
         _parent = new int[n];
         _head = new int[n];

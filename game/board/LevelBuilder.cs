@@ -237,9 +237,12 @@ public sealed class LevelBuilder : Behaviour
     }
 
     /// <summary>A rocket in the cell, oriented by the rocket rule, with the creation effect when asked.</summary>
+    // A rocket reads its description and keeps none of it.
+    private readonly RuntimeCellInfo _rocketInfo = new(ItemType.Rocket, MatchType.None);
+
     public CellContent? CreateRocket(Cell cell, bool hasEffect)
     {
-        var rocket = CreateNewItemByRuntimeInfo(new RuntimeCellInfo(ItemType.Rocket, MatchType.None), cell.X, cell.Y);
+        var rocket = CreateNewItemByRuntimeInfo(_rocketInfo, cell.X, cell.Y);
         if (rocket == null) return null;
         rocket.SetCurrentCell(cell, true, false, true);
         _grid.LevelManager.SetLastCellClicked(rocket);

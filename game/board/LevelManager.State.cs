@@ -30,7 +30,45 @@ public sealed partial class LevelManager
         OnMoveCountUpdated(_move);
         _topPanel.UpdateMoveCount(_move);
         if (bonusTimeManager.IsBonusTimeRunning || _recentlyStateChanged) return;
-        StartRoutine(CheckGameState());
+        // Checks overlap (one per move); a finished one is played again.
+        StateCheck? check = null;
+        foreach (var c in _stateChecks)
+            if (!c.IsRunning) { check = c; break; }
+        if (check == null) _stateChecks.Add(check = new StateCheck(this));
+        check.Start();
+    }
+
+    private readonly List<StateCheck> _stateChecks = new();
+
+    /// <summary>One check's body and handle, kept so a move makes no routine.</summary>
+    private sealed class StateCheck
+    {
+        private readonly LevelManager _level;
+        private readonly StepRoutine _body;
+        private Routine? _run;
+
+        public StateCheck(LevelManager level)
+        {
+            _level = level;
+            _body = new StepRoutine(Step);
+        }
+
+        public bool IsRunning => _run is { IsDone: false };
+
+        public void Start() => _level.RestartRoutine(ref _run, _body.Rewind());
+
+        private object? Step(int phase) => phase switch
+        {
+            0 => _level.WaitSeconds(StateCheckDelay),
+            1 => _level.BoardBusy,
+            _ => Decide(),
+        };
+
+        private object Decide()
+        {
+            _level.DecideState();
+            return StepRoutine.Done;
+        }
     }
 
     /// <summary>Whether anything on the board still moves or explodes, so the level cannot be decided yet.</summary>
@@ -41,11 +79,18 @@ public sealed partial class LevelManager
 
     private WaitWhile? _boardBusy;
 
+    // One wait for every move: it holds only the condition.
+    private WaitWhile BoardBusy => _boardBusy ??= new WaitWhile(() => IsBoardBusy);
+
     public IEnumerator CheckGameState()
     {
         yield return WaitSeconds(StateCheckDelay);
-        // One wait for every move: it holds only the condition.
-        yield return _boardBusy ??= new WaitWhile(() => IsBoardBusy);
+        yield return BoardBusy;
+        DecideState();
+    }
+
+    private void DecideState()
+    {
         // Targets first: the move that reaches the last target wins even with no moves left.
         if (_targetManager.IsWinGame())
         {

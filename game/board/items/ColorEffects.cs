@@ -14,33 +14,35 @@ public abstract class ColorSwitchEffect : AutoRecycleEffect
 
     public void SetColor(MatchType type)
     {
-        BeforeColour();
-        foreach (var o in Colors) o?.SetActive(false);
-        NoneObject?.SetActive(false);
-        if ((int)type is >= 0 and <= 5) Colors[(int)type]?.SetActive(true);
-        else if (type == MatchType.None) NoneObject?.SetActive(true);
-        else throw new ArgumentOutOfRangeException(nameof(type), type, "Not a piece colour.");
+        var valid = (int)type is >= 0 and <= 5 || type == MatchType.None;
+        var shown = (int)type is >= 0 and <= 5 ? Colors[(int)type] : type == MatchType.None ? NoneObject : null;
+        // The one kept on was just switched on with the effect itself, so it starts afresh all the same.
+        foreach (var o in Colors)
+            if (o != shown) o?.SetActive(false);
+        if (NoneObject != shown) NoneObject?.SetActive(false);
+        if (!valid) throw new ArgumentOutOfRangeException(nameof(type), type, "Not a piece colour.");
+        shown?.SetActive(true);
     }
-
-    /// <summary>Runs before each colour is shown; a kind may make its looks here.</summary>
-    protected virtual void BeforeColour() { }
 }
 
-/// <summary>The burst of a colour piece.</summary>
-public sealed class SolidColorEffectParticle : ColorSwitchEffect
+/// <summary>
+/// The burst of a colour piece: one burst recoloured for each piece, so a pooled copy holds one look
+/// (not one per colour) and never builds another during play.
+/// </summary>
+public sealed class SolidColorEffectParticle : AutoRecycleEffect
 {
-    public GameObject? Yellow, Red, Blue, Green, Purple, Orange;
-    private GameObject?[]? _colors;
-    // Made once: the template sets the children before the first burst.
-    protected override GameObject?[] Colors => _colors ??= [Yellow, Red, Blue, Green, Purple, Orange];
-    private bool _prepared;
+    public PieceBurst? Burst;
 
-    // Every colour's look is made with the first: a pooled burst then never builds during play.
-    protected override void BeforeColour()
+    public void SetColor(MatchType type)
     {
-        if (_prepared) return;
-        _prepared = true;
-        foreach (var o in Colors) o?.GetComponent<PieceBurst>()?.Prepare();
+        if (Burst == null) return;
+        if ((int)type is >= 0 and <= 5)
+        {
+            Burst.SetColour(type);
+            Burst.GameObject.SetActive(true);
+        }
+        else if (type == MatchType.None) Burst.GameObject.SetActive(false);
+        else throw new ArgumentOutOfRangeException(nameof(type), type, "Not a piece colour.");
     }
 }
 

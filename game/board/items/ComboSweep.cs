@@ -20,7 +20,8 @@ public static class ComboSweep
     public const float FlyOffSide = 4f, FlyOffEnd = 2f;
 
     /// <summary>
-    /// Adds the sweep of the line through (x, y) into <paramref name="seq"/>: <paramref name="higher"/>
+    /// Adds the sweep of the line through (x, y) into <paramref name="seq"/> (tweens it owns, so a reused
+    /// sequence refills without garbage): <paramref name="higher"/>
     /// travels toward higher indices, <paramref name="lower"/> toward lower. The cell (x, y) itself is not hit.
     /// </summary>
     public static void Add(Sequence seq, Grid grid, int x, int y, bool horizontal, Transform? higher, Transform? lower,
@@ -49,28 +50,32 @@ public static class ComboSweep
         var screenDir = horizontal ? d : -d;
         if (half != null && !gone)
         {
-            var tween = horizontal ? half.TweenMoveX(from.X + k * screenDir, duration) : half.TweenMoveY(from.Y + k * screenDir, duration);
-            seq.Insert(start, tween.SetEase(Ease.Linear));
+            if (horizontal) seq.InsertMoveX(start, half, from.X + k * screenDir, duration, Varnok.Engine.Tweens.Ease.Linear);
+            else seq.InsertMoveY(start, half, from.Y + k * screenDir, duration, Varnok.Engine.Tweens.Ease.Linear);
         }
         if (i >= 0 && i < length)
-        {
-            int cx = horizontal ? i : x, cy = horizontal ? y : i;
-            seq.InsertCallback(end, () =>
-            {
-                var cell = grid.GetCellAt(cx, cy);
-                if (cell != null && (!needsItem || cell.HasContent())) cell.Hit(HitType.SpecialItem, MatchType.None);
-            });
-        }
+            seq.InsertCallback(end, needsItem ? HitIfFilled : Hit, horizontal ? grid.GetCellAt(i, y) : grid.GetCellAt(x, i));
         var pastEnd = d > 0 ? i + 1 >= length : i - 1 < 0;
         if (!pastEnd) return;
         if (half != null && !gone)
         {
             var edge = ScreenEdge(grid.World, horizontal, screenDir);
-            seq.Insert(end, horizontal ? half.TweenMoveX(edge, FlyOffDuration) : half.TweenMoveY(edge, FlyOffDuration));
+            if (horizontal) seq.InsertMoveX(end, half, edge, FlyOffDuration);
+            else seq.InsertMoveY(end, half, edge, FlyOffDuration);
         }
-        else seq.InsertCallback(end + FlyOffDuration, () => { });
+        else seq.InsertCallback(end + FlyOffDuration, Nothing, null);
         gone = true;
     }
+
+    // Callbacks with the cell as their state: a sweep makes no closure per cell.
+    private static readonly Action<object?> Hit = static c => ((Cell?)c)?.Hit(HitType.SpecialItem, MatchType.None);
+
+    private static readonly Action<object?> HitIfFilled = static c =>
+    {
+        if (c is Cell cell && cell.HasContent()) cell.Hit(HitType.SpecialItem, MatchType.None);
+    };
+
+    private static readonly Action<object?> Nothing = static _ => { };
 
     /// <summary>Where a half leaves the screen along the line, past the camera's edge.</summary>
     private static float ScreenEdge(World world, bool horizontal, int screenDir)

@@ -4,8 +4,9 @@ using Varnok.Engine;
 namespace Varnok.Board.Items;
 
 /// <summary>
-/// Hands out a pinwheel's trails, one per target. A trail handed out is not handed out again, so
-/// a pinwheel shows at most as many trails as its template holds.
+/// Hands out a pinwheel's trails, one per target. A trail handed out is not handed out again in
+/// that effect, so a pinwheel shows at most as many trails as its template holds; a pooled pinwheel
+/// takes them back for its next life.
 /// </summary>
 public sealed class DiscoTrailManager : Behaviour
 {
@@ -29,7 +30,19 @@ public sealed class DiscoTrailManager : Behaviour
 
     public void AddBone() => CreateNewTargetBones(bonePos);
 
-    /// <summary>Hides every trail handed out; they stay used.</summary>
+    /// <summary>Every trail handed out is free again, hidden (a pooled pinwheel made anew).</summary>
+    public void TakeBackTrails()
+    {
+        // Back in the order they were handed out from: the last one handed out goes back last.
+        for (var i = _currentTrail.Count - 1; i >= 0; i--)
+        {
+            _currentTrail[i].GameObject.SetActive(false);
+            Trail.Add(_currentTrail[i]);
+        }
+        _currentTrail.Clear();
+    }
+
+    /// <summary>Hides every trail handed out; they stay used until <see cref="TakeBackTrails"/>.</summary>
     public void RemoveAllItem()
     {
         foreach (var t in _currentTrail) t.GameObject.SetActive(false);

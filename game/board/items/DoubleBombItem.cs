@@ -1,4 +1,3 @@
-using System.Collections;
 using GameCode.Core;
 using Varnok.Engine;
 using Varnok.Foundation.Routines;
@@ -31,22 +30,41 @@ public sealed class DoubleBombItem : SpecialItem
     public override void Hit(HitType type, MatchType color)
     {
         // Started once: a second special hit while the fuse burns is ignored.
-        if (type == HitType.SpecialItem && !Exploded) StartRoutine(Explode());
+        if (type == HitType.SpecialItem && !Exploded) RestartRoutine(ref _explodeRun, (_explode ??= new StepRoutine(Explode)).Rewind());
     }
 
     // Back to the pool a little sooner than other items, once the last hit has played.
-    public override void DestroyWithDelay() => this.DelayCallback(RecycleDelay, () => _coreItemPool.Recycle(this));
+    public override void DestroyWithDelay() => this.DelayCallback(RecycleDelay, RecycleSelf, this);
 
-    private IEnumerator Explode()
+    private static readonly Action<object?> RecycleSelf = static o => ((DoubleBombItem)o!)._coreItemPool.Recycle((DoubleBombItem)o);
+
+    // One reused body and handle per item: an explosion makes no garbage.
+    private StepRoutine? _explode;
+    private Routine? _explodeRun;
+
+    private object? Explode(int phase)
     {
-        Exploded = true;
-        Audio.Play("BOMB_MIXTURE");
-        OnExplodeStart();
-        Effect?.SetActive(false);
+        switch (phase)
+        {
+            case 0:
+                Exploded = true;
+                Audio.Play("BOMB_MIXTURE");
+                OnExplodeStart();
+                Effect?.SetActive(false);
+                Grid.GetFallManager().IncreaseFallBlock();
+                SetSortingOrder(LaunchedSortingOrder);
+                return WaitSeconds(FuseSeconds);
+            case 1:
+                Blast();
+                return null;
+            default:
+                return StepRoutine.Done;
+        }
+    }
+
+    private void Blast()
+    {
         var fall = Grid.GetFallManager();
-        fall.IncreaseFallBlock();
-        SetSortingOrder(LaunchedSortingOrder);
-        yield return WaitSeconds(FuseSeconds);
 
         ContentObject?.SetActive(false);
         Effect?.SetActive(true);
@@ -61,7 +79,6 @@ public sealed class DoubleBombItem : SpecialItem
         fall.DecreaseFallBlock();
         HitItem();
         OnExplodeEnd();
-        yield return null;
     }
 
     /// <summary>Makes double bombs from their template.</summary>

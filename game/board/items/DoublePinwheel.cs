@@ -1,4 +1,3 @@
-using System.Collections;
 using GameCode.Core;
 using GameCode.Core.Items;
 using Varnok.Engine;
@@ -58,7 +57,7 @@ public sealed class DoublePinwheel : SpecialItem
                 break;
             case HitType.SpecialItem:
             case HitType.SingleItemClick:
-                if (!IsLunched) StartRoutine(LuanchDoublePinWheel());
+                if (!IsLunched) RestartRoutine(ref _launchRun, (_launch ??= new StepRoutine(LuanchDoublePinWheel)).Rewind());
                 break;
         }
     }
@@ -69,47 +68,55 @@ public sealed class DoublePinwheel : SpecialItem
         Hit(HitType.SingleItemClick, MatchType.None);
     }
 
-    private IEnumerator LuanchDoublePinWheel()
+    // One reused body, handle and fades per item: a launch makes no garbage.
+    private StepRoutine? _launch;
+    private Routine? _launchRun;
+    private Sequence? _fadeIn, _fadeOut;
+    private Action? _hideBackground;
+
+    private object? LuanchDoublePinWheel(int phase)
     {
-        Audio.Play("DOUBLE_RAINBOW");
-        OnExplodeStart();
-        IsLunched = true;
-        if (_background != null)
+        switch (phase)
         {
-            _background.GameObject.SetActive(true);
-            _background.Color = _background.Color.WithAlpha(0);
-            _background.TweenFade(BackgroundAlpha, 0.2f).SetTarget(this);
+            case 0:
+                Audio.Play("DOUBLE_RAINBOW");
+                OnExplodeStart();
+                IsLunched = true;
+                if (_background != null)
+                {
+                    _background.GameObject.SetActive(true);
+                    _background.Color = _background.Color.WithAlpha(0);
+                    World.Tweens.Reuse(ref _fadeIn).InsertFade(0f, _background, BackgroundAlpha, 0.2f).SetTarget(this);
+                }
+                if (_backgroundSortingGroup != null) _backgroundSortingGroup.SortingOrder = 153 - y;
+                if (ActionSortingGroup != null) ActionSortingGroup.SortingOrder = 154 - y;
+                ActionEffect?.SetActive(true);
+                _skeletonAnimation?.Play("None/Action_None", loop: true);
+                Grid.GetFallManager().IncreaseFallBlock();
+                return WaitSeconds(ChargeSeconds);
+            case 1:
+                ActionEffect?.SetActive(false);
+                CX = CurrentCell?.X ?? x;
+                CY = CurrentCell?.Y ?? y;
+                EndEffect?.SetActive(true);
+                if (_background != null)
+                    World.Tweens.Reuse(ref _fadeOut).InsertFade(0f, _background, 0, 0.1f).SetTarget(this)
+                        .OnComplete(_hideBackground ??= () => _background.GameObject.SetActive(false));
+                ContentObject?.SetActive(false);
+                if (EndSortingGroup != null) EndSortingGroup.SortingOrder = 164 - y;
+                return WaitSeconds(0.1f);
+            case <= Rings + 1:
+                // Phases 2 to Rings + 1 hit rings 1 to Rings.
+                HitOneStepInCircle(phase - 1);
+                return WaitSeconds(RingInterval);
+            case Rings + 2:
+                return WaitSeconds(0.1f);
+            default:
+                HitItem();
+                Grid.GetFallManager().DecreaseFallBlock();
+                OnExplodeEnd();
+                return StepRoutine.Done;
         }
-        if (_backgroundSortingGroup != null) _backgroundSortingGroup.SortingOrder = 153 - y;
-        if (ActionSortingGroup != null) ActionSortingGroup.SortingOrder = 154 - y;
-        ActionEffect?.SetActive(true);
-        _skeletonAnimation?.Play("None/Action_None", loop: true);
-        var fall = Grid.GetFallManager();
-        fall.IncreaseFallBlock();
-        yield return WaitSeconds(ChargeSeconds);
-
-        ActionEffect?.SetActive(false);
-        CX = CurrentCell?.X ?? x;
-        CY = CurrentCell?.Y ?? y;
-        EndEffect?.SetActive(true);
-        if (_background != null)
-        {
-            var bg = _background;
-            bg.TweenFade(0, 0.1f).SetTarget(this).OnComplete(() => bg.GameObject.SetActive(false));
-        }
-        ContentObject?.SetActive(false);
-        if (EndSortingGroup != null) EndSortingGroup.SortingOrder = 164 - y;
-        yield return WaitSeconds(0.1f);
-
-        for (var k = 1; k <= Rings; k++)
-        {
-            HitOneStepInCircle(k);
-            yield return WaitSeconds(RingInterval);
-        }
-        yield return WaitSeconds(0.1f);
-        HitItem();
-        fall.DecreaseFallBlock();
-        OnExplodeEnd();
     }
 
     /// <summary>The square ring at distance k: its top and bottom sides, then its left and right (corners twice).</summary>

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using GameCode.Core;
 using Varnok.Board.Level;
@@ -51,26 +50,45 @@ public sealed class DoubleRocketItem : SpecialItem
     public override void Hit(HitType type, MatchType color) { }
 
     // Back to the pool a little sooner than other items, once the last hit has played.
-    public override void DestroyWithDelay() => this.DelayCallback(RecycleDelay, () => _coreItemPool.Recycle(this));
+    public override void DestroyWithDelay() => this.DelayCallback(RecycleDelay, RecycleSelf, this);
 
-    public void LunchRocket() => StartRoutine(Lunch());
+    private static readonly Action<object?> RecycleSelf = static o => ((DoubleRocketItem)o!)._coreItemPool.Recycle((DoubleRocketItem)o);
 
-    private IEnumerable<Transform> Halves()
-    {
-        foreach (var t in new[] { CenterTop, CenterBottom, CenterRight, CenterLeft })
-            if (t != null) yield return t;
-    }
+    public void LunchRocket() => RestartRoutine(ref _lunchRun, (_lunch ??= new StepRoutine(Lunch)).Rewind());
 
-    private IEnumerable<Cell> LineCells()
+    // One reused body, handle, sweep, wait and completion per item: a launch makes no garbage.
+    private StepRoutine? _lunch;
+    private Routine? _lunchRun;
+    private Sequence? _sweep;
+    private Action? _sweepEnded;
+    private WaitWhile? _sweeping;
+    private Transform[]? _halves;
+
+    // The template sets the halves before the first use.
+    private Transform[] Halves() => _halves ??= new[] { CenterTop, CenterBottom, CenterRight, CenterLeft }.OfType<Transform>().ToArray();
+
+    // The row, then the column, through the item's cell (that cell twice).
+    private void ForLineCells(Action<Cell> act)
     {
         for (var i = 0; i < Grid.GridColCount; i++)
-            if (Grid.GetCellAt(i, CY) is { } c) yield return c;
+            if (Grid.GetCellAt(i, CY) is { } c) act(c);
         for (var i = 0; i < Grid.GridRowCount; i++)
-            if (Grid.GetCellAt(CX, i) is { } c) yield return c;
+            if (Grid.GetCellAt(CX, i) is { } c) act(c);
     }
 
-    private IEnumerator Lunch()
+    private static readonly Action<Cell> Reject = static c => c.RejectFallInside();
+    private static readonly Action<Cell> Accept = static c => c.AcceptFallInside();
+
+    private object? Lunch(int phase)
     {
+        if (phase == 1)
+        {
+            ForLineCells(Accept);
+            Grid.GetFallManager().DecreaseFallBlock();
+            OnExplodeEnd();
+            HitItem();
+            return StepRoutine.Done;
+        }
         Audio.Play("ROCKET");
         OnExplodeStart();
         RocketLunched = true;
@@ -78,10 +96,9 @@ public sealed class DoubleRocketItem : SpecialItem
         CX = CurrentCell?.X ?? x;
         CY = CurrentCell?.Y ?? y;
         // Held for the whole effect, so the board cannot settle and take taps while the lines still clear.
-        var fall = Grid.GetFallManager();
-        fall.IncreaseFallBlock();
-        _explodeSequence = World.Tweens.Sequence();
-        foreach (var cell in LineCells()) cell.RejectFallInside();
+        Grid.GetFallManager().IncreaseFallBlock();
+        _explodeSequence = World.Tweens.Reuse(ref _sweep);
+        ForLineCells(Reject);
 
         if (CurrentCell != null)
         {
@@ -98,14 +115,9 @@ public sealed class DoubleRocketItem : SpecialItem
             _currentAnimation++;
             ComboSweep.Add(_explodeSequence, Grid, CX, CY, true, CenterRight, CenterLeft, StartDuration, needsItem: true);
             _explodeSequence.SetTarget(this);
-            _explodeSequence.OnComplete(() => _currentAnimation = 0);
+            _explodeSequence.OnComplete(_sweepEnded ??= () => _currentAnimation = 0);
         }
-        yield return new WaitWhile(() => _currentAnimation > 0);
-
-        foreach (var cell in LineCells()) cell.AcceptFallInside();
-        fall.DecreaseFallBlock();
-        OnExplodeEnd();
-        HitItem();
+        return _sweeping ??= new WaitWhile(() => _currentAnimation > 0);
     }
 
     /// <summary>Makes double rockets from their template.</summary>

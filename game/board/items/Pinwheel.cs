@@ -87,6 +87,7 @@ public sealed class Pinwheel : SpecialItem, IBuiltFromCellInfo
         base.OnItemCreated();
         Exploded = false;
         targetCell.Clear();
+        _discoTrailManager?.TakeBackTrails();
         ActionEffect?.SetActive(false);
         EndEffect?.SetActive(false);
     }

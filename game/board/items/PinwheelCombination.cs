@@ -1,4 +1,3 @@
-using System.Collections;
 using GameCode.Core;
 using GameCode.Core.Items;
 using Varnok.Engine;
@@ -80,6 +79,7 @@ public abstract class PinwheelCombination : SpecialItem
         base.OnItemCreated();
         IsLunched = false;
         targetCell.Clear();
+        _discoTrailManager?.TakeBackTrails();
         ActionEffect?.SetActive(false);
         EndEffect?.SetActive(false);
     }
@@ -93,7 +93,7 @@ public abstract class PinwheelCombination : SpecialItem
                 break;
             case HitType.SpecialItem:
             case HitType.SingleItemClick:
-                if (!IsLunched) StartRoutine(LuanchPinWheel());
+                if (!IsLunched) RestartRoutine(ref _launchRun, (_launch ??= new StepRoutine(LuanchPinWheel)).Rewind());
                 break;
         }
     }
@@ -107,56 +107,85 @@ public abstract class PinwheelCombination : SpecialItem
     /// <summary>Places this combination's power-up in the cell, without its creation effect.</summary>
     protected abstract CellContent? CreatePowerUp(Cell cell);
 
-    private IEnumerator LuanchPinWheel()
+    // One reused body and handle per item: a launch makes no garbage.
+    private StepRoutine? _launch;
+    private Routine? _launchRun;
+    private int _px, _py, _nextTarget;
+    private Cell? _converting;
+
+    private object? LuanchPinWheel(int phase)
     {
-        Audio.Play("RAINBOW");
-        IsLunched = true;
-        OnExplodeStart();
-        if (ActionSortingGroup != null) ActionSortingGroup.SortingOrder = 139 - y;
-        ActionEffect?.SetActive(true);
-        var fall = Grid.GetFallManager();
-        fall.IncreaseFallBlock();
-        _skeletonAnimation?.Play(ActionAnimation, loop: true);
-        yield return null;
-
-        CollectTargets();
-        yield return WaitSeconds(WarmUpSeconds);
-
-        targetCell.Shuffle();
-        var px = CurrentCell?.X ?? x;
-        var py = CurrentCell?.Y ?? y;
-        foreach (var cell in targetCell)
+        switch (phase)
         {
-            if (!cell.HasContent()) continue;
-            _discoTrailManager?.CreateNewTargetBones(cell.X - px, py - cell.Y);
-            yield return WaitSeconds(ConvertInterval);
-            if (!cell.HasContent()) continue;
-            var item = cell.CurrentItem!;
-            if (item.GetItemType() == ItemType.Chain)
-            {
-                // A chain lets its piece go; nothing is placed in its cell.
-                cell.Hit(HitType.SpecialItem, CurrentColor);
-                continue;
-            }
-            item.RemoveSelf();
-            if (CreatePowerUp(cell) is { } made) Grid.AppendHitLater(made);
-            _coreEffectItemFactory.CreateDiscoItemCreationEffect(cell.Transform.Position);
+            case 0:
+                Audio.Play("RAINBOW");
+                IsLunched = true;
+                OnExplodeStart();
+                if (ActionSortingGroup != null) ActionSortingGroup.SortingOrder = 139 - y;
+                ActionEffect?.SetActive(true);
+                Grid.GetFallManager().IncreaseFallBlock();
+                _skeletonAnimation?.Play(ActionAnimation, loop: true);
+                return null;
+            case 1:
+                CollectTargets();
+                return WaitSeconds(WarmUpSeconds);
+            case 2:
+                targetCell.Shuffle();
+                _px = CurrentCell?.X ?? x;
+                _py = CurrentCell?.Y ?? y;
+                _nextTarget = 0;
+                return NextConversion();
+            default:
+                Convert(_converting!);
+                return NextConversion();
         }
+    }
 
-        fall.DecreaseFallBlock();
+    // A trail to the next target that still holds something, or the end of the effect.
+    private object? NextConversion()
+    {
+        while (_nextTarget < targetCell.Count)
+        {
+            var cell = targetCell[_nextTarget++];
+            if (!cell.HasContent()) continue;
+            _discoTrailManager?.CreateNewTargetBones(cell.X - _px, _py - cell.Y);
+            _converting = cell;
+            _launch!.GoTo(3);
+            return WaitSeconds(ConvertInterval);
+        }
+        _converting = null;
+        Grid.GetFallManager().DecreaseFallBlock();
         ActionEffect?.SetActive(false);
         Grid.RunHit();
         OnExplodeEnd();
         HitItem();
+        return StepRoutine.Done;
+    }
+
+    // The trail has reached the cell: its piece becomes the power-up.
+    private void Convert(Cell cell)
+    {
+        if (!cell.HasContent()) return;
+        var item = cell.CurrentItem!;
+        if (item.GetItemType() == ItemType.Chain)
+        {
+            // A chain lets its piece go; nothing is placed in its cell.
+            cell.Hit(HitType.SpecialItem, CurrentColor);
+            return;
+        }
+        item.RemoveSelf();
+        if (CreatePowerUp(cell) is { } made) Grid.AppendHitLater(made);
+        _coreEffectItemFactory.CreateDiscoItemCreationEffect(cell.Transform.Position);
     }
 
     /// <summary>Every colour piece of this colour on the board.</summary>
     private void CollectTargets()
     {
         targetCell.Clear();
-        foreach (var cell in Grid.AllCells())
+        for (var cx = 0; cx < Grid.GridColCount; cx++)
+        for (var cy = 0; cy < Grid.GridRowCount; cy++)
         {
-            if (!cell.HasContent()) continue;
+            if (Grid.GetCellAt(cx, cy) is not { } cell || !cell.HasContent()) continue;
             var item = cell.CurrentItem!;
             if (item == this) continue;
             if (item is SolidColor && item.GetMatchType() == CurrentColor) targetCell.Add(cell);

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using GameCode.Core;
 using Varnok.Engine;
@@ -64,26 +63,49 @@ public sealed class RocketBombItem : SpecialItem
 
     public void Launch()
     {
-        if (!RocketLunched) StartRoutine(LuanchRocket());
+        if (!RocketLunched) RestartRoutine(ref _launchRun, (_launch ??= new StepRoutine(LuanchRocket)).Rewind());
     }
 
-    private IEnumerable<Transform> Halves()
+    // One reused body, handle, wait, completion and sweep per side: a launch makes no garbage.
+    private StepRoutine? _launch;
+    private Routine? _launchRun;
+    private WaitWhile? _sweeping;
+    private Action? _sideEnded;
+    private readonly Sequence?[] _sides = new Sequence?[6];
+    private int _sidesUsed;
+    private Transform[]? _halves;
+
+    // The template sets the halves before the first use.
+    private Transform[] Halves() => _halves ??= new[]
+        { CenterTop, CenterBottom, CenterRight, CenterLeft, TopRight, TopLeft, BottomRight, BottomLeft, RightTop, RightBottom, LeftTop, LeftBottom }
+        .OfType<Transform>().ToArray();
+
+    private object? LuanchRocket(int phase)
     {
-        foreach (var t in new[] { CenterTop, CenterBottom, CenterRight, CenterLeft, TopRight, TopLeft, BottomRight, BottomLeft, RightTop, RightBottom, LeftTop, LeftBottom })
-            if (t != null) yield return t;
+        switch (phase)
+        {
+            case 0:
+                Audio.Play("ROCKET_BOMB_MIXTURE");
+                OnExplodeStart();
+                RocketLunched = true;
+                Grid.GetFallManager().IncreaseFallBlock();
+                CX = CurrentCell?.X ?? x;
+                CY = CurrentCell?.Y ?? y;
+                return WaitSeconds(ChargeSeconds);
+            case 1:
+                Fire();
+                return _sweeping ??= new WaitWhile(() => _currentAnimation > 0);
+            default:
+                OnExplodeEnd();
+                Grid.GetFallManager().DecreaseFallBlock();
+                RemoveSelf();
+                return StepRoutine.Done;
+        }
     }
 
-    private IEnumerator LuanchRocket()
+    private void Fire()
     {
-        Audio.Play("ROCKET_BOMB_MIXTURE");
-        OnExplodeStart();
-        RocketLunched = true;
-        var fall = Grid.GetFallManager();
-        fall.IncreaseFallBlock();
-        CX = CurrentCell?.X ?? x;
-        CY = CurrentCell?.Y ?? y;
-        yield return WaitSeconds(ChargeSeconds);
-
+        _sidesUsed = 0;
         Audio.Play("ROCKET");
         ContentObject?.SetActive(false);
         if (CurrentCell != null)
@@ -110,16 +132,16 @@ public sealed class RocketBombItem : SpecialItem
                 RocketSide(CX - 1, CY, false, LeftBottom, LeftTop);
             }
         }
-        yield return new WaitWhile(() => _currentAnimation > 0);
-
-        OnExplodeEnd();
-        fall.DecreaseFallBlock();
-        RemoveSelf();
     }
 
-    private static void Show(params Transform?[] halves)
+    private static void Show(Transform? a, Transform? b, Transform? c, Transform? d, Transform? e, Transform? f)
     {
-        foreach (var h in halves) h?.GameObject.SetActive(true);
+        a?.GameObject.SetActive(true);
+        b?.GameObject.SetActive(true);
+        c?.GameObject.SetActive(true);
+        d?.GameObject.SetActive(true);
+        e?.GameObject.SetActive(true);
+        f?.GameObject.SetActive(true);
     }
 
     private void HitCell(int cx, int cy) => Grid.GetCellAt(cx, cy)?.Hit(HitType.SpecialItem, MatchType.None);
@@ -127,10 +149,10 @@ public sealed class RocketBombItem : SpecialItem
     private void RocketSide(int cx, int cy, bool horizontal, Transform? higher, Transform? lower)
     {
         _currentAnimation++;
-        var seq = World.Tweens.Sequence();
+        var seq = World.Tweens.Reuse(ref _sides[_sidesUsed++]);
         ComboSweep.Add(seq, Grid, cx, cy, horizontal, higher, lower, StartDuration, needsItem: false);
         seq.SetTarget(this);
-        seq.OnComplete(() => _currentAnimation--);
+        seq.OnComplete(_sideEnded ??= () => _currentAnimation--);
         _explodeSequence = seq;
     }
 

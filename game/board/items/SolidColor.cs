@@ -37,9 +37,31 @@ public sealed class SolidColor : CellContent
     {
         if (kind is not (ItemType.None or ItemType.Rocket or ItemType.Bomb or ItemType.Pinwheel)) return;
         var look = SpriteFor(kind);
-        // Every chain search passes every piece; most keep their look.
-        if (MainSpriteRenderer != null && MainSpriteRenderer.Sprite == look) return;
+        // Every chain search passes every piece; most keep their look, known without reading the picture.
+        if (MainSpriteRenderer != null && _shown == look) return;
         SetSprite(look);
+    }
+
+    // What the picture shows, as set through SetSprite (the only way it changes).
+    private Engine.Rendering.Sprite? _shown;
+
+    public override void SetSprite(Engine.Rendering.Sprite? sprite)
+    {
+        base.SetSprite(sprite);
+        _shown = MainSpriteRenderer?.Sprite;
+        LookChanged();
+    }
+
+    public override void SetMatchType(MatchType type)
+    {
+        base.SetMatchType(type);
+        LookChanged();
+    }
+
+    // The chain search remembers the look it gave this piece in its cell; a change from elsewhere ends that.
+    private void LookChanged()
+    {
+        if (_currentCell is { } cell && cell.CurrentItem == this) cell.LookChanged();
     }
 
     private Engine.Rendering.Sprite? SpriteFor(ItemType kind)

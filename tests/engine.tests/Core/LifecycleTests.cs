@@ -121,4 +121,54 @@ public class LifecycleTests
         Assert.Equal(new(-3, -2, 0), b.Transform.LocalPosition);
         Assert.Same(b, host.Find("a/b"));
     }
+    [Fact]
+    public void Placing_in_world_space_follows_a_parent_or_grandparent_that_moved_since()
+    {
+        using var host = new HeadlessHost(null);
+        var grand = host.World.CreateObject("grand");
+        var cell = host.World.CreateObject("cell", grand.Transform);
+        var piece = host.World.CreateObject("piece", cell.Transform);
+        cell.Transform.LocalPosition = new(2, 3, 0);
+        piece.Transform.Position = new(5, 5, 0);
+        Assert.Equal(new(3, 2, 0), piece.Transform.LocalPosition);
+
+        cell.Transform.LocalScale = new(2, 2, 1);
+        piece.Transform.Position = new(6, 7, 0);
+        Assert.Equal(new(2, 2, 0), piece.Transform.LocalPosition);
+
+        grand.Transform.LocalPosition = new(-2, 1, 0);
+        piece.Transform.Position = new(4, 8, 0);
+        Assert.Equal(new(2, 2, 0), piece.Transform.LocalPosition);
+        Assert.Equal(new(4, 8, 0), piece.Transform.Position);
+    }
+
+    [Fact]
+    public void Roots_keep_the_order_they_came_in_while_many_come_and_go()
+    {
+        using var host = new HeadlessHost(null);
+        var w = host.World;
+        var holder = w.CreateObject("holder");
+        var first = w.CreateObject("twin");
+        var passing = Enumerable.Range(0, 100).Select(i => w.CreateObject("passing " + i)).ToList();
+        var second = w.CreateObject("twin");
+        second.AddComponent<Recorder>();
+        first.AddComponent<Recorder>();
+        var last = w.CreateObject("last");
+        // Most leave from the middle (into a parent, or destroyed), a few come back at the end.
+        for (var i = 0; i < 90; i++)
+        {
+            if (i % 2 == 0) passing[i].Transform.SetParent(holder.Transform);
+            else w.DestroyImmediate(passing[i]);
+        }
+        passing[0].Transform.SetParent(null);
+        first.Transform.SetParent(holder.Transform);
+        first.Transform.SetParent(null);
+
+        var names = w.Scenes.Active.RootObjects.Select(g => g.Name).ToList();
+        Assert.Equal(["holder", .. Enumerable.Range(90, 10).Select(i => "passing " + i), "twin", "last", "passing 0", "twin"], names);
+        Assert.Same(second, w.Find("twin"));
+        Assert.Same(second.GetComponent<Recorder>(), w.FindObjectOfType<Recorder>());
+        Assert.Equal(12, last.Transform.GetSiblingIndex());
+        Assert.Equal(14, first.Transform.GetSiblingIndex());
+    }
 }

@@ -118,6 +118,105 @@ public class LayoutTests
         Assert.Equal(new RectF(605, 870, 100, 100), cells[3].ScreenRect);
     }
 
+    // A panel with a corner badge and a row of three (the middle one switched off), and a second
+    // panel to move things into.
+    private sealed class Fixture : IDisposable
+    {
+        public readonly UiHost Ui = new();
+        public readonly Canvas Canvas;
+        public readonly RectTransform Panel, Other, Corner, Row, A, B, C;
+        public readonly CountingRow Group;
+
+        public Fixture()
+        {
+            Canvas = Ui.Canvas();
+            Panel = UiHost.Rect(Canvas, "Panel", new Vector2(0.5f, 0.5f), new Vector2(600, 400));
+            Other = UiHost.Rect(Canvas, "Other", new Vector2(0.5f, 0), new Vector2(300, 200), new Vector2(0, 200));
+            Corner = UiHost.Rect(Panel, "Corner", new Vector2(1, 1), new Vector2(50, 50), new Vector2(-25, -25));
+            Row = UiHost.Stretched(Panel, "Row");
+            Group = Row.GameObject.AddComponent<CountingRow>();
+            Group.Spacing = 10;
+            A = UiHost.Rect(Row, "A", new Vector2(0.5f, 0.5f), new Vector2(100, 50));
+            B = UiHost.Rect(Row, "B", new Vector2(0.5f, 0.5f), new Vector2(100, 50));
+            C = UiHost.Rect(Row, "C", new Vector2(0.5f, 0.5f), new Vector2(100, 50));
+            B.GameObject.SetActive(false);
+            Ui.Host.Step();
+        }
+
+        public IEnumerable<RectTransform> All => new[] { Panel, Other, Corner, Row, A, B, C };
+
+        public Dictionary<string, Vector3> Places() => All.Where(t => !t.IsDestroyed).ToDictionary(t => t.Name, t => t.LocalPosition);
+
+        public void Dispose() => Ui.Dispose();
+    }
+
+    internal sealed class CountingRow : LinearLayoutGroup
+    {
+        public int Arranged;
+        protected override bool Vertical => false;
+
+        protected internal override void Arrange(RectTransform self, RectF rect)
+        {
+            Arranged++;
+            base.Arrange(self, rect);
+        }
+    }
+
+    [Theory]
+    [InlineData("a panel resized")]
+    [InlineData("a badge moved to another panel")]
+    [InlineData("a child switched on")]
+    [InlineData("a child grown")]
+    [InlineData("the row's spacing")]
+    [InlineData("a child made first")]
+    [InlineData("a child destroyed")]
+    [InlineData("a panel's anchors")]
+    public void A_change_is_laid_out_on_the_next_frame_as_a_whole_pass_would(string change)
+    {
+        using var f = new Fixture();
+        var before = f.Places();
+        switch (change)
+        {
+            case "a panel resized": f.Panel.SizeDelta = new Vector2(800, 500); break;
+            case "a badge moved to another panel": f.Corner.SetParent(f.Other, worldPositionStays: false); break;
+            case "a child switched on": f.B.GameObject.SetActive(true); break;
+            case "a child grown": f.A.SizeDelta = new Vector2(300, 50); break;
+            case "the row's spacing": f.Group.Spacing = 40; break;
+            case "a child made first": f.C.SetAsFirstSibling(); break;
+            case "a child destroyed": f.Ui.World.DestroyImmediate(f.A.GameObject); break;
+            case "a panel's anchors": f.Panel.AnchorMax = new Vector2(1, 0.5f); break;
+        }
+        f.Ui.Host.Step();
+        var after = f.Places();
+        Assert.NotEqual(before, after);
+
+        // A whole pass from the canvas down must find nothing left to move.
+        f.Canvas.RectTransform.MarkContentDirty();
+        RenderSystem.Of(f.Ui.World)!.UpdateLayout();
+        Assert.Equal(after, f.Places());
+    }
+
+    [Fact]
+    public void An_unchanged_canvas_is_not_laid_out_again_and_a_change_once_a_frame()
+    {
+        using var f = new Fixture();
+        f.Group.Arranged = 0;
+        f.Ui.Host.Step(10);
+        Assert.Equal(0, f.Group.Arranged);
+
+        // Moving something outside the row leaves the row alone.
+        f.Other.LocalPosition += new Vector3(30, 0, 0);
+        f.Ui.Host.Step();
+        Assert.Equal(0, f.Group.Arranged);
+
+        // The pointer's pass and the drawing's pass share one layout.
+        f.A.SizeDelta = new Vector2(120, 50);
+        f.Ui.Host.Step();
+        Assert.Equal(1, f.Group.Arranged);
+        f.Ui.Host.Step();
+        Assert.Equal(1, f.Group.Arranged);
+    }
+
     private static void AssertRect(RectF expected, RectF actual)
     {
         Assert.Equal(expected.X, actual.X, 2);

@@ -149,6 +149,26 @@ public class BoardDrawingTests
         Assert.Equal(3, rec.Quads().Count(d => d.Label?.StartsWith("Pieces/") == true));
     }
 
+    /// <summary>The chain search skips pieces whose look it already gave; a piece recoloured in its cell is not one.</summary>
+    [Fact]
+    public void A_piece_recoloured_in_its_cell_shows_its_new_group_s_look_at_the_next_recompute()
+    {
+        using var b = Drawn("B B B B B\nR R R R G");
+        string Look(int x, int y) => b.Recorder!.DrawsOf(b.Item(x, y).Transform.Path + "/Content").Single().Label!;
+        b.Chains.RecalculateWhenQuiet();
+        b.Step();
+        Assert.Equal("Pieces/BlueHintRocket", Look(0, 0));
+        Assert.Equal("Pieces/Red", Look(0, 1));
+        ((SolidColor)b.Item(4, 1)).SetColor(MatchType.Red);
+        ((SolidColor)b.Item(0, 0)).SetColor(MatchType.Red);
+        b.Chains.RecalculateWhenQuiet();
+        b.Step();
+        // Both join the red row: six make a rocket, and the blue four make nothing.
+        Assert.Equal("Pieces/RedHintRocket", Look(0, 0));
+        Assert.Equal("Pieces/RedHintRocket", Look(4, 1));
+        Assert.Equal("Pieces/Blue", Look(1, 0));
+    }
+
     [Theory]
     [InlineData(ItemType.Rocket, "Pieces/BlueHintRocket")]
     [InlineData(ItemType.Bomb, "Pieces/BlueHintBomb")]

@@ -1,4 +1,5 @@
 using GameCode.Core;
+using GameCode.Core.Items;
 using Varnok.Board;
 
 using MatchType = GameCode.Core.MatchType;
@@ -234,5 +235,57 @@ public class ChainTests
         Assert.Equal([first, first + 62], runs);
         b.Step(31);
         Assert.Equal([first, first + 62, first + 93], runs);
+    }
+
+    /// <summary>
+    /// The search reads each cell's item from its own copy, kept as items land, spawn and go: after
+    /// every refill its chains must be exactly the groups a flood fill finds over the cells.
+    /// </summary>
+    [Fact]
+    public void After_refills_the_chains_are_the_groups_of_side_touching_pieces_of_one_colour()
+    {
+        var top = string.Join(" ", Enumerable.Repeat("*^", 8));
+        var row = string.Join(" ", Enumerable.Repeat("*", 8));
+        using var s = new BoardHost(BoardText.Level(string.Join("\n", [top, row, row, row, row, row])));
+        s.Ready();
+        var rng = new Random(3);
+        var grid = s.Grid;
+        for (var round = 0; round < 6; round++)
+        {
+            foreach (var cell in grid.AllCells())
+                if (rng.Next(3) == 0) cell.CurrentItem?.Hit(HitType.ForceToDestructItem, MatchType.None);
+            s.Host.RunUntil(() => !s.Fall.IsAnyItemFalling() && grid.GetCurrentState() == GridState.Idle && grid.AllCells().All(c => c.HasContent()), 20, "the refill");
+            s.Chains.RecalculateWhenQuiet();
+
+            var group = new Dictionary<Cell, int>();
+            var sizes = new List<int>();
+            foreach (var start in grid.AllCells())
+            {
+                if (group.ContainsKey(start) || start.CurrentItem is not { } first || !first.CanBeMatch()) continue;
+                var id = sizes.Count;
+                sizes.Add(0);
+                var todo = new Stack<Cell>([start]);
+                group[start] = id;
+                while (todo.TryPop(out var c))
+                {
+                    sizes[id]++;
+                    foreach (var n in c.GetNeigbours(false))
+                        if (!group.ContainsKey(n) && n.CurrentItem is { } item && item.CanBeMatch() && item.GetMatchType() == first.GetMatchType())
+                        {
+                            group[n] = id;
+                            todo.Push(n);
+                        }
+                }
+            }
+            foreach (var cell in grid.AllCells())
+            {
+                var alone = !group.TryGetValue(cell, out var id) || sizes[id] < 2;
+                Assert.Equal(alone, !cell.IsIncludedInAnyChain());
+                if (alone) continue;
+                var chain = s.Chains.GetCurrentChains(cell.ChainKey);
+                Assert.Equal(sizes[id], chain.Size);
+                Assert.All(chain.Cells, c => Assert.Equal(id, group[c]));
+            }
+        }
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using GameCode.Core;
 using static Varnok.Board.Level.LevelModel;
+using Varnok.Bench.Soak;
 using Varnok.Engine.UI;
 
 using MatchType = GameCode.Core.MatchType;
@@ -55,5 +56,76 @@ public class PlayingFrameAllocationTests
         for (var i = 0; i < 10; i++) Round();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.True(b.Cell(0, 1).HasContent());
+    }
+
+    [Fact]
+    public void Power_ups_and_combinations_fired_by_the_autoplayer_allocate_nothing_once_warmed_up()
+    {
+        // One colour, as above. Each round lays the same power-ups: a rocket beside a bomb (they combine),
+        // two rockets side by side, and a lone rocket, bomb and pinwheel; the player fires them, groups
+        // first, and the blasts fire the rest.
+        var level = BoardText.Level("""
+            R^ R^ R^ R^ R^ R^ R^
+            R  R  R  R  R  R  R
+            R  R  R  R  R  R  R
+            R  R  R  R  R  R  R
+            R  R  R  R  R  R  R
+            R  R  R  R  R  R  R
+            R  R  R  R  R  R  R
+            """, m => m.MoveCount = 250);
+        level.SpawnModel.SpawnItemModels = [new SpawnItemModel { Type = ItemType.SolidColor, MatchType = MatchType.Red, percent = 10 }];
+        using var b = new BoardHost(level, configure: w => UiSystems.Install(w));
+        b.Ready();
+        var grid = b.Grid;
+        var player = new Autoplayer(new LevelBoard(b.World), GreedyProfile.Instance);
+        var made = new List<ItemType>();
+        bool AnyPowerUp()
+        {
+            for (var x = 0; x < grid.GridColCount; x++)
+                for (var y = 0; y < grid.GridRowCount; y++)
+                    if (grid.GetCellAt(x, y)!.CurrentItem is { } item && item.IsSpecialItem()) return true;
+            return false;
+        }
+        long Round()
+        {
+            void Lay(int x, int y, Func<Cell, CellContent?> make)
+            {
+                var cell = grid.GetCellAt(x, y)!;
+                cell.CurrentItem?.RemoveForceWithoutTargetCheck();
+                make(cell);
+            }
+            Lay(1, 1, c => grid.CreateRocket(c, false));
+            Lay(2, 1, c => grid.CreateBombItem(c, false));
+            Lay(4, 3, c => grid.CreateRocket(c, false));
+            Lay(5, 3, c => grid.CreateRocket(c, false));
+            Lay(1, 5, c => grid.CreateBombItem(c, false));
+            Lay(0, 6, c => grid.CreateRocket(c, false));
+            Lay(3, 6, c => grid.CreatePinwheel(c, MatchType.Red, false));
+            long bytes = 0;
+            for (var frames = 0; frames < 1200 && (AnyPowerUp() || !player.CanTap()); frames++)
+            {
+                if (AnyPowerUp()) player.TryTap();
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                b.Step();
+                bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+                for (var x = 0; x < grid.GridColCount; x++)
+                    for (var y = 0; y < grid.GridRowCount; y++)
+                        if (grid.GetCellAt(x, y)!.CurrentItem is { } item && item.GetItemType() is >= ItemType.RocketAndBomb and <= ItemType.DoubleRocket)
+                            made.Add(item.GetItemType());
+            }
+            Assert.False(AnyPowerUp());
+            b.Step(30);
+            return bytes;
+        }
+        // The runtime makes the text of a small number once: as after a game that showed each count.
+        for (var n = 0; n <= level.MoveCount; n++) _ = n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        for (var i = 0; i < 16; i++) Round();
+        made.Clear();
+        var taps = player.PowerUpTaps;
+        long total = 0;
+        for (var i = 0; i < 4; i++) total += Round();
+        Assert.Equal(0, total);
+        Assert.Contains(ItemType.RocketAndBomb, made);
+        Assert.True(player.PowerUpTaps - taps >= 8, $"{player.PowerUpTaps - taps} power-up taps");
     }
 }
