@@ -38,11 +38,12 @@ internal sealed class FloorPartner : IDisposable
     /// <summary>
     /// One turn of the floor: <paramref name="settle"/> frames unmeasured, then the wall time in
     /// milliseconds of each of <paramref name="frames"/> frames drawing <paramref name="quads"/>
-    /// squares of <paramref name="side"/> pixels (none: the bare clear and swap).
+    /// squares of <paramref name="side"/> pixels (none: the bare clear and swap), sampled from the
+    /// floor's white texture or, with <paramref name="likeArt"/>, as the game samples its art.
     /// </summary>
-    public double[] Run(int settle, int frames, int quads, double side)
+    public double[] Run(int settle, int frames, int quads, double side, bool likeArt = false)
     {
-        _process.StandardInput.WriteLine(F($"run {settle} {frames} {quads} {side:0.00}"));
+        _process.StandardInput.WriteLine(F($"run {settle} {frames} {quads} {side:0.00} {(likeArt ? 1 : 0)}"));
         _process.StandardInput.Flush();
         var line = _process.StandardOutput.ReadLine();
         if (line == null || !line.StartsWith("times ", StringComparison.Ordinal))
@@ -62,7 +63,7 @@ internal sealed class FloorPartner : IDisposable
         _process.Dispose();
     }
 
-    /// <summary>The floor process: opens the window, says "ready", then answers each "run settle frames quads side" line with "times ..." until "quit".</summary>
+    /// <summary>The floor process: opens the window, says "ready", then answers each "run settle frames quads side art" line with "times ..." until "quit".</summary>
     public static int Serve()
     {
         using var floor = new FloorWindow(position: Position);
@@ -71,19 +72,20 @@ internal sealed class FloorPartner : IDisposable
         while (Console.ReadLine() is { } line && line != "quit")
         {
             var a = line.Split(' ');
-            if (a.Length != 5 || a[0] != "run")
+            if (a.Length != 6 || a[0] != "run")
             {
                 Console.WriteLine($"Unknown floor command '{line}'.");
                 return 2;
             }
             int settle = int.Parse(a[1], CultureInfo.InvariantCulture), frames = int.Parse(a[2], CultureInfo.InvariantCulture), quads = int.Parse(a[3], CultureInfo.InvariantCulture);
             var side = float.Parse(a[4], CultureInfo.InvariantCulture);
-            for (var i = 0; i < settle; i++) floor.Frame(quads, side);
+            var likeArt = a[5] == "1";
+            for (var i = 0; i < settle; i++) floor.Frame(quads, side, likeArt);
             var times = new string[frames];
             for (var i = 0; i < frames; i++)
             {
                 sw.Restart();
-                floor.Frame(quads, side);
+                floor.Frame(quads, side, likeArt);
                 times[i] = sw.Elapsed.TotalMilliseconds.ToString("0.0000", CultureInfo.InvariantCulture);
             }
             Console.WriteLine("times " + string.Join(' ', times));

@@ -106,14 +106,14 @@ public static class WindowCommand
         Console.WriteLine(F($"| {Percentile(all, 0.5):0.00} | {Percentile(all, 0.99):0.00} | {all[^1]:0.00} | {all.Average():0.00} | {player.Taps - tapsBefore} | {player.PowerUpTaps - powerUpsBefore} | {playing.Bytes / (double)MeasuredFrames:0} | {gcs} |"));
         Console.WriteLine(F($"Idle window frame (nothing moving, the chain gate closed, the hint held): {idle.Bytes / (double)MeasuredFrames:0.0} bytes/frame, {idle.AllocatingFrames} of {MeasuredFrames} frames allocated."));
         Console.WriteLine();
-        Console.WriteLine(F($"Against the floor, turn by turn: a bare window beside the game's drawing as many quads of the same average area from one texture in one batch, and a bare clear-and-swap ({RoundFrames} frames a turn, game first in even rounds, floor first in odd ones)."));
-        Console.WriteLine("| Frame | Round | Quads | Median ms | Floor ms | Ratio | 99th percentile ms | Floor ms | Ratio | Bare clear and swap ms |");
-        Console.WriteLine("|---|---:|---:|---:|---:|---:|---:|---:|---:|---:|");
+        Console.WriteLine(F($"Against the floor, turn by turn: a bare window beside the game's drawing as many quads of the same average area from one texture in one batch, the same quads sampled bilinear from a 2048 x 2048 page as the game samples its art (for reference), and a bare clear-and-swap ({RoundFrames} frames a turn, game first in even rounds, floor first in odd ones)."));
+        Console.WriteLine("| Frame | Round | Quads | Median ms | Floor ms | Ratio | 99th percentile ms | Floor ms | Ratio | Floor sampled like art, median ms | Ratio | Bare clear and swap ms |");
+        Console.WriteLine("|---|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|");
         playing.PrintRounds("Playing");
         idle.PrintRounds("At rest");
         Console.WriteLine();
-        Console.WriteLine("| Frame | Median ratio of the rounds | 99th percentile ratio of the rounds | Median ms (all rounds) | Floor ms | 99th percentile ms (all rounds) | Floor ms | Bare clear and swap ms (median, 99th) |");
-        Console.WriteLine("|---|---:|---:|---:|---:|---:|---:|---:|");
+        Console.WriteLine("| Frame | Median ratio of the rounds | 99th percentile ratio of the rounds | Median ms (all rounds) | Floor ms | 99th percentile ms (all rounds) | Floor ms | Ratios to the floor sampled like art (median, 99th) | Bare clear and swap ms (median, 99th) |");
+        Console.WriteLine("|---|---:|---:|---:|---:|---:|---:|---:|---:|");
         playing.PrintSummary("Playing");
         idle.PrintSummary("At rest");
         return 0;
@@ -131,8 +131,8 @@ public static class WindowCommand
         double side = 48;
         for (var round = 0; round < Rounds; round++)
         {
-            double[]? floorTimes = null, bareTimes = null;
-            if (round % 2 == 1) (floorTimes, bareTimes) = (floor.Run(SettleFrames, RoundFrames, quads, side), floor.Run(SettleFrames, RoundFrames, 0, side));
+            double[]? floorTimes = null, artTimes = null, bareTimes = null;
+            if (round % 2 == 1) (floorTimes, artTimes, bareTimes) = FloorTurn(floor, quads, side);
 
             for (var i = 0; i < SettleFrames; i++)
             {
@@ -158,32 +158,37 @@ public static class WindowCommand
             quads = (int)Math.Round(quadSum / (double)RoundFrames);
             side = quadSum == 0 ? 48 : Math.Sqrt(pixels / quadSum);
 
-            if (round % 2 == 0) (floorTimes, bareTimes) = (floor.Run(SettleFrames, RoundFrames, quads, side), floor.Run(SettleFrames, RoundFrames, 0, side));
-            turns.Add(times, floorTimes!, bareTimes!, quads);
+            if (round % 2 == 0) (floorTimes, artTimes, bareTimes) = FloorTurn(floor, quads, side);
+            turns.Add(times, floorTimes!, artTimes!, bareTimes!, quads);
         }
         return turns;
     }
 
+    private static (double[] Floor, double[] Art, double[] Bare) FloorTurn(FloorPartner floor, int quads, double side) =>
+        (floor.Run(SettleFrames, RoundFrames, quads, side), floor.Run(SettleFrames, RoundFrames, quads, side, likeArt: true), floor.Run(SettleFrames, RoundFrames, 0, side));
+
     /// <summary>The frame times of each round's turns (game, floor, bare window) and the game's bytes over them.</summary>
     private sealed class Turns
     {
-        public readonly List<double[]> Game = new(), Floor = new(), Bare = new();
+        public readonly List<double[]> Game = new(), Floor = new(), Art = new(), Bare = new();
         public readonly List<int> Quads = new();
         public long Bytes;
         public int AllocatingFrames;
 
-        public void Add(double[] game, double[] floor, double[] bare, int quads)
+        public void Add(double[] game, double[] floor, double[] art, double[] bare, int quads)
         {
             Array.Sort(game);
             Array.Sort(floor);
+            Array.Sort(art);
             Array.Sort(bare);
             Game.Add(game);
             Floor.Add(floor);
+            Art.Add(art);
             Bare.Add(bare);
             Quads.Add(quads);
         }
 
-        private double Ratio(int round, double p) => Percentile(Game[round], p) / Percentile(Floor[round], p);
+        private double Ratio(int round, double p, List<double[]>? against = null) => Percentile(Game[round], p) / Percentile((against ?? Floor)[round], p);
 
         private static double MedianOf(IEnumerable<double> v)
         {
@@ -194,14 +199,14 @@ public static class WindowCommand
         public void PrintRounds(string frame)
         {
             for (var r = 0; r < Game.Count; r++)
-                Console.WriteLine(F($"| {frame} | {r + 1} | {Quads[r]} | {Percentile(Game[r], 0.5):0.00} | {Percentile(Floor[r], 0.5):0.00} | {Ratio(r, 0.5):0.00}x | {Percentile(Game[r], 0.99):0.00} | {Percentile(Floor[r], 0.99):0.00} | {Ratio(r, 0.99):0.00}x | {Percentile(Bare[r], 0.5):0.00} |"));
+                Console.WriteLine(F($"| {frame} | {r + 1} | {Quads[r]} | {Percentile(Game[r], 0.5):0.00} | {Percentile(Floor[r], 0.5):0.00} | {Ratio(r, 0.5):0.00}x | {Percentile(Game[r], 0.99):0.00} | {Percentile(Floor[r], 0.99):0.00} | {Ratio(r, 0.99):0.00}x | {Percentile(Art[r], 0.5):0.00} | {Ratio(r, 0.5, Art):0.00}x | {Percentile(Bare[r], 0.5):0.00} |"));
         }
 
         public void PrintSummary(string frame)
         {
             var rounds = Enumerable.Range(0, Game.Count).ToArray();
-            double[] game = Pool(Game), floor = Pool(Floor), bare = Pool(Bare);
-            Console.WriteLine(F($"| {frame} | {MedianOf(rounds.Select(r => Ratio(r, 0.5))):0.00}x | {MedianOf(rounds.Select(r => Ratio(r, 0.99))):0.00}x | {Percentile(game, 0.5):0.00} | {Percentile(floor, 0.5):0.00} | {Percentile(game, 0.99):0.00} | {Percentile(floor, 0.99):0.00} | {Percentile(bare, 0.5):0.00}, {Percentile(bare, 0.99):0.00} |"));
+            double[] game = Pool(Game), floor = Pool(Floor), art = Pool(Art), bare = Pool(Bare);
+            Console.WriteLine(F($"| {frame} | {MedianOf(rounds.Select(r => Ratio(r, 0.5))):0.00}x | {MedianOf(rounds.Select(r => Ratio(r, 0.99))):0.00}x | {Percentile(game, 0.5):0.00} | {Percentile(floor, 0.5):0.00} | {Percentile(game, 0.99):0.00} | {Percentile(floor, 0.99):0.00} | {MedianOf(rounds.Select(r => Ratio(r, 0.5, Art))):0.00}x, {MedianOf(rounds.Select(r => Ratio(r, 0.99, Art))):0.00}x | {Percentile(bare, 0.5):0.00}, {Percentile(bare, 0.99):0.00} |"));
         }
 
         private static double[] Pool(List<double[]> turns)
