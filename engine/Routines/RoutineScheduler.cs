@@ -97,6 +97,15 @@ internal sealed class RoutineScheduler
 
     private static bool CanHost(Behaviour host) => host.IsAlive && host.GameObject.ActiveInHierarchy;
 
+    /// <summary>See <see cref="World.ReserveRoutines"/>.</summary>
+    public void Reserve(int routines, int calls)
+    {
+        _running.EnsureCapacity(routines);
+        _added.EnsureCapacity(routines);
+        _idleCalls.EnsureCapacity(calls);
+        while (_idleCalls.Count < calls) _idleCalls.Push(Routine.IdleCall());
+    }
+
     private void Enqueue(Routine r)
     {
         if (r.IsDone)

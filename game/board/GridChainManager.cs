@@ -238,8 +238,10 @@ public sealed class GridChainManager : Behaviour, IGridChaninManager
         {
             _keyOfRoot[i] = -1;
             if (colours[i] == NotMatchable || _parent[i] != i || _size[i] < 2) continue;
-            var chain = _free.Count > 0 ? _free.Pop() : _chainInfoFactory.Create();
+            var chain = _free.Count > 0 ? _free.Pop() : NewChain(n);
             chain.Cells.Clear();
+            // A record that must grow takes room for the whole board, so it grows once in its life.
+            if (chain.Cells.Capacity < _size[i]) chain.Cells.Capacity = n;
             for (var j = _head[i]; j >= 0; j = _next[j]) chain.Cells.Add(cells[j]!);
             var key = ++_lastChainKey;
             chain.Init(level, key, chain.Cells, colours[i] == PowerUp);
@@ -293,6 +295,23 @@ public sealed class GridChainManager : Behaviour, IGridChaninManager
         _cellsOfGrid = grid;
         _cellsCols = cols;
         _cellsRows = rows;
+        // Records for as many chains as the board can hold (two cells or more each), each with room for
+        // the whole board, so no recompute in play makes or grows one. Past the game's board limit (the
+        // bench's stress boards) that would be megabytes: they are made and grown as chains need them.
+        if (n > Level.LevelValidator.MaxGridCells) return;
+        _chains.EnsureCapacity(n / 2);
+        _retired.EnsureCapacity(n / 2);
+        _free.EnsureCapacity(n / 2);
+        for (var made = _free.Count + _chains.Count + _retired.Count; made < n / 2; made++) _free.Push(NewChain(n));
+        foreach (var chain in _free)
+            if (chain.Cells.Capacity < n) chain.Cells.Capacity = n;
+    }
+
+    private ChainInfo NewChain(int cells)
+    {
+        var chain = _chainInfoFactory.Create();
+        chain.Cells.Capacity = cells;
+        return chain;
     }
 
     internal int KeyAt(int index) => _keyOf[index];
