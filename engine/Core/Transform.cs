@@ -15,6 +15,11 @@ public class Transform : Component
     private readonly List<Transform> _children = new();
     private Matrix4x4 _world = Matrix4x4.Identity;
     private bool _worldDirty = true;
+    // Set when a child works out its world matrix: until then every child is dirty already, so a
+    // move has no children to mark (a falling piece whose pictures nobody has read since it moved).
+    private bool _cleanChild;
+    // Its place in an unordered parent's child list, so leaving it is a swap without a search.
+    private int _siblingSlot = -1;
     // Made the first time a point is brought into this transform's space (a cell placing pieces), so
     // the transforms that never do so stay small.
     private InverseCache? _inverse;
@@ -31,7 +36,17 @@ public class Transform : Component
     /// True when the order of the children means nothing (a pool's idle copies): one that leaves
     /// takes the last one's place, so hundreds of children never shift.
     /// </summary>
-    public bool UnorderedChildren { get; set; }
+    public bool UnorderedChildren
+    {
+        get => _unordered;
+        set
+        {
+            _unordered = value;
+            for (var i = 0; i < _children.Count; i++) _children[i]._siblingSlot = value ? i : -1;
+        }
+    }
+
+    private bool _unordered;
     public int ChildCount => _children.Count;
     public IReadOnlyList<Transform> Children => _children;
     public Transform Root => _parent == null ? this : _parent.Root;
@@ -109,7 +124,12 @@ public class Transform : Component
                     ? Matrix4x4.CreateTranslation(_localPosition + Vector3.Zero)
                     : Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) *
                       Matrix4x4.CreateTranslation(_localPosition);
-                _world = _parent == null ? local : local * _parent.WorldMatrix;
+                if (_parent == null) _world = local;
+                else
+                {
+                    _world = local * _parent.WorldMatrix;
+                    _parent._cleanChild = true;
+                }
                 _worldDirty = false;
             }
             return _world;
@@ -175,7 +195,12 @@ public class Transform : Component
         var oldParent = _parent;
         _parent?.Leave(this);
         _parent = parent;
-        parent?._children.Add(this);
+        if (parent != null)
+        {
+            _siblingSlot = parent._unordered ? parent._children.Count : -1;
+            parent._children.Add(this);
+        }
+        else _siblingSlot = -1;
 
         if (worldPositionStays)
         {
@@ -195,8 +220,11 @@ public class Transform : Component
     public void SetSiblingIndex(int index)
     {
         if (_parent == null) return;
-        _parent._children.Remove(this);
-        _parent._children.Insert(Math.Clamp(index, 0, _parent._children.Count), this);
+        var siblings = _parent._children;
+        siblings.Remove(this);
+        siblings.Insert(Math.Clamp(index, 0, siblings.Count), this);
+        if (_parent._unordered)
+            for (var i = 0; i < siblings.Count; i++) siblings[i]._siblingSlot = i;
         _parent.ChildLayoutChanged();
         World.Lifecycle.DrawOrderChanged();
     }
@@ -237,8 +265,18 @@ public class Transform : Component
 
     private void Leave(Transform child)
     {
-        if (UnorderedChildren) _children.RemoveSwap(child);
-        else _children.RemoveNearEnd(child);
+        if (!_unordered)
+        {
+            _children.RemoveNearEnd(child);
+            return;
+        }
+        var slot = child._siblingSlot;
+        child._siblingSlot = -1;
+        if ((uint)slot >= (uint)_children.Count || _children[slot] != child) return;
+        var last = _children[^1];
+        _children[slot] = last;
+        last._siblingSlot = slot;
+        _children.RemoveAt(_children.Count - 1);
     }
 
     protected void MarkDirty()
@@ -248,7 +286,24 @@ public class Transform : Component
         // A dirty transform has dirty descendants: reading any of them would have cleaned it.
         if (_worldDirty) return;
         _worldDirty = true;
-        foreach (var c in _children) c.MarkDirty();
+        MarkChildrenDirty();
+    }
+
+    // A descendant's own hook reacts only to its own local pose, which its parent's move leaves
+    // alone, so children already dirty are not visited.
+    private void MarkChildrenDirty()
+    {
+        if (!_cleanChild) return;
+        _cleanChild = false;
+        var children = _children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var c = children[i];
+            if (c._worldDirty) continue;
+            if (c._inverse != null) c._inverse.Valid = false;
+            c._worldDirty = true;
+            c.MarkChildrenDirty();
+        }
     }
 
     /// <summary>Hook for layout-aware transforms.</summary>

@@ -24,8 +24,11 @@ public sealed class Routine
     internal bool IsCall;
     internal bool Pooled;
 
-    // In the scheduler's queue (a finished routine stays there until the end of the pass).
-    internal bool Queued;
+    // Its slot in the scheduler's queue, -1 when not queued (a finished routine keeps its slot
+    // until the end of the pass).
+    internal int QueueSlot = -1;
+    internal RoutineScheduler? Scheduler;
+    internal bool Queued => QueueSlot >= 0;
 
     // Its place in its host's list, so finishing takes it out without a search.
     internal int HostSlot = -1;
@@ -64,6 +67,7 @@ public sealed class Routine
         Call = null;
         CallState = null;
         LeaveHost();
+        if (QueueSlot >= 0) Scheduler!.Finished(this);
     }
 
     internal void JoinHost()

@@ -9,16 +9,49 @@ namespace Varnok.Engine;
 internal sealed class RoutineScheduler
 {
     private readonly World _world;
-    private readonly List<Routine> _running = new();
-    private readonly List<Routine> _added = new();
+    // The queue in start order, as ids into _slots: a pass reads each routine's wait from the slots
+    // (one small record each) and touches a routine only when its wait may be over, so routines
+    // waiting on another phase, on time or on the next frame cost a few bytes a pass. Leavers are
+    // dropped by moving ids, never the routines.
+    private int[] _order = new int[64];
+    private int _count;
+    private Slot[] _slots = new Slot[64];
+    private int _slotsUsed;
+    private readonly Stack<int> _freeSlots = new();
+    private int _finished;
+    // Live (not finished) routines per wait kind: a pass with none of its kind walks nothing.
+    private readonly int[] _live = new int[3];
     private readonly Stack<Routine> _idleCalls = new();
     private readonly Dictionary<float, WaitForSeconds> _waits = new();
     private const int MaxCachedWaits = 256;
-    private bool _walking;
+
+    // What a pass can tell from the slot alone.
+    private enum Gate : byte
+    {
+        NextFrame,   // null or any other value: the frame after it yielded
+        Now,         // end of frame, fixed step: this pass
+        Seconds,     // scaled deadline, not in the frame it yielded
+        Realtime,    // unscaled deadline, not in the frame it yielded
+        FramesLeft,  // a timed call counting end-of-frame passes
+        Poll,        // a wait's own condition, from the frame after it yielded
+        Check,       // another routine, a task, an async wait: asked every pass
+    }
+
+    private struct Slot
+    {
+        public Routine Routine;
+        public double Until;
+        public int YieldFrame;
+        public int FramesLeft;
+        public Routine.WaitKind Kind;
+        public Gate Gate;
+        public bool Done;
+        public bool Counted; // in _live under Kind
+    }
 
     public RoutineScheduler(World world) => _world = world;
 
-    public int Count => _running.Count + _added.Count;
+    public int Count => _count;
 
     public Routine Start(Behaviour host, IEnumerator body) => Start(host, body, reuse: null);
 
@@ -113,10 +146,66 @@ internal sealed class RoutineScheduler
             Release(r);
             return;
         }
-        if (r.Queued) return; // reused while its last run still sits in the queue
-        r.Queued = true;
-        if (_walking) _added.Add(r);
-        else _running.Add(r);
+        if (r.Queued)
+        {
+            // Reused while its last run still sits in the queue: it keeps its place.
+            _slots[r.QueueSlot].Done = false;
+            _finished--;
+            Sync(r);
+            return;
+        }
+        int id;
+        if (_freeSlots.Count > 0) id = _freeSlots.Pop();
+        else
+        {
+            if (_slotsUsed == _slots.Length) Array.Resize(ref _slots, _slots.Length * 2);
+            id = _slotsUsed++;
+        }
+        if (_count == _order.Length) Array.Resize(ref _order, _order.Length * 2);
+        _order[_count++] = id;
+        r.QueueSlot = id;
+        r.Scheduler = this;
+        _slots[id] = new Slot { Routine = r };
+        Sync(r);
+    }
+
+    /// <summary>A queued routine ended (finished, stopped, or its host went away).</summary>
+    internal void Finished(Routine r)
+    {
+        ref var s = ref _slots[r.QueueSlot];
+        if (s.Done) return;
+        s.Done = true;
+        _finished++;
+        if (s.Counted) _live[(int)s.Kind]--;
+        s.Counted = false;
+    }
+
+    // Copies what the routine waits on into its slot.
+    private void Sync(Routine r)
+    {
+        ref var s = ref _slots[r.QueueSlot];
+        if (s.Counted) _live[(int)s.Kind]--;
+        s.Kind = r.Kind;
+        _live[(int)s.Kind]++;
+        s.Counted = true;
+        s.YieldFrame = r.YieldFrame;
+        s.Until = r.Until;
+        if (r.IsCall)
+        {
+            s.Gate = r.Kind == Routine.WaitKind.EndOfFrame ? Gate.FramesLeft : Gate.Seconds;
+            s.FramesLeft = r.FramesLeft;
+            return;
+        }
+        s.Gate = r.Current switch
+        {
+            null => Gate.NextFrame,
+            WaitForEndOfFrame or WaitForFixedUpdate => Gate.Now,
+            WaitForSeconds => Gate.Seconds,
+            WaitForSecondsRealtime => Gate.Realtime,
+            Wait => Gate.Poll,
+            Routine or Task or IAsyncWait => Gate.Check,
+            _ => Gate.NextFrame,
+        };
     }
 
     private void Release(Routine r)
@@ -173,24 +262,11 @@ internal sealed class RoutineScheduler
         }
     }
 
-    private bool Ready(Routine r, Routine.WaitKind phase)
+    // The whole wait, for the gates the slot cannot settle alone.
+    private bool Ready(Routine r)
     {
-        if (r.Kind != phase) return false;
-        if (r.IsCall)
-            return phase == Routine.WaitKind.EndOfFrame
-                ? --r.FramesLeft <= 0
-                : _world.Time.FrameCount > r.YieldFrame && _world.Time.TimeAsDouble >= r.Until - 1e-6;
         switch (r.Current)
         {
-            case null:
-                return _world.Time.FrameCount > r.YieldFrame;
-            case WaitForEndOfFrame:
-            case WaitForFixedUpdate:
-                return true;
-            case WaitForSeconds:
-                return _world.Time.FrameCount > r.YieldFrame && _world.Time.TimeAsDouble >= r.Until - 1e-6;
-            case WaitForSecondsRealtime:
-                return _world.Time.FrameCount > r.YieldFrame && _world.Time.UnscaledTimeAsDouble >= r.Until - 1e-6;
             case Wait w:
                 return _world.Time.FrameCount > r.YieldFrame && !w.KeepWaiting(_world);
             case Routine other:
@@ -200,7 +276,6 @@ internal sealed class RoutineScheduler
             case IAsyncWait a:
                 return a.IsDone;
             default:
-                // Any other value waits one frame.
                 return _world.Time.FrameCount > r.YieldFrame;
         }
     }
@@ -222,55 +297,78 @@ internal sealed class RoutineScheduler
 
     public void Resume(Routine.WaitKind phase)
     {
-        _walking = true;
-        var n = _running.Count;
+        var time = _world.Time;
+        var frame = time.FrameCount;
+        var now = time.TimeAsDouble;
+        var unscaled = time.UnscaledTimeAsDouble;
+        // Routines started while the pass runs join after the first n: first checked next pass.
+        var n = _live[(int)phase] > 0 ? _count : 0;
         for (var i = 0; i < n; i++)
         {
-            var r = _running[i];
-            if (r.IsDone) continue;
+            var id = _order[i];
+            // By index, not by reference: a start during the pass may grow the slots.
+            ref var s = ref _slots[id];
+            if (s.Done || s.Kind != phase) continue;
+            switch (s.Gate)
+            {
+                case Gate.NextFrame:
+                    if (frame <= s.YieldFrame) continue;
+                    break;
+                case Gate.Seconds:
+                    if (frame <= s.YieldFrame || now < s.Until - 1e-6) continue;
+                    break;
+                case Gate.Realtime:
+                    if (frame <= s.YieldFrame || unscaled < s.Until - 1e-6) continue;
+                    break;
+                case Gate.FramesLeft:
+                    if (--s.FramesLeft > 0) continue;
+                    break;
+                case Gate.Poll:
+                    if (frame <= s.YieldFrame) continue;
+                    break;
+            }
+            var r = s.Routine;
             if (!r.Host.IsAlive) { r.Stop(); continue; }
-            bool ready;
-            try { ready = Ready(r, phase); }
-            catch (Exception e)
+            if (s.Gate is Gate.Poll or Gate.Check)
             {
-                _world.ReportException(e, $"wait condition of a routine on {r.Host}");
-                r.Stop();
-                continue;
+                bool ready;
+                try { ready = Ready(r); }
+                catch (Exception e)
+                {
+                    _world.ReportException(e, $"wait condition of a routine on {r.Host}");
+                    r.Stop();
+                    continue;
+                }
+                if (!ready) continue;
             }
-            if (!ready) continue;
             if (r.IsCall) RunCall(r);
-            else Advance(r);
-        }
-        _walking = false;
-        // Drop the finished, keeping order; finished timed calls go back to the pool.
-        var w = 0;
-        for (var i = 0; i < _running.Count; i++)
-        {
-            var r = _running[i];
-            if (!r.IsDone)
+            else
             {
-                // Stores only where something moved: a queue with nothing finished writes nothing.
-                if (w != i) _running[w] = r;
-                w++;
+                Advance(r);
+                if (!r.IsDone && r.QueueSlot == id) Sync(r);
+            }
+        }
+        if (_finished == 0) return;
+        // Drop the finished, keeping order; finished timed calls go back to the pool.
+        var kept = 0;
+        for (var i = 0; i < _count; i++)
+        {
+            var id = _order[i];
+            ref var s = ref _slots[id];
+            if (!s.Done)
+            {
+                if (kept != i) _order[kept] = id;
+                kept++;
                 continue;
             }
-            r.Queued = false;
+            var r = s.Routine;
+            s = default;
+            _freeSlots.Push(id);
+            r.QueueSlot = -1;
             Release(r);
         }
-        if (w < _running.Count) _running.RemoveRange(w, _running.Count - w);
-        if (_added.Count > 0)
-        {
-            foreach (var r in _added)
-            {
-                if (!r.IsDone) _running.Add(r);
-                else
-                {
-                    r.Queued = false;
-                    Release(r);
-                }
-            }
-            _added.Clear();
-        }
+        _count = kept;
+        _finished = 0;
     }
 }
 

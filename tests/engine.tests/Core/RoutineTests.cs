@@ -260,6 +260,68 @@ public class RoutineTests
         Assert.Equal(["a", "a", "b", "b"], log);
     }
 
+    // A pass skips routines waiting on another phase, on time or on the next frame without looking
+    // at them; what it resumes must still come in start order, phase by phase.
+    [Fact]
+    public void Each_phase_resumes_its_routines_in_start_order_whatever_they_wait_on()
+    {
+        var (h, host) = Make();
+        using var _ = h;
+        var log = new List<string>();
+        var gate = false;
+        IEnumerator Body(string name, params object?[] waits)
+        {
+            foreach (var w in waits)
+            {
+                yield return w;
+                log.Add(name);
+            }
+        }
+        var frame = new WaitForEndOfFrame();
+        host.StartRoutine(Body("a", null, frame, null));
+        host.StartRoutine(Body("b", frame, frame, new WaitForSeconds(0.03f)));
+        host.StartRoutine(Body("c", new WaitUntil(() => gate), null));
+        host.StartRoutine(Body("d", null, new WaitForSeconds(0.01f), frame));
+        host.CallAfterEndOfFrames(2, _ => log.Add("call"), null);
+        h.Step();
+        Assert.Equal(["a", "d", "a", "b"], log);
+        log.Clear();
+        gate = true;
+        h.Step();
+        Assert.Equal(["a", "c", "d", "b", "d", "call"], log);
+        log.Clear();
+        h.Step();
+        Assert.Equal(["c"], log);
+        log.Clear();
+        h.Step();
+        Assert.Equal(["b"], log);
+    }
+
+    [Fact]
+    public void A_routine_restarted_in_the_frame_it_ended_keeps_its_place()
+    {
+        var (h, host) = Make();
+        using var _ = h;
+        var log = new List<string>();
+        IEnumerator Body(string name)
+        {
+            while (true)
+            {
+                log.Add(name);
+                yield return null;
+            }
+        }
+        Routine? slot = null;
+        host.RestartRoutine(ref slot, Body("a"));
+        host.StartRoutine(Body("b"));
+        h.Step();
+        slot!.Stop();
+        host.RestartRoutine(ref slot, Body("a2"));
+        log.Clear();
+        h.Step();
+        Assert.Equal(["a2", "b"], log);
+    }
+
     private sealed class CountDown : IEnumerator
     {
         public int Left;
