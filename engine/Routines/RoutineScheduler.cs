@@ -133,8 +133,9 @@ internal sealed class RoutineScheduler
     /// <summary>See <see cref="World.ReserveRoutines"/>.</summary>
     public void Reserve(int routines, int calls)
     {
-        _running.EnsureCapacity(routines);
-        _added.EnsureCapacity(routines);
+        if (_order.Length < routines) Array.Resize(ref _order, routines);
+        if (_slots.Length < routines) Array.Resize(ref _slots, routines);
+        _freeSlots.EnsureCapacity(routines);
         _idleCalls.EnsureCapacity(calls);
         while (_idleCalls.Count < calls) _idleCalls.Push(Routine.IdleCall());
     }
