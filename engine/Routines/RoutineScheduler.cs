@@ -130,6 +130,16 @@ internal sealed class RoutineScheduler
 
     private static bool CanHost(Behaviour host) => host.IsAlive && host.GameObject.ActiveInHierarchy;
 
+    /// <summary>See <see cref="World.ReserveRoutines"/>.</summary>
+    public void Reserve(int routines, int calls)
+    {
+        if (_order.Length < routines) Array.Resize(ref _order, routines);
+        if (_slots.Length < routines) Array.Resize(ref _slots, routines);
+        _freeSlots.EnsureCapacity(routines);
+        _idleCalls.EnsureCapacity(calls);
+        while (_idleCalls.Count < calls) _idleCalls.Push(Routine.IdleCall());
+    }
+
     private void Enqueue(Routine r)
     {
         if (r.IsDone)
