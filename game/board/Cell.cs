@@ -83,6 +83,9 @@ public sealed class Cell : Behaviour, ICell
     /// <summary>The picture or colour of this cell's item changed outside the chain search.</summary>
     public void LookChanged() => _chains?.LookChanged(_chainIndex);
 
+    /// <summary>Whether this cell's item can be matched, or with what, may have changed: the chain search keeps a copy.</summary>
+    public void MatchChanged() => _chains?.ItemChanged(_chainIndex, _currentItem);
+
     /// <summary>The cell's item, or whether it has content, may have changed: gravity and the chain search keep copies.</summary>
     public void ContentChanged()
     {

@@ -38,10 +38,44 @@ public abstract partial class CellContent : Behaviour, ICellContent
     }
 
     private bool _isReCycled;
-    public bool isMovingToTarget;
+
+    public bool isMovingToTarget
+    {
+        get => _isMovingToTarget;
+        set
+        {
+            if (_isMovingToTarget == value) return;
+            _isMovingToTarget = value;
+            MatchChanged();
+        }
+    }
+
+    private bool _isMovingToTarget;
     public int x;
     public int y;
-    public MatchType CurrentMatchType;
+
+    public MatchType CurrentMatchType
+    {
+        get => _currentMatchType;
+        set
+        {
+            if (_currentMatchType == value) return;
+            _currentMatchType = value;
+            MatchChanged();
+        }
+    }
+
+    private MatchType _currentMatchType;
+
+    /// <summary>
+    /// Tells the chain search that this item's <see cref="CanBeMatch"/>, <see cref="IsSpecialItem"/> or
+    /// <see cref="GetMatchType"/> answer may have changed: it keeps each cell's answer and reads no item.
+    /// A kind whose answers follow other state calls this when that state changes.
+    /// </summary>
+    protected void MatchChanged()
+    {
+        if (_currentCell is { } cell && cell.CurrentItem == this) cell.MatchChanged();
+    }
     protected Cell? _currentCell;
     protected Routine? _animationSequence;
     private Routine? _motion;

@@ -42,23 +42,27 @@ public sealed class GridChainManager : Behaviour, IGridChaninManager
 
     // The labelling's working arrays, one slot per cell in column order (index = x * rows + y).
     private Cell?[] _cellOf = [];
-    // Kept by the cells as they change: each cell's item and chain key.
-    private CellContent?[] _itemOf = [];
+    // Kept by the cells as items come, go and change (Cell.ContentChanged, Cell.MatchChanged): each
+    // cell's chain key, what its item matches with, and whether it is a power-up on the board.
     private int[] _keyOf = [];
-    // The look each cell's piece was last given, valid while that piece stays in the cell and its
-    // picture and colour are not changed elsewhere: most pieces keep their look, and are not read.
-    private CellContent?[] _lookItem = [];
-    private ItemType[] _lookKind = [];
     private int[] _colour = [];
+    private bool[] _isPowerUp = [];
+    private int _powerUps;
+    // The look each cell's piece was last given; NoLook once the cell's item changes or the piece's
+    // picture or colour is set elsewhere. Most pieces keep their look, and are not read.
+    private ItemType[] _look = [];
+    // Union-find over the cells; a root holds its group's list (head = the newest cell) and size.
     private int[] _parent = [];
     private int[] _head = [];
     private int[] _tail = [];
     private int[] _next = [];
     private int[] _size = [];
-    private int[] _keyOfRoot = [];
+    // The newest cell of its group so far: a group's list starts there, and its chain is made there.
+    private bool[] _isNewest = [];
 
     private const int NotMatchable = int.MaxValue;
     private const int PowerUp = int.MinValue;
+    private const ItemType NoLook = (ItemType)(-1);
 
     private Grid Grid => _grid ?? throw new InvalidOperationException("GridChainManager has no grid; the grid gives itself when it starts.");
 
@@ -184,7 +188,7 @@ public sealed class GridChainManager : Behaviour, IGridChaninManager
     /// Labels the board's chains in one pass over the cells, joining each cell with the chain above it
     /// and then the one on its left. A chain's cells are listed as that joining makes them: the newest
     /// cell first, then the chain above, then the chain on the left (combinations read the last
-    /// pinwheel and rocket in that order).
+    /// pinwheel and rocket in that order). Chains are made in the order of their newest cell.
     /// </summary>
     private void UpdateChains()
     {
@@ -193,78 +197,88 @@ public sealed class GridChainManager : Behaviour, IGridChaninManager
         RetireChains();
         int cols = grid.GridColCount, rows = grid.GridRowCount, n = cols * rows;
         EnsureCells(grid, cols, rows);
-        var cells = _cellOf;
-        var items = _itemOf;
-        var keys = _keyOf;
         var colours = _colour;
+        var parent = _parent;
+        var head = _head;
+        var tail = _tail;
+        var next = _next;
+        var size = _size;
+        var newest = _isNewest;
 
-        _powerUpCount = 0;
-        for (var x = 0; x < cols; x++)
-            for (var y = 0; y < rows; y++)
+        _powerUpCount = _powerUps;
+        for (int x = 0, i = 0; x < cols; x++)
+            for (var y = 0; y < rows; y++, i++)
             {
-                var i = x * rows + y;
-                var colour = NotMatchable;
-                if (items[i] is { } held)
+                var colour = colours[i];
+                if (colour == NotMatchable)
                 {
-                    // Colour pieces are most of a board: their answers are read without virtual calls.
-                    if (held is SolidColor p)
-                    {
-                        if (p.CanBeMatch()) colour = (int)p.GetMatchType();
-                    }
-                    else
-                    {
-                        if (CoreTypeHelper.IsSpecialItem(held.GetItemType())) _powerUpCount++;
-                        if (held.CanBeMatch()) colour = held.IsSpecialItem() ? PowerUp : (int)held.GetMatchType();
-                    }
+                    newest[i] = false;
+                    continue;
                 }
-                colours[i] = colour;
-                if (colour == NotMatchable) continue;
-                _parent[i] = i;
-                _head[i] = i;
-                _tail[i] = i;
-                _next[i] = -1;
-                _size[i] = 1;
-                if (y > 0 && colours[i - 1] == colour) Join(i, Root(i - 1));
-                if (x > 0 && colours[i - rows] == colour)
+                newest[i] = true;
+                var up = y > 0 && colours[i - 1] == colour ? Root(i - 1) : -1;
+                var left = x > 0 && colours[i - rows] == colour ? Root(i - rows) : -1;
+                if (left == up) left = -1;
+                if (up < 0) (up, left) = (left, -1);
+                if (up < 0)
                 {
-                    var left = Root(i - rows);
-                    if (left != i) Join(i, left);
+                    parent[i] = i;
+                    head[i] = i;
+                    tail[i] = i;
+                    next[i] = -1;
+                    size[i] = 1;
+                    continue;
                 }
+                // The list becomes this cell, then the chain above, then the chain on the left.
+                newest[head[up]] = false;
+                next[i] = head[up];
+                if (left < 0)
+                {
+                    head[up] = i;
+                    size[up]++;
+                    parent[i] = up;
+                    continue;
+                }
+                newest[head[left]] = false;
+                next[tail[up]] = head[left];
+                // The larger group stays the root, so paths to it stay short.
+                var (root, other) = size[up] >= size[left] ? (up, left) : (left, up);
+                head[root] = i;
+                tail[root] = tail[left];
+                size[root] = size[up] + size[left] + 1;
+                parent[other] = root;
+                parent[i] = root;
             }
 
         var level = grid.CurrentLevelModel?.LevelNumber ?? 0;
+        var keys = _keyOf;
+        var cells = _cellOf;
+        Array.Fill(keys, -1, 0, n);
         _firstKey = _lastChainKey + 1;
         for (var i = 0; i < n; i++)
         {
-            _keyOfRoot[i] = -1;
-            if (colours[i] == NotMatchable || _parent[i] != i || _size[i] < 2) continue;
-            var chain = _free.Count > 0 ? _free.Pop() : _chainInfoFactory.Create();
-            chain.Cells.Clear();
-            for (var j = _head[i]; j >= 0; j = _next[j]) chain.Cells.Add(cells[j]!);
-            var key = ++_lastChainKey;
-            chain.Init(level, key, chain.Cells, colours[i] == PowerUp);
-            _keyOfRoot[i] = key;
-            _byKey[key - _firstKey] = chain;
-            _chains.Add(chain);
-        }
-        _keyCount = _lastChainKey + 1 - _firstKey;
-
-        for (var i = 0; i < n; i++)
-        {
-            if (colours[i] == NotMatchable)
+            if (!newest[i]) continue;
+            if (next[i] < 0)
             {
-                keys[i] = -1;
+                SetLook(i, ItemType.None);
                 continue;
             }
-            var key = _keyOfRoot[Root(i)];
-            keys[i] = key;
-            var look = key < 0 ? ItemType.None : _byKey[key - _firstKey]!.SpecialItemType;
-            var item = items[i];
-            if (ReferenceEquals(_lookItem[i], item) && _lookKind[i] == look) continue;
-            if (item is SolidColor piece) piece.UpdateSprites(look);
-            _lookItem[i] = item;
-            _lookKind[i] = look;
+            var chain = _free.Count > 0 ? _free.Pop() : _chainInfoFactory.Create();
+            var list = chain.Cells;
+            list.Clear();
+            var key = ++_lastChainKey;
+            for (var j = i; j >= 0; j = next[j])
+            {
+                list.Add(cells[j]!);
+                keys[j] = key;
+            }
+            chain.Init(level, key, list, colours[i] == PowerUp);
+            _byKey[key - _firstKey] = chain;
+            _chains.Add(chain);
+            var look = chain.SpecialItemType;
+            for (var j = i; j >= 0; j = next[j]) SetLook(j, look);
         }
+        _keyCount = _lastChainKey + 1 - _firstKey;
 
         if (_chains.Count > 0 || _powerUpCount > 0)
         {
@@ -274,6 +288,14 @@ public sealed class GridChainManager : Behaviour, IGridChaninManager
         else _onChaninNotFound?.Invoke();
     }
 
+    // Shows the look of the power-up its chain makes on the cell's piece, unless it already does.
+    private void SetLook(int i, ItemType look)
+    {
+        if (_look[i] == look) return;
+        if (_cellOf[i]!.CurrentItem is SolidColor piece) piece.UpdateSprites(look);
+        _look[i] = look;
+    }
+
     // The board's cells in column order, read once per board: the grid's cells never change during a level.
     private void EnsureCells(Grid grid, int cols, int rows)
     {
@@ -281,8 +303,10 @@ public sealed class GridChainManager : Behaviour, IGridChaninManager
         if (_cellsOfGrid == grid && _cellsCols == cols && _cellsRows == rows) return;
         EnsureCapacity(n);
         Array.Fill(_keyOf, -1);
-        Array.Clear(_itemOf);
-        Array.Clear(_lookItem);
+        Array.Fill(_colour, NotMatchable);
+        Array.Clear(_isPowerUp);
+        Array.Fill(_look, NoLook);
+        _powerUps = 0;
         for (var x = 0; x < cols; x++)
             for (var y = 0; y < rows; y++)
             {
@@ -297,25 +321,40 @@ public sealed class GridChainManager : Behaviour, IGridChaninManager
 
     internal int KeyAt(int index) => _keyOf[index];
     internal void SetKeyAt(int index, int key) => _keyOf[index] = key;
+
     internal void ItemChanged(int index, CellContent? item)
     {
-        _itemOf[index] = item;
-        _lookItem[index] = null;
+        _colour[index] = ColourOf(item);
+        var powerUp = item != null && CoreTypeHelper.IsSpecialItem(item.GetItemType());
+        if (powerUp != _isPowerUp[index]) _powerUps += powerUp ? 1 : -1;
+        _isPowerUp[index] = powerUp;
+        _look[index] = NoLook;
     }
 
-    internal void LookChanged(int index) => _lookItem[index] = null;
+    internal void LookChanged(int index) => _look[index] = NoLook;
+
+    // What an item matches with: its colour, any power-up, or nothing.
+    private static int ColourOf(CellContent? item)
+    {
+        if (item == null || !item.CanBeMatch()) return NotMatchable;
+        return item.IsSpecialItem() ? PowerUp : (int)item.GetMatchType();
+    }
+
+    /// <summary>The first cell whose kept copy differs from its item's own answers, or null when none does.</summary>
+    internal Cell? FirstCellSeenWrong()
+    {
+        if (_cellsOfGrid == null) return null;
+        for (var i = 0; i < _cellsCols * _cellsRows; i++)
+        {
+            if (_cellOf[i] is not { } cell) continue;
+            var item = cell.CurrentItem;
+            if (_colour[i] != ColourOf(item) || _isPowerUp[i] != (item != null && CoreTypeHelper.IsSpecialItem(item.GetItemType()))) return cell;
+        }
+        return null;
+    }
 
     private Grid? _cellsOfGrid;
     private int _cellsCols, _cellsRows;
-
-    // The newest cell's chain takes the other's cells after its own: root stays the newest cell.
-    private void Join(int root, int other)
-    {
-        _next[_tail[root]] = _head[other];
-        _tail[root] = _tail[other];
-        _size[root] += _size[other];
-        _parent[other] = root;
-    }
 
     private int Root(int i)
     {
@@ -352,17 +391,16 @@ public sealed class GridChainManager : Behaviour, IGridChaninManager
     {
         if (_colour.Length >= n) return;
         _cellOf = new Cell?[n];
-        _itemOf = new CellContent?[n];
         _keyOf = new int[n];
-        _lookItem = new CellContent?[n];
-        _lookKind = new ItemType[n];
         _colour = new int[n];
+        _isPowerUp = new bool[n];
+        _look = new ItemType[n];
         _parent = new int[n];
         _head = new int[n];
         _tail = new int[n];
         _next = new int[n];
         _size = new int[n];
-        _keyOfRoot = new int[n];
+        _isNewest = new bool[n];
         _byKey = new ChainInfo?[n];
     }
 }

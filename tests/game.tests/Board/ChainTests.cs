@@ -1,5 +1,6 @@
 using GameCode.Core;
 using GameCode.Core.Items;
+using Varnok.Bench.Soak;
 using Varnok.Board;
 
 using MatchType = GameCode.Core.MatchType;
@@ -257,35 +258,82 @@ public class ChainTests
             s.Host.RunUntil(() => !s.Fall.IsAnyItemFalling() && grid.GetCurrentState() == GridState.Idle && grid.AllCells().All(c => c.HasContent()), 20, "the refill");
             s.Chains.RecalculateWhenQuiet();
 
-            var group = new Dictionary<Cell, int>();
-            var sizes = new List<int>();
-            foreach (var start in grid.AllCells())
+            AssertChainsAreFloodFillGroups(s.Grid, s.Chains, $"round {round}");
+        }
+    }
+
+    /// <summary>The search's chains are exactly the groups of two or more a flood fill finds over the cells' items.</summary>
+    private static void AssertChainsAreFloodFillGroups(Grid grid, GridChainManager chains, string when)
+    {
+        var group = new Dictionary<Cell, int>();
+        var sizes = new List<int>();
+        foreach (var start in grid.AllCells())
+        {
+            if (group.ContainsKey(start) || start.CurrentItem is not { } first || !first.CanBeMatch()) continue;
+            var id = sizes.Count;
+            sizes.Add(0);
+            var todo = new Stack<Cell>([start]);
+            group[start] = id;
+            while (todo.TryPop(out var c))
             {
-                if (group.ContainsKey(start) || start.CurrentItem is not { } first || !first.CanBeMatch()) continue;
-                var id = sizes.Count;
-                sizes.Add(0);
-                var todo = new Stack<Cell>([start]);
-                group[start] = id;
-                while (todo.TryPop(out var c))
-                {
-                    sizes[id]++;
-                    foreach (var n in c.GetNeigbours(false))
-                        if (!group.ContainsKey(n) && n.CurrentItem is { } item && item.CanBeMatch() && item.GetMatchType() == first.GetMatchType())
-                        {
-                            group[n] = id;
-                            todo.Push(n);
-                        }
-                }
-            }
-            foreach (var cell in grid.AllCells())
-            {
-                var alone = !group.TryGetValue(cell, out var id) || sizes[id] < 2;
-                Assert.Equal(alone, !cell.IsIncludedInAnyChain());
-                if (alone) continue;
-                var chain = s.Chains.GetCurrentChains(cell.ChainKey);
-                Assert.Equal(sizes[id], chain.Size);
-                Assert.All(chain.Cells, c => Assert.Equal(id, group[c]));
+                sizes[id]++;
+                foreach (var n in c.GetNeigbours(false))
+                    if (!group.ContainsKey(n) && n.CurrentItem is { } item && item.CanBeMatch() && item.IsSpecialItem() == first.IsSpecialItem()
+                        && (first.IsSpecialItem() || item.GetMatchType() == first.GetMatchType()))
+                    {
+                        group[n] = id;
+                        todo.Push(n);
+                    }
             }
         }
+        foreach (var cell in grid.AllCells())
+        {
+            var alone = !group.TryGetValue(cell, out var id) || sizes[id] < 2;
+            Assert.True(alone == !cell.IsIncludedInAnyChain(), $"{when}: {cell} is {(alone ? "" : "not ")}in a chain");
+            if (alone) continue;
+            var chain = chains.GetCurrentChains(cell.ChainKey);
+            Assert.Equal(sizes[id], chain.Size);
+            Assert.All(chain.Cells, c => Assert.Equal(id, group[c]));
+        }
+    }
+
+    /// <summary>
+    /// The search keeps what each cell's item matches with instead of reading the items: every way
+    /// an item comes, goes, flies to the target panel or changes colour must keep that copy true.
+    /// Random moves on every shipped level, each recompute checked against a flood fill.
+    /// </summary>
+    [Fact]
+    public void Through_random_play_on_every_shipped_level_the_chains_are_the_groups_a_flood_fill_finds()
+    {
+        foreach (var level in SoakRunner.ShippedLevels())
+        {
+            using var s = new LevelSession(level, seed: level);
+            s.Ready();
+            var player = new Autoplayer(s.Board, new RandomMoves(new Random(level)));
+            var recomputes = 0;
+            var frame = 0;
+            void Check()
+            {
+                recomputes++;
+                AssertChainsAreFloodFillGroups(s.Grid, s.Chains, $"level {level}, frame {frame}");
+            }
+            s.Chains.AddOnChainRecalcutatedFinishedListener(Check);
+            s.Chains.AddOnNotChainNotFounded(Check);
+            for (; frame < 1500 && !s.Level._recentlyStateChanged; frame++)
+            {
+                player.TryTap();
+                s.Host.Step();
+                if (s.Chains.FirstCellSeenWrong() is { } wrong)
+                    Assert.Fail($"Level {level}, frame {frame}: the chain search's copy of {wrong} ({wrong.CurrentItem}) is stale.");
+            }
+            Assert.True(recomputes > 0, $"level {level}: no recompute to check");
+        }
+    }
+
+    private sealed class RandomMoves(Random rng) : IPlayProfile
+    {
+        public string Name => "random";
+
+        public Move? Choose(LevelBoard board, IReadOnlyList<Move> moves) => moves[rng.Next(moves.Count)];
     }
 }
