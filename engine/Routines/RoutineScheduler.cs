@@ -328,8 +328,9 @@ internal sealed class RoutineScheduler
                     if (frame <= s.YieldFrame) continue;
                     break;
             }
+            // A host's routines are stopped when it dies (also those its OnDestroy started), so
+            // the queue holds none of a dead host and the host is not looked at here.
             var r = s.Routine;
-            if (!r.Host.IsAlive) { r.Stop(); continue; }
             if (s.Gate is Gate.Poll or Gate.Check)
             {
                 bool ready;
