@@ -160,8 +160,7 @@ public abstract partial class CellContent : Behaviour, ICellContent
     /// </summary>
     public virtual void MakeReady(int cells, int rows)
     {
-        _fallQueue.EnsureCapacity(rows);
-        _fallSteps ??= new FallSteps(this);
+        (_fall ??= new FallSteps(this)).Path.EnsureCapacity(rows);
         _motionDone ??= OnMotionDone;
         _pictures ??= GetComponentsInChildren<SpriteRenderer>(includeInactive: true);
         // A fall and a motion can run together, with a kind's own routine beside them.
