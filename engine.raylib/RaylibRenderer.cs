@@ -294,6 +294,12 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
     }
 
+    /// <summary>Uploads a texture ahead of its first draw (nothing without a window, or when it is up to date).</summary>
+    public void Preload(Texture texture)
+    {
+        if (Active) Upload(texture);
+    }
+
     private unsafe GpuTexture? Upload(Texture texture)
     {
         if (texture.Width <= 0 || texture.Height <= 0) return null;
@@ -313,15 +319,19 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Texture2D t;
         // A texture that can make its pixels again gives them up once uploaded: the driver keeps its own copy.
         var release = texture.CanRelease;
-        var rented = false;
-        var pixels = release && texture.HasPixels ? PremultiplyInPlace(texture.Pixels) : Premultiplied(texture, out rented);
-        fixed (byte* p = pixels)
+        if (release && !texture.HasPixels) t = UploadInBands(texture);
+        else
         {
-            var image = new Image { Data = p, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            t = RL.LoadTextureFromImage(image);
+            var rented = false;
+            var pixels = release ? PremultiplyInPlace(texture.Pixels) : Premultiplied(texture, out rented);
+            fixed (byte* p = pixels)
+            {
+                var image = new Image { Data = p, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                t = RL.LoadTextureFromImage(image);
+            }
+            if (rented) ArrayPool<byte>.Shared.Return(pixels);
         }
         if (release) texture.ReleasePixels();
-        if (rented) ArrayPool<byte>.Shared.Return(pixels);
         if (!RL.IsTextureValid(t))
         {
             Log.Error($"Texture '{texture.Name}' ({texture.Width}x{texture.Height}) could not be uploaded.");
@@ -334,6 +344,41 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         texture.BackendHandle = gpu;
         _uploaded.Add((new WeakReference<Texture>(texture), gpu));
         return gpu;
+    }
+
+    // Rows of a band when a released texture is uploaded from its source: 512 KB for a 2048-wide page.
+    private const int BandBytes = 512 * 1024;
+
+    /// <summary>
+    /// Uploads a texture that holds no pixels band by band from its source into storage made empty
+    /// first, so its whole image is never in memory beside the driver's copy.
+    /// </summary>
+    private static unsafe Texture2D UploadInBands(Texture texture)
+    {
+        var t = new Texture2D
+        {
+            Id = Rlgl.LoadTexture(null, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1),
+            Width = texture.Width,
+            Height = texture.Height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        if (t.Id == 0) return t;
+        var stride = texture.Width * 4;
+        var buffer = ArrayPool<byte>.Shared.Rent(Math.Max(1, BandBytes / stride) * stride);
+        try
+        {
+            texture.CopyPixelsTo(buffer, (firstRow, rows) =>
+            {
+                Premultiply(rows);
+                fixed (byte* p = rows) RL.UpdateTextureRec(t, new Rectangle(0, firstRow, texture.Width, rows.Length / stride), p);
+            });
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(buffer);
+        }
+        return t;
     }
 
     // c * a / 255, rounded, for every colour and alpha.
