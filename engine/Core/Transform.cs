@@ -122,7 +122,7 @@ public class Transform : Component
                 else
                 {
                     _world = local * _parent.WorldMatrix;
-                    _parent._cleanChild = true;
+                    if (!_parent._cleanChild) _parent._cleanChild = true;
                 }
                 _worldDirty = false;
             }
