@@ -294,6 +294,12 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
     }
 
+    /// <summary>Uploads a texture ahead of its first draw (nothing without a window, or when it is up to date).</summary>
+    public void Preload(Texture texture)
+    {
+        if (Active) Upload(texture);
+    }
+
     private unsafe GpuTexture? Upload(Texture texture)
     {
         if (texture.Width <= 0 || texture.Height <= 0) return null;
