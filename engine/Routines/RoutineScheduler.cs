@@ -134,9 +134,9 @@ internal sealed class RoutineScheduler
     /// <summary>See <see cref="World.ReserveRoutines"/>.</summary>
     public void Reserve(int routines, int calls)
     {
-        if (_order.Length < routines) Array.Resize(ref _order, routines);
-        if (_slots.Length < routines) Array.Resize(ref _slots, routines);
-        _freeSlots.EnsureCapacity(routines);
+        if (_queue.Length < routines) Array.Resize(ref _queue, routines);
+        if (_placeOf.Length < routines) Array.Resize(ref _placeOf, routines);
+        _freeIds.EnsureCapacity(routines);
         _idleCalls.EnsureCapacity(calls);
         while (_idleCalls.Count < calls) _idleCalls.Push(Routine.IdleCall());
     }
