@@ -43,6 +43,15 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public int UploadedTextureCount => _uploaded.Count;
 
+    /// <summary>Textures uploaded or updated since the last <see cref="BeginFrame"/> (glyph pages growing, new pictures).</summary>
+    public int TextureUploadsThisFrame { get; private set; }
+
+    /// <summary>
+    /// Whether the last frame was shown before its own end (a texture update, a clip, a capture or
+    /// Raylib's batch limits needed the driver sooner), so less of the next frame ran beside the drawing.
+    /// </summary>
+    public bool ShownEarlyThisFrame { get; private set; }
+
     // Raylib's batch draws what it holds by itself past these (8192 quads, 256 texture runs); the
     // target is made ready a little before, so nothing reaches the back buffer before the last frame is shown.
     private const int BatchQuadsGuard = 8000;
@@ -52,6 +61,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private RColor _clear = RColor.Black;
     private bool _targetReady = true;
     private bool _shownPending;
+    private bool _submitting;
 
     private bool Active => !_disposed && RL.IsWindowReady();
 
@@ -62,6 +72,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public void StartFrame()
     {
         _targetReady = false;
+        _submitting = false;
+        ShownEarlyThisFrame = false;
         _clear = RColor.Black;
     }
 
@@ -70,6 +82,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         QuadsThisFrame = 0;
         PixelsThisFrame = 0;
         TextureSwitchesThisFrame = 0;
+        TextureUploadsThisFrame = 0;
         _lastTextureId = 0;
         _clear = ToRaylib(clear);
         if (!Active) return;
@@ -90,6 +103,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         if (_targetReady || !Active) return;
         _targetReady = true;
+        if (!_submitting) ShownEarlyThisFrame = true;
         if (_shownPending)
         {
             _shownPending = false;
@@ -106,6 +120,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public void SubmitFrame()
     {
         if (!Active) return;
+        _submitting = true;
         EnsureTarget();
         Rlgl.DrawRenderBatchActive();
         DriverFlush.Run();
@@ -306,6 +321,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         if (texture.BackendHandle is GpuTexture gpu && gpu.Owner == this && !(gpu.Failed && gpu.Version != texture.Version))
         {
             if (gpu.Version == texture.Version) return gpu.Failed ? null : gpu;
+            TextureUploadsThisFrame++;
             // Quads already batched must be drawn with the pixels they were made with.
             EnsureTarget();
             Rlgl.DrawRenderBatchActive();
@@ -316,6 +332,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             return gpu;
         }
         if (texture.HasPixels && texture.Pixels.Length < texture.Width * texture.Height * 4) return null;
+        TextureUploadsThisFrame++;
         Texture2D t;
         // A texture that can make its pixels again gives them up once uploaded: the driver keeps its own copy.
         var release = texture.CanRelease;

@@ -131,6 +131,16 @@ internal sealed class RoutineScheduler
 
     private static bool CanHost(Behaviour host) => host.IsAlive && host.GameObject.ActiveInHierarchy;
 
+    /// <summary>See <see cref="World.ReserveRoutines"/>.</summary>
+    public void Reserve(int routines, int calls)
+    {
+        if (_queue.Length < routines) Array.Resize(ref _queue, routines);
+        if (_placeOf.Length < routines) Array.Resize(ref _placeOf, routines);
+        _freeIds.EnsureCapacity(routines);
+        _idleCalls.EnsureCapacity(calls);
+        while (_idleCalls.Count < calls) _idleCalls.Push(Routine.IdleCall());
+    }
+
     private void Enqueue(Routine r)
     {
         if (r.IsDone)

@@ -152,6 +152,22 @@ public abstract partial class CellContent : Behaviour, ICellContent
         if (_fall != null) _fall.Velocity = 0;
     }
 
+    /// <summary>
+    /// Makes now what the item's first fall and first motion would make on a board of
+    /// <paramref name="cells"/> cells and <paramref name="rows"/> rows: room for a fall down the board,
+    /// the fall's body and both handles. The pool calls it when it fills for a board, so an item deep in
+    /// the pool makes nothing when play first uses it. A kind adds what its own first use makes.
+    /// </summary>
+    public virtual void MakeReady(int cells, int rows)
+    {
+        (_fall ??= new FallSteps(this)).Path.EnsureCapacity(rows);
+        _motionDone ??= OnMotionDone;
+        _pictures ??= GetComponentsInChildren<SpriteRenderer>(includeInactive: true);
+        // A fall and a motion can run together, with a kind's own routine beside them.
+        ReserveRoutine(ref _fallSlot, 3);
+        ReserveRoutine(ref _motionSlot, 3);
+    }
+
     // 6
     public virtual void OnBeforItemRemoved()
     {

@@ -10,7 +10,7 @@ namespace Varnok.Board.Items;
 /// out and falling. Plays once each time it is shown; its spread is fixed, so it draws on no random
 /// generator the board uses.
 /// </summary>
-public sealed class PieceBurst : Behaviour
+public sealed class PieceBurst : Behaviour, IPoolReady
 {
     public const float Seconds = 0.6f;
     private const int ShardCount = 6;
@@ -54,6 +54,11 @@ public sealed class PieceBurst : Behaviour
         if (_flash == null) Build();
         _elapsed = 0;
         Apply();
+    }
+
+    public void MakeReady()
+    {
+        if (_flash == null) Build();
     }
 
     /// <summary>Shows the burst in a piece colour from now on (the tint, when set, still wins).</summary>

@@ -213,6 +213,31 @@ public class RoutineTests
     }
 
     [Fact]
+    public void Reserved_handles_make_the_first_routine_and_timed_calls_of_a_busy_frame_allocate_nothing()
+    {
+        var (h, host) = Make();
+        using var _ = h;
+        Action<object?> call = static s => ((int[])s!)[0]++;
+        var box = new int[1];
+        var body = new CountDown { Left = 3 };
+        Routine? slot = null;
+        host.ReserveRoutine(ref slot, concurrent: 40);
+        h.World.ReserveRoutines(routines: 40, calls: 32);
+        Assert.True(slot!.IsDone);
+        Assert.False(slot.WasStopped);
+        var reserved = slot;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 32; i++) host.CallAfterSeconds(0.05f, call, box);
+        host.RestartRoutine(ref slot, body);
+        h.Step(5);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Same(reserved, slot);
+        Assert.True(slot!.IsDone);
+        Assert.Equal(32, box[0]);
+    }
+
+    [Fact]
     public void Restarting_a_running_routine_stops_the_old_run_and_keeps_the_handle()
     {
         var (h, host) = Make();
