@@ -67,6 +67,26 @@ public abstract class Behaviour : Component
     }
 
     /// <summary>
+    /// Puts a finished handle of this behaviour in an empty <paramref name="slot"/> for
+    /// <see cref="RestartRoutine"/> to reuse, and makes room for <paramref name="concurrent"/> routines
+    /// on this behaviour, so that a pooled object's first run in play makes nothing. A slot already
+    /// holding a handle of this behaviour is left as it is.
+    /// </summary>
+    public void ReserveRoutine(ref Routine? slot, int concurrent = 2)
+    {
+        ReserveRoutines(concurrent);
+        if (slot is { } old && old.Host == this) return;
+        slot = Routine.Reserved(this);
+    }
+
+    /// <summary>Makes room for <paramref name="concurrent"/> routines and timed calls at once on this behaviour.</summary>
+    public void ReserveRoutines(int concurrent)
+    {
+        var list = Routines ??= new List<Routine>(concurrent);
+        if (list.Capacity < concurrent) list.Capacity = concurrent;
+    }
+
+    /// <summary>
     /// Runs <paramref name="call"/> with <paramref name="state"/> after <paramref name="seconds"/> of scaled
     /// game time, on a later frame even for 0. It dies with this behaviour (deactivated or destroyed,
     /// the call never runs) and has no handle. A static lambda with its state spares the closure, so a

@@ -100,6 +100,13 @@ public sealed class World : IDisposable
     internal Lifecycle Lifecycle { get; }
     internal RoutineScheduler Routines { get; }
 
+    /// <summary>
+    /// Makes room for <paramref name="routines"/> routines and timed calls waiting at once, with
+    /// <paramref name="calls"/> timed calls' handles made ahead, so a frame busier than any before
+    /// makes nothing.
+    /// </summary>
+    public void ReserveRoutines(int routines, int calls) => Routines.Reserve(routines, calls);
+
     /// <summary>Exceptions caught from game code this run, in order; the log has them too.</summary>
     public List<Exception> Errors { get; } = new();
 

@@ -187,6 +187,16 @@ public sealed class ParticleEmitter : WorldRenderer, IParticleSource
         }
     }
 
+    /// <summary>
+    /// Makes the particle store and the generator now instead of at the first birth, so a pooled
+    /// effect's first play makes nothing. The generator takes its seed now, in the order of this call.
+    /// </summary>
+    public void Reserve()
+    {
+        if (_pool.Length != _maxParticles) _pool = new Particle[_maxParticles];
+        _random ??= new Random(Seed ?? World.GetModule(static _ => new SeedCounter()).Next());
+    }
+
     private void Spawn()
     {
         if (_pool.Length != _maxParticles) _pool = new Particle[_maxParticles];

@@ -35,6 +35,12 @@ public sealed class Routine
 
     internal Routine(Behaviour host) => Host = host;
 
+    // A handle that has not run: finished and not stopped, ready for its host to start work in.
+    internal static Routine Reserved(Behaviour host) => new(host) { IsDone = true };
+
+    // A timed call's handle made ahead; the scheduler gives it its host when it hands it out.
+    internal static Routine IdleCall() => new(null!) { Pooled = true, IsDone = true };
+
     public Behaviour Host { get; internal set; }
 
     /// <summary>True once the routine ran to its end or was stopped.</summary>

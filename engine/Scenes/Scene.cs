@@ -34,6 +34,17 @@ public sealed class Scene
 
     public SceneContext? Context { get; internal set; }
 
+    /// <summary>
+    /// Makes room for <paramref name="more"/> roots beyond those of now (with the holes leavers leave
+    /// until they are closed up), so objects coming and going as roots in play make nothing.
+    /// </summary>
+    public void ReserveRoots(int more)
+    {
+        if (more <= 0) return;
+        // Holes are closed once there are more than 32 and they are over half the list.
+        _roots.EnsureCapacity(2 * (_roots.Count - _holes + more) + 34);
+    }
+
     internal void AddRoot(GameObject go)
     {
         go.OwnScene = this;

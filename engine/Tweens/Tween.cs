@@ -94,6 +94,9 @@ public abstract class Tween
         _clockStart = Now;
     }
 
+    // An emptied reused sequence made ready ahead of its first run: idle until played again.
+    internal void MarkComplete() => _complete = true;
+
     /// <summary>A complete reused sequence comes back to the manager's list when played again.</summary>
     private protected void EnsureListed()
     {

@@ -151,6 +151,22 @@ public sealed class TweenManager
         return made;
     }
 
+    /// <summary>
+    /// Readies the sequence an owner keeps in <paramref name="slot"/> (<see cref="Reuse"/>) before its
+    /// first run, so that run makes nothing: <paramref name="fill"/> fills it as a run would, then it is
+    /// emptied and left complete and idle, keeping the tweens it made. Nothing of the fill plays, and
+    /// no callback runs.
+    /// </summary>
+    public void Prepare(ref Sequence? slot, Action<Sequence> fill)
+    {
+        ArgumentNullException.ThrowIfNull(fill);
+        var seq = Reuse(ref slot);
+        fill(seq);
+        seq.ClearForReuse();
+        // Complete, it leaves the list at the next update, as a finished reused sequence does.
+        seq.MarkComplete();
+    }
+
     // ---- killing ----
 
     /// <summary>

@@ -79,19 +79,14 @@ public abstract partial class CellContent : Behaviour, ICellContent
     protected Cell? _currentCell;
     protected Routine? _animationSequence;
     private Routine? _motion;
-    protected float _velocity;
     public float acceleration;
-    protected bool _isVolecityReacEnd;
     protected bool _isFallMessageSended;
-    protected readonly Queue<Vector3> _fallQueue;
-    protected Vector3 _currentFallTarget;
     protected bool _isReserved;
 
     protected CellContent()
     {
         CurrentMatchType = MatchType.None;
         acceleration = 60f;
-        _fallQueue = new Queue<Vector3>();
     }
 
     public bool IsFalling
@@ -101,6 +96,7 @@ public abstract partial class CellContent : Behaviour, ICellContent
         {
             if (_isFalling == value) return;
             _isFalling = value;
+            if (_fall != null) _fall.Falling = value;
             // The landing squash watches for this change instead of polling every piece each frame.
             if (!_viewLooked)
             {
@@ -153,7 +149,23 @@ public abstract partial class CellContent : Behaviour, ICellContent
         _flightBottle = null;
         _isReserved = false;
         IsFalling = false;
-        _velocity = 0;
+        if (_fall != null) _fall.Velocity = 0;
+    }
+
+    /// <summary>
+    /// Makes now what the item's first fall and first motion would make on a board of
+    /// <paramref name="cells"/> cells and <paramref name="rows"/> rows: room for a fall down the board,
+    /// the fall's body and both handles. The pool calls it when it fills for a board, so an item deep in
+    /// the pool makes nothing when play first uses it. A kind adds what its own first use makes.
+    /// </summary>
+    public virtual void MakeReady(int cells, int rows)
+    {
+        (_fall ??= new FallSteps(this)).Path.EnsureCapacity(rows);
+        _motionDone ??= OnMotionDone;
+        _pictures ??= GetComponentsInChildren<SpriteRenderer>(includeInactive: true);
+        // A fall and a motion can run together, with a kind's own routine beside them.
+        ReserveRoutine(ref _fallSlot, 3);
+        ReserveRoutine(ref _motionSlot, 3);
     }
 
     // 6

@@ -12,6 +12,18 @@ public sealed class CoreCellContentPool : Behaviour, ICoreItemPool
     public const int SolidColorPoolSize = 100;
     public const int SolidColorEffectPoolSize = 50;
 
+    /// <summary>Colour pieces per cell at the peak of play: the board's own and a whole board leaving (an item goes back half a second after it leaves).</summary>
+    public const int SolidColorPerCell = 2;
+
+    /// <summary>Piece bursts per cell at the peak: a burst shows for two seconds after its piece left.</summary>
+    public const int BurstsPerCell = 1;
+
+    // Power-up creation effects that can show at once (a power-up made while another's still fades).
+    private const int CreationEffects = 4;
+
+    /// <summary>Power-ups of each kind made ahead: one on the board while another leaves.</summary>
+    public const int PowerUpsPerKind = 2;
+
     [Inject] private ICoreCellContentFactory _coreCellContentFactory = null!;
     [Inject] private ICoreObjectPool _coreObjectPool = null!;
     [Inject] private TemplateContainer _templates = null!;
@@ -77,6 +89,50 @@ public sealed class CoreCellContentPool : Behaviour, ICoreItemPool
         list.Add(item);
         _currentActiveItem.Remove(item);
         item.GameObject.SetActive(false);
+    }
+
+    public void FillForBoard(int cells, int rows)
+    {
+        var pieces = SolidColorPerCell * cells;
+        _currentActiveItem.EnsureCapacity(pieces + PowerUpKinds.Length * PowerUpsPerKind + CombinationKinds.Length);
+        FillTo(ItemType.SolidColor, pieces, cells, rows);
+        foreach (var kind in PowerUpKinds) FillTo(kind, PowerUpsPerKind, cells, rows);
+        foreach (var kind in CombinationKinds) FillTo(kind, 1, cells, rows);
+        // Each piece can fall, move and wait for its delayed return at once.
+        World.ReserveRoutines(routines: 3 * pieces, calls: pieces);
+        _coreObjectPool.FillTo(_templates.SolidColorEffectParticle, BurstsPerCell * cells);
+        _coreObjectPool.FillTo(_templates.ItemCreationEffect, CreationEffects);
+    }
+
+    private static readonly ItemType[] PowerUpKinds = [ItemType.Rocket, ItemType.Bomb, ItemType.Pinwheel];
+
+    private static readonly ItemType[] CombinationKinds =
+    [
+        ItemType.RocketAndBomb, ItemType.PinwheelAndBomb, ItemType.PinwheelAndRocket,
+        ItemType.DoublePinwheel, ItemType.DoubleBomb, ItemType.DoubleRocket,
+    ];
+
+    // Idle items of a kind until total exist, idle or handed out, and every idle one made ready.
+    private void FillTo(ItemType type, int total, int cells, int rows)
+    {
+        if (!_currentPools.TryGetValue(type, out var list)) _currentPools[type] = list = new List<CellContent>(total);
+        list.EnsureCapacity(total);
+        var outside = 0;
+        foreach (var handed in _currentActiveItem.Values)
+            if (handed == type) outside++;
+        for (var made = list.Count + outside; made < total; made++)
+        {
+            var item = _coreCellContentFactory.CreateItemByType(type);
+            if (item == null) break;
+            item.Transform.SetParent(Transform, worldPositionStays: false);
+            item.GameObject.SetActive(false);
+            list.Add(item);
+        }
+        foreach (var item in list)
+        {
+            item.MakeReady(cells, rows);
+            IPoolReady.Prepare(item.GameObject);
+        }
     }
 
     public void CreatePoolFromType(ISet<ItemType> levelTileTypes)

@@ -18,12 +18,31 @@ public sealed class CoreObjectPool : Behaviour, ICoreObjectPool
         if (string.IsNullOrEmpty(template) || size <= 0 || _currentPools.ContainsKey(template)) return;
         var list = new List<GameObject>(size);
         _currentPools[template] = list;
-        for (var i = 0; i < size; i++)
-        {
-            var copy = _container.InstantiateTemplate(template, Transform);
-            copy.SetActive(false);
-            list.Add(copy);
-        }
+        for (var i = 0; i < size; i++) list.Add(MakeIdle(template));
+    }
+
+    public void FillTo(string template, int total)
+    {
+        if (string.IsNullOrEmpty(template)) return;
+        if (!_currentPools.TryGetValue(template, out var list)) _currentPools[template] = list = new List<GameObject>(total);
+        var outside = 0;
+        foreach (var t in _currentActiveItem.Values)
+            if (t == template) outside++;
+        list.EnsureCapacity(total);
+        _currentActiveItem.EnsureCapacity(_currentActiveItem.Count + total);
+        for (var made = list.Count + outside; made < total; made++) list.Add(MakeIdle(template));
+        // Every copy handed out becomes a root of the scene while it shows.
+        World.Scenes.Active.ReserveRoots(total);
+    }
+
+    // An idle copy with what its first showing would make made now: pooled effects deep in the pool
+    // are shown for the first time late in play.
+    private GameObject MakeIdle(string template)
+    {
+        var copy = _container.InstantiateTemplate(template, Transform);
+        IPoolReady.Prepare(copy);
+        copy.SetActive(false);
+        return copy;
     }
 
     public GameObject Spawn(string template, Vector3 position)

@@ -78,7 +78,7 @@ public sealed partial class Grid
 
     public void SetCurrentState(GridState state)
     {
-        if (!Enum.IsDefined(state)) throw new ArgumentOutOfRangeException(nameof(state), state, "Not a grid state.");
+        if (state is < GridState.None or > GridState.MatchSingleItem) throw new ArgumentOutOfRangeException(nameof(state), state, "Not a grid state.");
         _currentState = state;
         StateChanged?.Invoke(state);
         switch (state)

@@ -64,7 +64,7 @@ public sealed class GridCellCreator : Behaviour
             if (info.CoverType == LevelModel.CoverType.Bubble) CurrentItemTypeInBoard.Add(ItemType.Bubble);
             if (info.CoverType == LevelModel.CoverType.Chain) CurrentItemTypeInBoard.Add(ItemType.Chain);
         }
-        _levelBuilder.CreatePoolByItems(CurrentItemTypeInBoard);
+        _levelBuilder.CreatePoolByItems(CurrentItemTypeInBoard, _cellLevelInfos.Count, rows);
 
         for (var i = 0; i < cells.Length; i++)
         {

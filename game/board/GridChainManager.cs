@@ -263,7 +263,7 @@ public sealed class GridChainManager : Behaviour, IGridChaninManager
                 SetLook(i, ItemType.None);
                 continue;
             }
-            var chain = _free.Count > 0 ? _free.Pop() : _chainInfoFactory.Create();
+            var chain = _free.Count > 0 ? _free.Pop() : NewChain(n);
             var list = chain.Cells;
             list.Clear();
             var key = ++_lastChainKey;
@@ -317,6 +317,23 @@ public sealed class GridChainManager : Behaviour, IGridChaninManager
         _cellsOfGrid = grid;
         _cellsCols = cols;
         _cellsRows = rows;
+        // Records for as many chains as the board can hold (two cells or more each), each with room for
+        // the whole board, so no recompute in play makes or grows one. Past the game's board limit (the
+        // bench's stress boards) that would be megabytes: they are made as chains need them.
+        if (n > Level.LevelValidator.MaxGridCells) return;
+        _chains.EnsureCapacity(n / 2);
+        _retired.EnsureCapacity(n / 2);
+        _free.EnsureCapacity(n / 2);
+        for (var made = _free.Count + _chains.Count + _retired.Count; made < n / 2; made++) _free.Push(NewChain(n));
+        foreach (var chain in _free)
+            if (chain.Cells.Capacity < n) chain.Cells.Capacity = n;
+    }
+
+    private ChainInfo NewChain(int cells)
+    {
+        var chain = _chainInfoFactory.Create();
+        chain.Cells.Capacity = cells;
+        return chain;
     }
 
     internal int KeyAt(int index) => _keyOf[index];

@@ -9,4 +9,7 @@ public interface ICoreItemPool
     CellContent? Spwn(ItemType itemType);
     void Recycle(CellContent? item);
     void CreatePoolFromType(ISet<ItemType> levelTileTypes);
+
+    /// <summary>Fills the pools to what play on a board of <paramref name="cells"/> cells and <paramref name="rows"/> rows needs at its peak, every item made ready.</summary>
+    void FillForBoard(int cells, int rows);
 }

@@ -316,7 +316,11 @@ public sealed class LevelBuilder : Behaviour
 
     public bool CanSpawnWaterMelon(Cell cell) => _canSpawnItems.ContainsKey(cell.X);
 
-    public void CreatePoolByItems(ISet<ItemType> levelTileTypes) => _coreItemPool.CreatePoolFromType(levelTileTypes);
+    public void CreatePoolByItems(ISet<ItemType> levelTileTypes, int cells, int rows)
+    {
+        _coreItemPool.CreatePoolFromType(levelTileTypes);
+        _coreItemPool.FillForBoard(cells, rows);
+    }
 
     public void UpdateGeneratorItems(bool tutorialWantsHorizontalRocket) => _tutorialCreateHorizentalRocket = tutorialWantsHorizontalRocket;
 }

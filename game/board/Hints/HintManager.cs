@@ -60,8 +60,15 @@ public sealed class HintManager : Behaviour, IHintManager
     {
         if (_chaninManager == null) return;
         var previous = _foundedChainInfo;
-        foreach (var list in _hindPriority.Values) list.Clear();
         var chains = _chaninManager.Chains;
+        // Room for every chain the board can hold (two cells or more each) from the first search on.
+        var grid = _levelManager.Grid;
+        var most = Math.Max(chains.Count, grid.GridColCount * grid.GridRowCount / 2);
+        foreach (var list in _hindPriority.Values)
+        {
+            list.Clear();
+            if (list.Capacity < most) list.Capacity = most;
+        }
         for (var i = 0; i < chains.Count; i++) _hindPriority[PriorityOf(chains[i])].Add(chains[i]);
         for (var p = 0; p < 4; p++)
         {

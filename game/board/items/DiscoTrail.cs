@@ -36,6 +36,14 @@ public sealed class DiscoTrail : Behaviour
     public float Phase;
     private Sequence? _reach;
 
+    /// <summary>Makes the reach's sequence and tween now: a pooled pinwheel's trail first used late makes nothing.</summary>
+    public void MakeReady()
+    {
+        World.Tweens.Prepare(ref _reach, seq => seq.InsertTo(0f, this, ReachOf, SetReach, Vector3.Zero, ReachSeconds));
+        // The delayed show of each reach.
+        ReserveRoutines(2);
+    }
+
     /// <summary>Sends the trail to (x, y, z) in the pinwheel's space.</summary>
     public void AnimatieToTarget(float x, float y, float z)
     {

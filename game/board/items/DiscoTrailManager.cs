@@ -8,13 +8,19 @@ namespace Varnok.Board.Items;
 /// that effect, so a pinwheel shows at most as many trails as its template holds; a pooled pinwheel
 /// takes them back for its next life.
 /// </summary>
-public sealed class DiscoTrailManager : Behaviour
+public sealed class DiscoTrailManager : Behaviour, IPoolReady
 {
     public List<DiscoTrail> Trail = new();
     public Vector3 bonePos;
     private readonly List<DiscoTrail> _currentTrail = new();
 
     public IReadOnlyList<DiscoTrail> CurrentTrails => _currentTrail;
+
+    public void MakeReady()
+    {
+        foreach (var trail in Trail) trail.MakeReady();
+        _currentTrail.EnsureCapacity(Trail.Count);
+    }
 
     /// <summary>Sends the next free trail to a cell offset (columns right, rows up).</summary>
     public void CreateNewTargetBones(float x, float y) => CreateNewTargetBones(new Vector3(x, y, 0));

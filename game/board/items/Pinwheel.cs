@@ -32,6 +32,13 @@ public sealed class Pinwheel : SpecialItem, IBuiltFromCellInfo
     private string _parentAnimationName = "None";
     public readonly List<Cell> targetCell = new();
 
+    public override void MakeReady(int cells, int rows)
+    {
+        base.MakeReady(cells, rows);
+        // Every cell of the board can be a target.
+        targetCell.EnsureCapacity(cells);
+    }
+
     public bool Exploded { get; private set; }
     public MatchType CurrentColor => CurrentMatchType;
     public string IdleAnimation => PinwheelSpin.IdleOf(_parentAnimationName);

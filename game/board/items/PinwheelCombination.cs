@@ -29,6 +29,13 @@ public abstract class PinwheelCombination : SpecialItem
     public PowerUpBurst? EndBurst;
     public readonly List<Cell> targetCell = new();
 
+    public override void MakeReady(int cells, int rows)
+    {
+        base.MakeReady(cells, rows);
+        // Every cell of the board can be a target.
+        targetCell.EnsureCapacity(cells);
+    }
+
     public bool IsLunched { get; private set; }
     public string IdleAnimation => PinwheelSpin.IdleOf(_parentAnimationName);
     public string ActionAnimation => PinwheelSpin.ActionOf(_parentAnimationName);

@@ -213,6 +213,31 @@ public class RoutineTests
     }
 
     [Fact]
+    public void Reserved_handles_make_the_first_routine_and_timed_calls_of_a_busy_frame_allocate_nothing()
+    {
+        var (h, host) = Make();
+        using var _ = h;
+        Action<object?> call = static s => ((int[])s!)[0]++;
+        var box = new int[1];
+        var body = new CountDown { Left = 3 };
+        Routine? slot = null;
+        host.ReserveRoutine(ref slot, concurrent: 40);
+        h.World.ReserveRoutines(routines: 40, calls: 32);
+        Assert.True(slot!.IsDone);
+        Assert.False(slot.WasStopped);
+        var reserved = slot;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 32; i++) host.CallAfterSeconds(0.05f, call, box);
+        host.RestartRoutine(ref slot, body);
+        h.Step(5);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Same(reserved, slot);
+        Assert.True(slot!.IsDone);
+        Assert.Equal(32, box[0]);
+    }
+
+    [Fact]
     public void Restarting_a_running_routine_stops_the_old_run_and_keeps_the_handle()
     {
         var (h, host) = Make();
@@ -295,6 +320,41 @@ public class RoutineTests
         log.Clear();
         h.Step();
         Assert.Equal(["a2", "b"], log);
+    }
+
+    private sealed class StartsWorkWhenDestroyed : Behaviour
+    {
+        public readonly List<string> Log = new();
+        public Routine? Begun;
+
+        protected internal override void OnDestroy()
+        {
+            Begun = StartRoutine(Body());
+            CallAfterSeconds(0, _ => Log.Add("call"), null);
+        }
+
+        private IEnumerator Body()
+        {
+            yield return null;
+            Log.Add("routine");
+        }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Work_a_behaviour_starts_while_it_is_destroyed_never_runs(bool wholeObject)
+    {
+        var (h, _) = Make();
+        using var __ = h;
+        var go = h.World.CreateObject("dying");
+        var host = go.AddComponent<StartsWorkWhenDestroyed>();
+        h.Step();
+        if (wholeObject) go.Destroy();
+        else h.World.Destroy(host);
+        h.Step(3);
+        Assert.Empty(host.Log);
+        Assert.True(host.Begun!.IsDone);
     }
 
     private sealed class CountDown : IEnumerator

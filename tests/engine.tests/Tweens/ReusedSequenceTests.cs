@@ -52,6 +52,35 @@ public class ReusedSequenceTests
     }
 
     [Fact]
+    public void A_prepared_sequence_plays_nothing_of_its_fill_and_its_first_run_makes_nothing()
+    {
+        using var f = new TweenFixture();
+        Sequence? slot = null;
+        var log = new List<int>(16);
+        var completed = 0;
+        Action done = () => completed++;
+        var x = f.X;
+        f.World.Tweens.Prepare(ref slot, s => s.InsertMoveX(0f, f.Target, x + 10, 0.5f, Ease.Linear).InsertCallback(0.25f, Mark, log).OnComplete(done));
+        f.Step(40);
+        Assert.Equal(x, f.X);
+        Assert.Empty(log);
+        Assert.Equal(0, completed);
+        Assert.Equal(0, f.World.Tweens.ActiveCount);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var run = Fill(f, ref slot, log, done);
+        f.Step(15);
+        var half = f.X;
+        f.Step(15);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(x + 5f, half, 4);
+        Assert.Same(run, slot);
+        Assert.Equal(x + 10f, f.X);
+        Assert.Single(log);
+        Assert.Equal(1, completed);
+    }
+
+    [Fact]
     public void A_killed_reused_sequence_stays_dead_and_its_slot_gets_a_new_one()
     {
         using var f = new TweenFixture();

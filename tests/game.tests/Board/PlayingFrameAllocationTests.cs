@@ -1,6 +1,7 @@
 using System.Numerics;
 using GameCode.Core;
 using static Varnok.Board.Level.LevelModel;
+using Varnok.Bench.Boards;
 using Varnok.Bench.Soak;
 using Varnok.Engine.UI;
 
@@ -127,5 +128,37 @@ public class PlayingFrameAllocationTests
         Assert.Equal(0, total);
         Assert.Contains(ItemType.RocketAndBomb, made);
         Assert.True(player.PowerUpTaps - taps >= 8, $"{player.PowerUpTaps - taps} power-up taps");
+    }
+    [Fact]
+    public void A_level_played_with_power_ups_allocates_nothing_right_after_a_short_warm_up()
+    {
+        // The bench's board: three colours make large chains, so the player makes and fires power-ups
+        // often. The pools are filled for the board when it is built, so a few taps warm up the rest.
+        var level = BenchBoards.Named(BenchBoards.ThreeColours);
+        level.MoveCount = 250;
+        for (var n = 0; n <= level.MoveCount; n++) _ = n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        using var b = new BoardHost(level, configure: w => UiSystems.Install(w));
+        b.Ready();
+        var player = new Autoplayer(new LevelBoard(b.World), GreedyProfile.Instance);
+        for (var i = 0; player.Taps < 40; i++)
+        {
+            Assert.True(i < 40 * 600, $"{player.Taps} taps in {i} frames");
+            player.TryTap();
+            b.Step();
+        }
+        var powerUps = player.PowerUpTaps;
+        long bytes = 0;
+        var allocating = 0;
+        for (var i = 0; i < 6000; i++)
+        {
+            player.TryTap();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            b.Step();
+            var frame = GC.GetAllocatedBytesForCurrentThread() - before;
+            bytes += frame;
+            if (frame != 0) allocating++;
+        }
+        Assert.True(bytes == 0, $"{bytes} B in {allocating} of 6000 frames");
+        Assert.True(player.PowerUpTaps - powerUps >= 10, $"{player.PowerUpTaps - powerUps} power-up taps");
     }
 }

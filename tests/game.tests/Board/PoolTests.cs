@@ -46,14 +46,29 @@ public class PoolTests
     }
 
     [Fact]
-    public void A_fired_power_up_of_a_kind_without_a_pool_is_reused_by_the_next_of_its_kind()
+    public void A_board_fills_its_pools_for_its_peak_when_it_is_built()
+    {
+        // 13 x 9: past the pool's first hundred pieces, so the fill makes the rest.
+        using var b = new BoardHost(Varnok.Bench.Boards.BenchBoards.Named(Varnok.Bench.Boards.BenchBoards.RandomSix));
+        const int cells = 13 * 9;
+        Assert.Equal(CoreCellContentPool.SolidColorPerCell * cells - cells, b.Pool.IdleCount(ItemType.SolidColor));
+        foreach (var kind in new[] { ItemType.Rocket, ItemType.Bomb, ItemType.Pinwheel })
+            Assert.Equal(CoreCellContentPool.PowerUpsPerKind, b.Pool.IdleCount(kind));
+        Assert.Equal(1, b.Pool.IdleCount(ItemType.DoublePinwheel));
+        var templates = b.Container.Resolve<TemplateContainer>();
+        Assert.Equal(CoreCellContentPool.BurstsPerCell * cells, b.Container.Resolve<CoreObjectPool>().IdleCount(templates.SolidColorEffectParticle));
+    }
+
+    [Fact]
+    public void A_fired_power_up_goes_back_to_its_pool_and_is_reused_by_the_next_of_its_kind()
     {
         using var b = new BoardHost(BoardText.Level("b G\nY B"));
         b.Ready();
         var bomb = b.Item(0, 0);
+        var idle = b.Pool.IdleCount(ItemType.Bomb);
         b.Tap(0, 0);
         b.Host.RunUntil(() => !bomb.GameObject.ActiveSelf, 5f, "the bomb to go back to its pool");
-        Assert.Equal(1, b.Pool.IdleCount(ItemType.Bomb));
+        Assert.Equal(idle + 1, b.Pool.IdleCount(ItemType.Bomb));
         Assert.Same(bomb, b.Pool.Spwn(ItemType.Bomb));
     }
 
