@@ -44,6 +44,24 @@ internal sealed class FloorPartner : IDisposable
     public double[] Run(int settle, int frames, int quads, double side, bool likeArt = false)
     {
         _process.StandardInput.WriteLine(F($"run {settle} {frames} {quads} {side:0.00} {(likeArt ? 1 : 0)}"));
+        return Times();
+    }
+
+    /// <summary>
+    /// One turn of the floor drawing, frame by frame, what the game drew in its frames: each frame
+    /// as many squares as that frame's quads, of its average area (the first frame's for the
+    /// <paramref name="settle"/> unmeasured ones). The wall time in milliseconds of each frame.
+    /// </summary>
+    public double[] Replay(int settle, IReadOnlyList<(int Quads, double Side)> frames, bool likeArt = false)
+    {
+        var line = new System.Text.StringBuilder(F($"replay {settle} {(likeArt ? 1 : 0)}"));
+        foreach (var (quads, side) in frames) line.Append(F($" {quads}:{side:0.00}"));
+        _process.StandardInput.WriteLine(line.ToString());
+        return Times();
+    }
+
+    private double[] Times()
+    {
         _process.StandardInput.Flush();
         var line = _process.StandardOutput.ReadLine();
         if (line == null || !line.StartsWith("times ", StringComparison.Ordinal))
@@ -63,7 +81,10 @@ internal sealed class FloorPartner : IDisposable
         _process.Dispose();
     }
 
-    /// <summary>The floor process: opens the window, says "ready", then answers each "run settle frames quads side art" line with "times ..." until "quit".</summary>
+    /// <summary>
+    /// The floor process: opens the window, says "ready", then answers each "run settle frames quads
+    /// side art" or "replay settle art quads:side ..." line with "times ..." until "quit".
+    /// </summary>
     public static int Serve()
     {
         using var floor = new FloorWindow(position: Position);
@@ -72,20 +93,36 @@ internal sealed class FloorPartner : IDisposable
         while (Console.ReadLine() is { } line && line != "quit")
         {
             var a = line.Split(' ');
-            if (a.Length != 6 || a[0] != "run")
+            (int Quads, float Side)[] load;
+            (int Quads, float Side) first;
+            int settle;
+            bool likeArt;
+            if (a.Length == 6 && a[0] == "run")
+            {
+                settle = int.Parse(a[1], CultureInfo.InvariantCulture);
+                var frames = int.Parse(a[2], CultureInfo.InvariantCulture);
+                first = (int.Parse(a[3], CultureInfo.InvariantCulture), float.Parse(a[4], CultureInfo.InvariantCulture));
+                likeArt = a[5] == "1";
+                load = Enumerable.Repeat(first, frames).ToArray();
+            }
+            else if (a.Length > 3 && a[0] == "replay")
+            {
+                settle = int.Parse(a[1], CultureInfo.InvariantCulture);
+                likeArt = a[2] == "1";
+                load = a.Skip(3).Select(f => f.Split(':')).Select(f => (int.Parse(f[0], CultureInfo.InvariantCulture), float.Parse(f[1], CultureInfo.InvariantCulture))).ToArray();
+                first = load[0];
+            }
+            else
             {
                 Console.WriteLine($"Unknown floor command '{line}'.");
                 return 2;
             }
-            int settle = int.Parse(a[1], CultureInfo.InvariantCulture), frames = int.Parse(a[2], CultureInfo.InvariantCulture), quads = int.Parse(a[3], CultureInfo.InvariantCulture);
-            var side = float.Parse(a[4], CultureInfo.InvariantCulture);
-            var likeArt = a[5] == "1";
-            for (var i = 0; i < settle; i++) floor.Frame(quads, side, likeArt);
-            var times = new string[frames];
-            for (var i = 0; i < frames; i++)
+            for (var i = 0; i < settle; i++) floor.Frame(first.Quads, first.Side, likeArt);
+            var times = new string[load.Length];
+            for (var i = 0; i < load.Length; i++)
             {
                 sw.Restart();
-                floor.Frame(quads, side, likeArt);
+                floor.Frame(load[i].Quads, load[i].Side, likeArt);
                 times[i] = sw.Elapsed.TotalMilliseconds.ToString("0.0000", CultureInfo.InvariantCulture);
             }
             Console.WriteLine("times " + string.Join(' ', times));

@@ -104,9 +104,10 @@ public static class WindowCommand
         Console.WriteLine("| Median ms | 99th percentile ms | Worst ms | Mean ms | Taps | Power-up taps | Bytes/frame | Gen0 GCs |");
         Console.WriteLine("|---:|---:|---:|---:|---:|---:|---:|---:|");
         Console.WriteLine(F($"| {Percentile(all, 0.5):0.00} | {Percentile(all, 0.99):0.00} | {all[^1]:0.00} | {all.Average():0.00} | {player.Taps - tapsBefore} | {player.PowerUpTaps - powerUpsBefore} | {playing.Bytes / (double)MeasuredFrames:0} | {gcs} |"));
+        Console.WriteLine(F($"Pixels filled a frame: playing {playing.Pixels / MeasuredFrames:0}, at rest {idle.Pixels / MeasuredFrames:0}."));
         Console.WriteLine(F($"Idle window frame (nothing moving, the chain gate closed, the hint held): {idle.Bytes / (double)MeasuredFrames:0.0} bytes/frame, {idle.AllocatingFrames} of {MeasuredFrames} frames allocated."));
         Console.WriteLine();
-        Console.WriteLine(F($"Against the floor, turn by turn: a bare window beside the game's drawing as many quads of the same average area from one texture in one batch, the same quads sampled bilinear from a 2048 x 2048 page as the game samples its art (for reference), and a bare clear-and-swap ({RoundFrames} frames a turn, game first in even rounds, floor first in odd ones)."));
+        Console.WriteLine(F($"Against the floor, turn by turn: a bare window beside the game's drawing, frame by frame, as many quads of the same average area as the game's frames of its latest turn, from one texture in one batch, the same quads sampled bilinear from a 2048 x 2048 page as the game samples its art (for reference), and a bare clear-and-swap ({RoundFrames} frames a turn, game first in even rounds, floor first in odd ones)."));
         Console.WriteLine("| Frame | Round | Quads | Median ms | Floor ms | Ratio | 99th percentile ms | Floor ms | Ratio | Floor sampled like art, median ms | Ratio | Bare clear and swap ms |");
         Console.WriteLine("|---|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|");
         playing.PrintRounds("Playing");
@@ -116,6 +117,12 @@ public static class WindowCommand
         Console.WriteLine("|---|---:|---:|---:|---:|---:|---:|---:|---:|");
         playing.PrintSummary("Playing");
         idle.PrintSummary("At rest");
+        Console.WriteLine();
+        Console.WriteLine("The game's slowest 1% of frames (all rounds), against all its frames in brackets:");
+        Console.WriteLine("| Frame | Frames | From ms | Quads | A collection ran | A texture uploaded | Last frame shown early |");
+        Console.WriteLine("|---|---:|---:|---:|---:|---:|---:|");
+        playing.PrintSlowest("Playing");
+        idle.PrintSlowest("At rest");
         return 0;
     }
 
@@ -127,12 +134,11 @@ public static class WindowCommand
     {
         var turns = new Turns();
         var sw = new Stopwatch();
-        int quads = window.Renderer.QuadsThisFrame;
-        double side = 48;
+        var load = Enumerable.Repeat((window.Renderer.QuadsThisFrame, 48.0), RoundFrames).ToArray();
         for (var round = 0; round < Rounds; round++)
         {
             double[]? floorTimes = null, artTimes = null, bareTimes = null;
-            if (round % 2 == 1) (floorTimes, artTimes, bareTimes) = FloorTurn(floor, quads, side);
+            if (round % 2 == 1) (floorTimes, artTimes, bareTimes) = FloorTurn(floor, load);
 
             for (var i = 0; i < SettleFrames; i++)
             {
@@ -141,31 +147,34 @@ public static class WindowCommand
             }
             var times = new double[RoundFrames];
             long quadSum = 0;
-            double pixels = 0;
             for (var i = 0; i < RoundFrames; i++)
             {
                 beforeStep();
                 var bytes = GC.GetAllocatedBytesForCurrentThread();
+                var collections = GC.CollectionCount(0);
                 sw.Restart();
                 window.Step();
                 times[i] = sw.Elapsed.TotalMilliseconds;
+                turns.Frames.Add(new FrameNote(times[i], window.Renderer.QuadsThisFrame, GC.CollectionCount(0) != collections,
+                    window.Renderer.TextureUploadsThisFrame > 0, window.Renderer.ShownEarlyThisFrame));
                 bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
                 turns.Bytes += bytes;
                 if (bytes != 0) turns.AllocatingFrames++;
-                quadSum += window.Renderer.QuadsThisFrame;
-                pixels += window.Renderer.PixelsThisFrame;
+                int q = window.Renderer.QuadsThisFrame;
+                quadSum += q;
+                turns.Pixels += window.Renderer.PixelsThisFrame;
+                load[i] = (q, q == 0 ? 48 : Math.Sqrt(window.Renderer.PixelsThisFrame / q));
             }
-            quads = (int)Math.Round(quadSum / (double)RoundFrames);
-            side = quadSum == 0 ? 48 : Math.Sqrt(pixels / quadSum);
 
-            if (round % 2 == 0) (floorTimes, artTimes, bareTimes) = FloorTurn(floor, quads, side);
-            turns.Add(times, floorTimes!, artTimes!, bareTimes!, quads);
+            if (round % 2 == 0) (floorTimes, artTimes, bareTimes) = FloorTurn(floor, load);
+            turns.Add(times, floorTimes!, artTimes!, bareTimes!, (int)Math.Round(quadSum / (double)RoundFrames));
         }
         return turns;
     }
 
-    private static (double[] Floor, double[] Art, double[] Bare) FloorTurn(FloorPartner floor, int quads, double side) =>
-        (floor.Run(SettleFrames, RoundFrames, quads, side), floor.Run(SettleFrames, RoundFrames, quads, side, likeArt: true), floor.Run(SettleFrames, RoundFrames, 0, side));
+    // The floor draws, frame by frame, what the game's frames of its latest turn drew, so a heavy frame of the game meets a heavy frame of the floor.
+    private static (double[] Floor, double[] Art, double[] Bare) FloorTurn(FloorPartner floor, (int Quads, double Side)[] load) =>
+        (floor.Replay(SettleFrames, load), floor.Replay(SettleFrames, load, likeArt: true), floor.Run(SettleFrames, RoundFrames, 0, 48));
 
     /// <summary>The frame times of each round's turns (game, floor, bare window) and the game's bytes over them.</summary>
     private sealed class Turns
@@ -174,6 +183,16 @@ public static class WindowCommand
         public readonly List<int> Quads = new();
         public long Bytes;
         public int AllocatingFrames;
+        public double Pixels;
+        public readonly List<FrameNote> Frames = new(MeasuredFrames); // sized up front: growing it would count as the game's bytes
+
+        /// <summary>What the slowest 1% of the game's frames had that the others had less of.</summary>
+        public void PrintSlowest(string frame)
+        {
+            var slow = Frames.OrderByDescending(f => f.Ms).Take(Math.Max(1, Frames.Count / 100)).ToList();
+            static string Share(List<FrameNote> l, Func<FrameNote, bool> p) => F($"{l.Count(p) * 100.0 / l.Count:0}%");
+            Console.WriteLine(F($"| {frame} | {slow.Count} | {slow[^1].Ms:0.00} | {slow.Average(f => f.Quads):0} ({Frames.Average(f => f.Quads):0}) | {Share(slow, f => f.Collected)} ({Share(Frames, f => f.Collected)}) | {Share(slow, f => f.Uploaded)} ({Share(Frames, f => f.Uploaded)}) | {Share(slow, f => f.ShownEarly)} ({Share(Frames, f => f.ShownEarly)}) |"));
+        }
 
         public void Add(double[] game, double[] floor, double[] art, double[] bare, int quads)
         {
@@ -216,6 +235,9 @@ public static class WindowCommand
             return all;
         }
     }
+
+    /// <summary>One measured frame of the game: its wall time, its quads, and whether a collection ran, a texture was uploaded or the last frame was shown early.</summary>
+    private readonly record struct FrameNote(double Ms, int Quads, bool Collected, bool Uploaded, bool ShownEarly);
 
     /// <summary>The first frame of a bare window, from process start, and its peak working set: the start-up and memory floors.</summary>
     public static int StartupFloorProbe()

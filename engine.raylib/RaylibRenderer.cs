@@ -43,6 +43,15 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public int UploadedTextureCount => _uploaded.Count;
 
+    /// <summary>Textures uploaded or updated since the last <see cref="BeginFrame"/> (glyph pages growing, new pictures).</summary>
+    public int TextureUploadsThisFrame { get; private set; }
+
+    /// <summary>
+    /// Whether the last frame was shown before its own end (a texture update, a clip, a capture or
+    /// Raylib's batch limits needed the driver sooner), so less of the next frame ran beside the drawing.
+    /// </summary>
+    public bool ShownEarlyThisFrame { get; private set; }
+
     // Raylib's batch draws what it holds by itself past these (8192 quads, 256 texture runs); the
     // target is made ready a little before, so nothing reaches the back buffer before the last frame is shown.
     private const int BatchQuadsGuard = 8000;
@@ -52,6 +61,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private RColor _clear = RColor.Black;
     private bool _targetReady = true;
     private bool _shownPending;
+    private bool _submitting;
 
     private bool Active => !_disposed && RL.IsWindowReady();
 
@@ -62,6 +72,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public void StartFrame()
     {
         _targetReady = false;
+        _submitting = false;
+        ShownEarlyThisFrame = false;
         _clear = RColor.Black;
     }
 
@@ -70,6 +82,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         QuadsThisFrame = 0;
         PixelsThisFrame = 0;
         TextureSwitchesThisFrame = 0;
+        TextureUploadsThisFrame = 0;
         _lastTextureId = 0;
         _clear = ToRaylib(clear);
         if (!Active) return;
@@ -90,6 +103,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         if (_targetReady || !Active) return;
         _targetReady = true;
+        if (!_submitting) ShownEarlyThisFrame = true;
         if (_shownPending)
         {
             _shownPending = false;
@@ -106,6 +120,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public void SubmitFrame()
     {
         if (!Active) return;
+        _submitting = true;
         EnsureTarget();
         Rlgl.DrawRenderBatchActive();
         DriverFlush.Run();
@@ -294,12 +309,19 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
     }
 
+    /// <summary>Uploads a texture ahead of its first draw (nothing without a window, or when it is up to date).</summary>
+    public void Preload(Texture texture)
+    {
+        if (Active) Upload(texture);
+    }
+
     private unsafe GpuTexture? Upload(Texture texture)
     {
         if (texture.Width <= 0 || texture.Height <= 0) return null;
         if (texture.BackendHandle is GpuTexture gpu && gpu.Owner == this && !(gpu.Failed && gpu.Version != texture.Version))
         {
             if (gpu.Version == texture.Version) return gpu.Failed ? null : gpu;
+            TextureUploadsThisFrame++;
             // Quads already batched must be drawn with the pixels they were made with.
             EnsureTarget();
             Rlgl.DrawRenderBatchActive();
@@ -310,18 +332,23 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             return gpu;
         }
         if (texture.HasPixels && texture.Pixels.Length < texture.Width * texture.Height * 4) return null;
+        TextureUploadsThisFrame++;
         Texture2D t;
         // A texture that can make its pixels again gives them up once uploaded: the driver keeps its own copy.
         var release = texture.CanRelease;
-        var rented = false;
-        var pixels = release && texture.HasPixels ? PremultiplyInPlace(texture.Pixels) : Premultiplied(texture, out rented);
-        fixed (byte* p = pixels)
+        if (release && !texture.HasPixels) t = UploadInBands(texture);
+        else
         {
-            var image = new Image { Data = p, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            t = RL.LoadTextureFromImage(image);
+            var rented = false;
+            var pixels = release ? PremultiplyInPlace(texture.Pixels) : Premultiplied(texture, out rented);
+            fixed (byte* p = pixels)
+            {
+                var image = new Image { Data = p, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                t = RL.LoadTextureFromImage(image);
+            }
+            if (rented) ArrayPool<byte>.Shared.Return(pixels);
         }
         if (release) texture.ReleasePixels();
-        if (rented) ArrayPool<byte>.Shared.Return(pixels);
         if (!RL.IsTextureValid(t))
         {
             Log.Error($"Texture '{texture.Name}' ({texture.Width}x{texture.Height}) could not be uploaded.");
@@ -334,6 +361,41 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         texture.BackendHandle = gpu;
         _uploaded.Add((new WeakReference<Texture>(texture), gpu));
         return gpu;
+    }
+
+    // Rows of a band when a released texture is uploaded from its source: 512 KB for a 2048-wide page.
+    private const int BandBytes = 512 * 1024;
+
+    /// <summary>
+    /// Uploads a texture that holds no pixels band by band from its source into storage made empty
+    /// first, so its whole image is never in memory beside the driver's copy.
+    /// </summary>
+    private static unsafe Texture2D UploadInBands(Texture texture)
+    {
+        var t = new Texture2D
+        {
+            Id = Rlgl.LoadTexture(null, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1),
+            Width = texture.Width,
+            Height = texture.Height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        if (t.Id == 0) return t;
+        var stride = texture.Width * 4;
+        var buffer = ArrayPool<byte>.Shared.Rent(Math.Max(1, BandBytes / stride) * stride);
+        try
+        {
+            texture.CopyPixelsTo(buffer, (firstRow, rows) =>
+            {
+                Premultiply(rows);
+                fixed (byte* p = rows) RL.UpdateTextureRec(t, new Rectangle(0, firstRow, texture.Width, rows.Length / stride), p);
+            });
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(buffer);
+        }
+        return t;
     }
 
     // c * a / 255, rounded, for every colour and alpha.

@@ -111,6 +111,8 @@ public sealed class WindowHost : IDisposable
         // fonts and the game's own preparations (its art) are read beside them.
         if (game != null) Task.Run(() => game.Prepare(cacheFolder));
         var fonts = Task.Run(() => new RaylibFontProvider());
+        // The renderer draws nothing until the window is up; made here so this thread can upload before the first frame.
+        Renderer = new RaylibRenderer();
         var boot = Task.Run(() => Boot(options, game, player, prefs, dataFolder, cacheFolder, resourceRoot, fonts));
         var flags = options.Multisampling ? ConfigFlags.Msaa4xHint : 0;
         if (options.Resizable) flags |= ConfigFlags.ResizableWindow;
@@ -135,9 +137,24 @@ public sealed class WindowHost : IDisposable
         _previousContext = SynchronizationContext.Current;
         try
         {
-            // Waiting here rethrows the start's own exception (a broken content record, say).
-            try { boot.GetAwaiter().GetResult(); }
-            finally { World = _bootWorld!; }
+            try
+            {
+                // While the start still runs: the first scene's pages are read, premultiplied and
+                // uploaded here rather than in its first drawn frame.
+                if (windowReady && game != null)
+                    foreach (var texture in game.FirstTextures(cacheFolder))
+                    {
+                        // Once the start is done nothing waits on it: the rest upload when first drawn.
+                        if (boot.IsCompleted) break;
+                        Renderer.Preload(texture);
+                    }
+            }
+            finally
+            {
+                // Waiting here rethrows the start's own exception (a broken content record, say).
+                try { boot.GetAwaiter().GetResult(); }
+                finally { World = _bootWorld!; }
+            }
             if (!windowReady) throw new NoDisplayException();
             SynchronizationContext.SetSynchronizationContext(World.MainThread);
             World.MainThread.MainThreadId = Environment.CurrentManagedThreadId;
@@ -177,8 +194,7 @@ public sealed class WindowHost : IDisposable
             });
             // Work the start posts to the main thread waits in the world's queue for the first frame.
             SynchronizationContext.SetSynchronizationContext(world.MainThread);
-            // The renderer draws nothing until the window is up; the project context binds it.
-            Renderer = new RaylibRenderer();
+            // The project context binds the renderer.
             world.AddService<IRenderer>(Renderer);
             Fonts = RaylibFontProvider.Install(world, fonts.GetAwaiter().GetResult());
             Audio = AudioToolkit.Install(world, options.Audio ? new RaylibAudioBackend() : new RecordingAudioBackend());

@@ -77,5 +77,8 @@ public sealed class VarnokGame : IGameDefinition
 
     public void Prepare(string? cacheFolder) => GameArt.Prepare(cacheFolder);
 
+    public IEnumerable<Engine.Rendering.Texture> FirstTextures(string? cacheFolder) =>
+        FirstScene == SplashScene.SceneName ? SplashLayout.Pages(GameArt.Prepared(cacheFolder)) : [];
+
     public void OnQuit(World world) => ApplicationQuit.Raise();
 }

@@ -32,7 +32,11 @@ public static class ArtCache
         if (Save(library, file, key) && CacheFile.Open(file, key) is { } cache)
         {
             var redrawn = Redrawing(file, key, build);
-            for (var i = 0; i < library.Pages.Count; i++) library.Pages[i].AllowRelease(PageSource(cache, i, library.Pages[i].Name, redrawn));
+            for (var i = 0; i < library.Pages.Count; i++)
+            {
+                var p = library.Pages[i];
+                p.AllowRelease(PageSource(cache, i, p.Name, redrawn), PageBands(cache, i, p.Name, p.Width * 4, redrawn));
+            }
         }
         return library;
     }
@@ -49,6 +53,24 @@ public static class ArtCache
             if (cache.TryReadBlob(index, into)) return;
             Log.Warning($"Art cache {cache.Path} does not hold page '{name}' as it was written; the art is drawn again.");
             redrawn.Value.Pages[index].Pixels.AsSpan().CopyTo(into);
+        };
+    }
+
+    /// <summary>
+    /// Page <paramref name="index"/>'s pixels from the cache file band by band, as the upload takes
+    /// them; a page that fails its check when its last band is read is sent again from a drawing.
+    /// </summary>
+    private static BandSource PageBands(CacheFile cache, int index, string name, int stride, Lazy<ArtLibrary> redrawn)
+    {
+        return (buffer, band) =>
+        {
+            // Chunks of whole rows that are also whole 8-byte words, as the file's check reads them.
+            var rows = buffer.Length / stride;
+            if (stride % 8 != 0) rows &= ~1;
+            if (rows < 1) throw new ArgumentException($"Page '{name}' is read through at least two rows ({2 * stride} bytes), not {buffer.Length}.", nameof(buffer));
+            if (cache.TryReadBlob(index, buffer[..(rows * stride)], (offset, part) => band((int)(offset / stride), part))) return;
+            Log.Warning($"Art cache {cache.Path} does not hold page '{name}' as it was written; the art is drawn again.");
+            redrawn.Value.Pages[index].CopyPixelsTo(buffer, band);
         };
     }
 
@@ -78,7 +100,7 @@ public static class ArtCache
                 int w = r.ReadInt32(), h = r.ReadInt32();
                 if (w <= 0 || h <= 0 || w > MaxPageSide || h > MaxPageSide || cache.BlobLength(i) != (long)w * h * 4) return null;
                 // Read when first drawn, checked against its hash then.
-                pages[i] = Texture.FromSource(name, w, h, PageSource(cache, i, name, redrawn));
+                pages[i] = Texture.FromSource(name, w, h, PageSource(cache, i, name, redrawn), PageBands(cache, i, name, w * 4, redrawn));
             }
             var spriteCount = r.ReadInt32();
             if (spriteCount < 0) return null;

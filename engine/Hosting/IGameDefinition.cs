@@ -22,6 +22,13 @@ public interface IGameDefinition
     /// </summary>
     void Prepare(string? cacheFolder) { }
 
+    /// <summary>
+    /// Textures the first scene draws at once, which a window host uploads while the world's start
+    /// still runs on its thread (the window's thread waits for it anyway). Called on the window's
+    /// thread after <see cref="Prepare"/> was started, with the same folder; it must not touch any world.
+    /// </summary>
+    IEnumerable<Rendering.Texture> FirstTextures(string? cacheFolder) => [];
+
     /// <summary>Called once when the application quits normally (not when it is killed).</summary>
     void OnQuit(World world) { }
 }

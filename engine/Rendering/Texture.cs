@@ -20,6 +20,15 @@ public readonly record struct RectF(float X, float Y, float Width, float Height)
     }
 }
 
+/// <summary>Receives whole rows of an image: <paramref name="rows"/> holds rows from <paramref name="firstRow"/> on (Width x 4 bytes each).</summary>
+public delegate void PixelBand(int firstRow, Span<byte> rows);
+
+/// <summary>
+/// Writes an image's pixels band by band through <paramref name="buffer"/> (whole rows), calling
+/// <paramref name="band"/> for each; rows may be sent again, and a later band of the same rows replaces the earlier.
+/// </summary>
+public delegate void BandSource(Span<byte> buffer, PixelBand band);
+
 /// <summary>
 /// An image in memory: RGBA8 pixels, rows from the top. The backend uploads it once (and again
 /// when <see cref="Version"/> changes) and keeps its handle in <see cref="BackendHandle"/>. A
@@ -31,17 +40,19 @@ public sealed class Texture(string name, int width, int height, byte[]? pixels =
     private readonly Lock _gate = new();
     private byte[]? _pixels = pixels ?? new byte[width * height * 4];
     private Action<Span<byte>>? _source;
+    private BandSource? _bands;
 
     public string Name { get; } = name;
     public int Width { get; } = width;
     public int Height { get; } = height;
 
     /// <summary>A texture whose pixels <paramref name="source"/> writes when they are first needed (and again after a release).</summary>
-    public static Texture FromSource(string name, int width, int height, Action<Span<byte>> source)
+    public static Texture FromSource(string name, int width, int height, Action<Span<byte>> source, BandSource? bands = null)
     {
         var t = new Texture(name, width, height, []);
         t._pixels = null;
         t._source = source;
+        t._bands = bands;
         return t;
     }
 
@@ -73,7 +84,11 @@ public sealed class Texture(string name, int width, int height, byte[]? pixels =
     /// exactly the same pixels again when they are needed later (another window uploading them).
     /// For images that never change; one that is changed keeps its pixels.
     /// </summary>
-    public void AllowRelease(Action<Span<byte>> source) => _source = source;
+    public void AllowRelease(Action<Span<byte>> source, BandSource? bands = null)
+    {
+        _source = source;
+        _bands = bands;
+    }
 
     /// <summary>Drops the pixels of a texture that can make them again; nothing otherwise.</summary>
     public void ReleasePixels()
@@ -96,6 +111,44 @@ public sealed class Texture(string name, int width, int height, byte[]? pixels =
         }
     }
 
+    /// <summary>
+    /// Sends the pixels band by band through <paramref name="buffer"/> (at least one row; its whole
+    /// rows are used) without holding them in memory: a released texture with a band source never
+    /// makes the whole image at once.
+    /// </summary>
+    public void CopyPixelsTo(Span<byte> buffer, PixelBand band)
+    {
+        var stride = Width * 4;
+        var rows = buffer.Length / stride;
+        if (rows < 1) throw new ArgumentException($"Texture '{Name}' needs at least one row ({stride} bytes) to send its pixels through, not {buffer.Length}.", nameof(buffer));
+        buffer = buffer[..(rows * stride)];
+        lock (_gate)
+        {
+            if (_pixels == null && _bands != null)
+            {
+                _bands(buffer, band);
+                return;
+            }
+            // Only a source of the whole image: made once into a pooled buffer, never kept.
+            var whole = _pixels;
+            var rented = whole == null ? System.Buffers.ArrayPool<byte>.Shared.Rent(stride * Height) : null;
+            if (rented != null) _source!(rented.AsSpan(0, stride * Height));
+            try
+            {
+                for (var y = 0; y < Height; y += rows)
+                {
+                    var part = buffer[..(Math.Min(rows, Height - y) * stride)];
+                    (whole ?? rented!).AsSpan(y * stride, part.Length).CopyTo(part);
+                    band(y, part);
+                }
+            }
+            finally
+            {
+                if (rented != null) System.Buffers.ArrayPool<byte>.Shared.Return(rented);
+            }
+        }
+    }
+
     public int Version { get; private set; }
     public object? BackendHandle { get; set; }
 
@@ -105,6 +158,7 @@ public sealed class Texture(string name, int width, int height, byte[]? pixels =
         // What the source would make is no longer these pixels.
         if (_source != null) _ = Pixels;
         _source = null;
+        _bands = null;
         Version++;
     }
 }

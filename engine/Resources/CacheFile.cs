@@ -15,7 +15,7 @@ namespace Varnok.Engine;
 public sealed class CacheFile
 {
     private static readonly byte[] Magic = "VNKCACHE"u8.ToArray();
-    private const int FormatVersion = 1;
+    private const int FormatVersion = 2;
     private const int KeyBytes = 32;
 
     // Magic, format, key, header length, header hash, blob count.
@@ -107,7 +107,44 @@ public sealed class CacheFile
                 if (n <= 0) return false;
                 done += n;
             }
-            return XxHash3.HashToUInt64(into) == hash;
+            return BlobCheck.Of(into) == hash;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Reads blob <paramref name="index"/> in chunks of <paramref name="buffer"/>'s length, handing
+    /// each to <paramref name="chunk"/> (with its offset in the blob) after hashing it, so the blob is
+    /// never held whole. True when every byte matched what was written; on false the chunks already
+    /// handed over were not the written data and must be replaced.
+    /// </summary>
+    public bool TryReadBlob(int index, Span<byte> buffer, Action<long, Span<byte>> chunk)
+    {
+        var (offset, size, hash) = _blobs[index];
+        // Whole 8-byte words per chunk, as the check takes them.
+        buffer = buffer[..(buffer.Length & ~7)];
+        if (buffer.IsEmpty) throw new ArgumentException("The buffer to read a blob through holds less than 8 bytes.", nameof(buffer));
+        try
+        {
+            using var handle = File.OpenHandle(Path, FileMode.Open, FileAccess.Read, FileShare.Read | FileShare.Delete);
+            var check = new BlobCheck();
+            for (long done = 0; done < size;)
+            {
+                var part = buffer[..(int)Math.Min(buffer.Length, size - done)];
+                for (var got = 0; got < part.Length;)
+                {
+                    var n = RandomAccess.Read(handle, part[got..], offset + done + got);
+                    if (n <= 0) return false;
+                    got += n;
+                }
+                check.Append(part);
+                chunk(done, part);
+                done += part.Length;
+            }
+            return check.Value == hash;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -166,7 +203,7 @@ public sealed class CacheFile
                 var e = table.AsSpan(i * BlobEntryBytes);
                 BinaryPrimitives.WriteInt64LittleEndian(e, offset);
                 BinaryPrimitives.WriteInt64LittleEndian(e[8..], blobs[i].Length);
-                BinaryPrimitives.WriteUInt64LittleEndian(e[16..], XxHash3.HashToUInt64(blobs[i].Span));
+                BinaryPrimitives.WriteUInt64LittleEndian(e[16..], BlobCheck.Of(blobs[i].Span));
                 offset += blobs[i].Length;
             }
             header.CopyTo(table.AsSpan(blobs.Count * BlobEntryBytes));

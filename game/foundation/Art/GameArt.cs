@@ -27,6 +27,9 @@ public static class GameArt
     /// <summary>Makes the shared art set (from the cache folder's file when it holds it) ahead of the first world, on any thread.</summary>
     public static void Prepare(string? cacheFolder) => Shared(cacheFolder);
 
+    /// <summary>The shared art set, made as <see cref="Prepare"/> makes it (waiting for a preparation already running).</summary>
+    public static ArtLibrary Prepared(string? cacheFolder) => Shared(cacheFolder);
+
     private static ArtLibrary Shared(string? cacheFolder)
     {
         lock (Gate)

@@ -16,6 +16,15 @@ public static class SplashLayout
 
     public static readonly Color TextBrown = Color.FromHex("#4A2E16");
 
+    // Every picture the splash shows; its pages are uploaded before its first frame.
+    private const string Sky = "Scenery/Sky", Cloud = "Scenery/Cloud", Tree = "Scenery/Tree", House = "Scenery/House",
+        Badge = "Scenery/LogoBadge", BarBack = "UI/ProgressBack", BarFill = "UI/ProgressFill";
+
+    private static readonly string[] Pictures = [Sky, Cloud, Tree, House, Badge, BarBack, BarFill];
+
+    /// <summary>The art pages the splash draws, each once.</summary>
+    public static IEnumerable<Texture> Pages(Engine.Art.ArtLibrary art) => Pictures.Select(n => art.Get(n).Texture).Distinct();
+
     public static void Register(World world) => world.Templates.Register<RectTransform>(TemplatePath, Build);
 
     private static void Build(GameObject root)
@@ -24,13 +33,13 @@ public static class SplashLayout
         var canvas = root.AddComponent<Canvas>();
         canvas.SortOrder = 0;
 
-        Picture(root, "Sky", "Scenery/Sky", rt => rt.Stretch());
-        Picture(root, "CloudLeft", "Scenery/Cloud", rt => rt.Place(new(0.22f, 0.86f), new(360, 180)));
-        Picture(root, "CloudRight", "Scenery/Cloud", rt => rt.Place(new(0.8f, 0.78f), new(300, 150)));
-        Picture(root, "Tree", "Scenery/Tree", rt => rt.Place(new(0.18f, 0.30f), new(380, 520), pivot: new(0.5f, 0)));
-        Picture(root, "House", "Scenery/House", rt => rt.Place(new(0.6f, 0.27f), new(640, 620), pivot: new(0.5f, 0)));
+        Picture(root, "Sky", Sky, rt => rt.Stretch());
+        Picture(root, "CloudLeft", Cloud, rt => rt.Place(new(0.22f, 0.86f), new(360, 180)));
+        Picture(root, "CloudRight", Cloud, rt => rt.Place(new(0.8f, 0.78f), new(300, 150)));
+        Picture(root, "Tree", Tree, rt => rt.Place(new(0.18f, 0.30f), new(380, 520), pivot: new(0.5f, 0)));
+        Picture(root, "House", House, rt => rt.Place(new(0.6f, 0.27f), new(640, 620), pivot: new(0.5f, 0)));
 
-        var badge = Picture(root, "Logo", "Scenery/LogoBadge", rt => rt.Place(new(0.5f, 0.72f), new(880, 440)));
+        var badge = Picture(root, "Logo", Badge, rt => rt.Place(new(0.5f, 0.72f), new(880, 440)));
         var title = Child(badge, "Title", rt => rt.Stretch(60, 60, 60, 70));
         var titleLabel = title.AddComponent<Label>();
         titleLabel.Text = GameTitle;
@@ -42,8 +51,8 @@ public static class SplashLayout
         titleLabel.Alignment = TextAlignment.Center;
         titleLabel.VerticalAlignment = VerticalAlignment.Middle;
 
-        var bar = Picture(root, "ProgressBar", "UI/ProgressBack", rt => rt.Place(new(0.5f, 0.12f), new(820, 72)), sliced: true);
-        var fill = Picture(bar, "Fill", "UI/ProgressFill", rt => rt.Stretch(8, 8, 8, 8));
+        var bar = Picture(root, "ProgressBar", BarBack, rt => rt.Place(new(0.5f, 0.12f), new(820, 72)), sliced: true);
+        var fill = Picture(bar, "Fill", BarFill, rt => rt.Stretch(8, 8, 8, 8));
         var fillImage = fill.GetComponent<Image>()!;
         fillImage.Type = ImageType.Filled;
         fillImage.FillMethod = FillMethod.Horizontal;

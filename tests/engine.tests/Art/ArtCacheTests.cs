@@ -101,7 +101,10 @@ public sealed class ArtCacheTests : IDisposable
         var art = Load("k", out var fromCache);
         Assert.True(fromCache);
         Assert.Equal(0, _builds);
-        Assert.Equal(Draw().Pages[0].Pixels, art.Pages[0].Pixels);
+        var drawn = Draw().Pages[0].Pixels;
+        // Read band by band, as an upload takes it: the damaged rows are sent again from the drawing.
+        Assert.Equal(drawn, Banded(art.Pages[0]));
+        Assert.Equal(drawn, art.Pages[0].Pixels);
         _builds = 0;
         var again = Load("k", out fromCache);
         Assert.True(fromCache);
@@ -122,7 +125,22 @@ public sealed class ArtCacheTests : IDisposable
         page.CopyPixelsTo(into);
         Assert.False(page.HasPixels);
         Assert.Equal(first, into);
+        Assert.Equal(first, Banded(page));
+        Assert.False(page.HasPixels);
         Assert.Equal(first, page.Pixels);
+    }
+
+    /// <summary>The page's pixels put together from the bands it sends through a buffer of three rows.</summary>
+    private static byte[] Banded(Texture page)
+    {
+        var stride = page.Width * 4;
+        var whole = new byte[stride * page.Height];
+        page.CopyPixelsTo(new byte[stride * 3 + 5], (row, rows) =>
+        {
+            Assert.Equal(0, rows.Length % stride);
+            rows.CopyTo(whole.AsSpan(row * stride));
+        });
+        return whole;
     }
 
     private static byte[] Flip(byte[] b, int at)

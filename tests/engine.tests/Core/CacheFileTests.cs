@@ -31,6 +31,13 @@ public sealed class CacheFileTests : IDisposable
             Assert.Equal(Blobs[i], into);
         }
         Assert.False(file.TryReadBlob(0, new byte[10]));
+        // In chunks through a small buffer (cut to whole words), each chunk at its offset.
+        for (var i = 0; i < Blobs.Length; i++)
+        {
+            var into = new byte[file.BlobLength(i)];
+            Assert.True(file.TryReadBlob(i, new byte[27], (offset, chunk) => chunk.CopyTo(into.AsSpan((int)offset))));
+            Assert.Equal(Blobs[i], into);
+        }
         Assert.Null(CacheFile.Open(FilePath, "k2"));
         Assert.Null(CacheFile.Open(Path.Combine(_folder, "missing.cache"), "k1"));
         // Only the file itself is left: the temporary one was renamed into place.
@@ -74,6 +81,7 @@ public sealed class CacheFileTests : IDisposable
         bytes[^10] ^= 0xFF;
         File.WriteAllBytes(FilePath, bytes);
         Assert.False(file.TryReadBlob(0, new byte[Blobs[0].Length]));
+        Assert.False(file.TryReadBlob(0, new byte[64], (_, _) => { }));
         Assert.True(file.TryReadBlob(2, new byte[3]));
         File.Delete(FilePath);
         Assert.False(file.TryReadBlob(2, new byte[3]));
@@ -106,5 +114,26 @@ public sealed class CacheFileTests : IDisposable
         var blocked = Path.Combine(_folder, "blocked");
         File.WriteAllText(blocked, "");
         Assert.False(CacheFile.Write(Path.Combine(blocked, "x.cache"), "k1", Header, []));
+    }
+
+    [Theory]
+    [InlineData(8)]
+    [InlineData(16)]
+    [InlineData(24)]
+    [InlineData(4096)]
+    public void The_blob_check_fed_in_chunks_is_the_whole_blobs_and_sees_any_changed_byte(int chunk)
+    {
+        var blob = Enumerable.Range(0, 5003).Select(i => (byte)(i * 31 + i / 256)).ToArray();
+        var whole = BlobCheck.Of(blob);
+        var check = new BlobCheck();
+        for (var at = 0; at < blob.Length; at += chunk) check.Append(blob.AsSpan(at, Math.Min(chunk, blob.Length - at)));
+        Assert.Equal(whole, check.Value);
+        // A byte of an even word, of an odd word, of the tail; and two words swapped.
+        foreach (var at in new[] { 3, 12, 5001 })
+            Assert.NotEqual(whole, BlobCheck.Of(Flip(blob, at)));
+        var swapped = (byte[])blob.Clone();
+        blob.AsSpan(0, 8).CopyTo(swapped.AsSpan(8));
+        blob.AsSpan(8, 8).CopyTo(swapped);
+        Assert.NotEqual(whole, BlobCheck.Of(swapped));
     }
 }

@@ -102,6 +102,18 @@ public class StartupFlowTests
     }
 
     [Fact]
+    public void The_pages_a_window_uploads_before_the_splash_hold_every_picture_it_shows()
+    {
+        using var host = Start(new MemoryPreferences(), 1024);
+        var pages = new VarnokGame().FirstTextures(null).ToHashSet();
+        var canvas = host.World.Find("SplashCanvas")!;
+        var pictures = canvas.GetComponentsInChildren<Varnok.Engine.UI.Image>().Where(i => i.Sprite != null).ToList();
+        Assert.NotEmpty(pictures);
+        Assert.All(pictures, i => Assert.Contains(i.Sprite!.Texture, pages));
+        Assert.Empty(new VarnokGame { StartScene = "Scenes/Meta" }.FirstTextures(null));
+    }
+
+    [Fact]
     public void The_first_start_stores_the_install_as_advertising_id_and_shows_the_version()
     {
         var prefs = new MemoryPreferences();
