@@ -109,7 +109,7 @@ public sealed class WindowHost : IDisposable
         // The world and the game's start are built on another thread while this one opens the
         // window: opening it is native work that leaves this thread waiting on the display. The
         // fonts and the game's own preparations (its art) are read beside them.
-        if (game != null) Task.Run(() => game.Prepare(cacheFolder));
+        if (game != null) Task.Run(() => game.Prepare(resourceRoot, cacheFolder));
         var fonts = Task.Run(() => new RaylibFontProvider());
         // The renderer draws nothing until the window is up; made here so this thread can upload before the first frame.
         Renderer = new RaylibRenderer();
@@ -148,6 +148,7 @@ public sealed class WindowHost : IDisposable
                         if (boot.IsCompleted) break;
                         Renderer.Preload(texture);
                     }
+                if (windowReady && !boot.IsCompleted) GlyphAtlas.WarmUp(fonts.GetAwaiter().GetResult().Bold);
             }
             finally
             {

@@ -1,8 +1,13 @@
 using Varnok.Engine;
+using Varnok.Board;
+using Varnok.Board.Level;
+using Varnok.Foundation.Audio;
+using Varnok.Foundation.Build;
 using Varnok.Foundation.Localization;
 using Varnok.Foundation.Tutorial;
 using Varnok.LiveOps.AbTest;
 using Varnok.LiveOps.Analytics;
+using Varnok.LiveOps.Server;
 using Varnok.Meta.Arrow;
 using Varnok.Meta.Camera;
 using Varnok.Meta.MapItems;
@@ -17,11 +22,14 @@ using Varnok.Monetisation.Segmentation;
 using Varnok.Monetisation.Shop;
 using Varnok.UI.DailyReward;
 using Varnok.UI.HotStreak;
+using Varnok.UI.Popups;
+using Varnok.UI.Toasts;
 
 namespace Varnok;
 
 /// <summary>
-/// What the splash does for the map on other threads while its bar runs. It warms up one record
+/// What the start reads ahead on other threads: the records of the game's own start, warmed up
+/// while the window opens, and what the splash does for the map while its bar runs. It warms up one record
 /// of each kind that it and the map's first frames read (read into a store of its own and dropped),
 /// so no frame pays for the first record of a kind; then it reads the map's own records ahead into
 /// the world's store, whose first loads take them instead of reading their files. The game still
@@ -30,6 +38,23 @@ namespace Varnok;
 public static class StartRecords
 {
     private static int _warmedUp;
+
+    /// <summary>
+    /// What the game's start reads before the first frame, warmed up from the window's first moment
+    /// while the world is still being made: the serializer's first record costs about 60 ms.
+    /// </summary>
+    public static IReadOnlyList<(string Path, Type Type)> Project { get; } =
+    [
+        (SoundListConfig.ResourcePath, typeof(SoundListConfig)),
+        (PopupTemplatePathContainer.Path, typeof(PopupTemplatePathContainer)),
+        (LevelLoaderConfig.Path, typeof(LevelLoaderConfig)),
+        (ToastTemplatePathContainer.Path, typeof(ToastTemplatePathContainer)),
+        (AbTestReferenceContainer.Path, typeof(AbTestReferenceContainer)),
+        (ServerRepository.Path, typeof(ServerRepository)),
+        (GameBuildInfo.Path, typeof(GameBuildInfo)),
+        (GameEconomyConfig.Path, typeof(GameEconomyConfig)),
+        (GameVersionInfo.Path, typeof(GameVersionInfo)),
+    ];
 
     public static IReadOnlyList<(string Path, Type Type)> All { get; } =
     [

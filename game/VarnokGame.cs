@@ -75,7 +75,12 @@ public sealed class VarnokGame : IGameDefinition
         }
     }
 
-    public void Prepare(string? cacheFolder) => GameArt.Prepare(cacheFolder);
+    public void Prepare(string resourceRoot, string? cacheFolder)
+    {
+        // Ahead of the world's start, which reads these soon after; it then finds the serializer warm.
+        _ = ResourceStore.WarmUp(resourceRoot, StartRecords.Project);
+        GameArt.Prepare(cacheFolder);
+    }
 
     public IEnumerable<Engine.Rendering.Texture> FirstTextures(string? cacheFolder) =>
         FirstScene == SplashScene.SceneName ? SplashLayout.Pages(GameArt.Prepared(cacheFolder)) : [];

@@ -61,6 +61,18 @@ public sealed class GlyphAtlas
         return g.Page < 0 ? null : new AtlasGlyph(_pages[g.Page], g.Source, g.Left, g.Top);
     }
 
+    /// <summary>
+    /// Rasterises one glyph of the font's text face into an atlas that is then dropped, so the
+    /// rasteriser's first use (its code compiled) is not paid by the first frame that draws text.
+    /// </summary>
+    public static void WarmUp(IFont font)
+    {
+        if (font is not RaylibFont f) return;
+        new GlyphAtlas(f.Primary, WarmUpHeight).Rasterize([f.Primary.HasGlyph(0x0627) ? 0x0627 : 0x41]);
+    }
+
+    private const int WarmUpHeight = 16;
+
     /// <summary>Rasterises every listed codepoint not done yet, in one pass.</summary>
     public unsafe void Rasterize(IEnumerable<int> codepoints)
     {

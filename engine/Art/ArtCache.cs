@@ -36,7 +36,12 @@ public static class ArtCache
             {
                 var p = library.Pages[i];
                 p.AllowRelease(PageSource(cache, i, p.Name, redrawn), PageBands(cache, i, p.Name, p.Width * 4, redrawn));
+                // Uploaded from the file in bands, like a cached start's.
+                p.ReleasePixels();
             }
+            // The drawing left far more garbage than the art set holds (each picture's canvas of
+            // floats, the pages): handed back now, before the pages go to the driver beside it.
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         }
         return library;
     }

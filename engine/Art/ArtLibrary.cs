@@ -51,22 +51,35 @@ public sealed partial class ArtLibrary
     {
         var book = new Book();
         Describe(book);
-        var images = new AtlasImage[book.Recipes.Count];
-        Parallel.For(0, images.Length, i =>
+        // Placed first, so each picture goes onto its page as soon as it is drawn: the pictures
+        // are never all held at once beside the pages.
+        var packer = new AtlasPacker();
+        var layout = packer.Place(book.Recipes.Select(r => (r.Name, r.Width, r.Height)).ToList());
+        var pages = layout.Pages.Select((p, i) => new Texture(layout.PageName("Art", i), p.Width, p.Height)).ToArray();
+        var drawn = new Sprite[book.Recipes.Count];
+        // Each worker draws on one buffer of floats, grown to its largest picture, instead of a new
+        // canvas per picture (16 bytes a pixel, the most of what drawing allocates).
+        Parallel.For(0, drawn.Length, () => (float[]?)null, (i, _, buffer) =>
         {
             var r = book.Recipes[i];
-            var c = new Canvas(r.Width, r.Height);
+            var need = r.Width * r.Height * 4;
+            if (buffer == null || buffer.Length < need) buffer = new float[need];
+            var c = new Canvas(r.Width, r.Height, buffer);
             r.Draw(c);
-            images[i] = AtlasImage.From(r.Name, c) with { Pivot = r.Pivot, Border = r.Border };
-        });
-        var packed = new AtlasPacker().Pack(images, "Art");
-        var sprites = new Dictionary<string, Sprite>(packed.Sprites, StringComparer.Ordinal);
+            var img = AtlasImage.From(r.Name, c) with { Pivot = r.Pivot, Border = r.Border };
+            var (page, x, y) = layout.Places[r.Name];
+            packer.Blit(pages[page].Pixels, pages[page].Width, img, x, y);
+            drawn[i] = AtlasPacker.Sprite(img, pages[page], x, y);
+            return buffer;
+        }, _ => { });
+        var sprites = new Dictionary<string, Sprite>(StringComparer.Ordinal);
+        foreach (var s in drawn.OrderByDescending(s => s.Rect.Height).ThenByDescending(s => s.Rect.Width).ThenBy(s => s.Name, StringComparer.Ordinal)) sprites[s.Name] = s;
         foreach (var (alias, target) in book.Aliases)
         {
             var s = sprites.TryGetValue(target, out var found) ? found : throw new InvalidOperationException($"Art alias '{alias}' points at '{target}', which is not drawn.");
             sprites[alias] = s;
         }
-        return new ArtLibrary(packed.Pages, sprites);
+        return new ArtLibrary(pages, sprites);
     }
 
     private static List<string> CollectNames()

@@ -28,8 +28,19 @@ public sealed class AtlasPacker(int pageSize = 2048, int padding = 2)
 
     public sealed record Result(IReadOnlyList<Texture> Pages, IReadOnlyDictionary<string, Sprite> Sprites);
 
-    /// <summary>Packs the images; throws naming the image when one cannot fit on a page or a name repeats.</summary>
-    public Result Pack(IReadOnlyList<AtlasImage> images, string pageName = "Atlas")
+    /// <summary>Where each image goes (its page and top-left pixel inside the padding) and how large each page is.</summary>
+    public sealed record Layout(IReadOnlyList<(int Width, int Height)> Pages, IReadOnlyDictionary<string, (int Page, int X, int Y)> Places)
+    {
+        /// <summary>The name of page <paramref name="index"/> of a set named <paramref name="pageName"/>.</summary>
+        public string PageName(string pageName, int index) => Pages.Count == 1 ? pageName : $"{pageName}{index}";
+    }
+
+    /// <summary>
+    /// Places images of these sizes without their pixels, as <see cref="Pack"/> does: a drawing can
+    /// then copy each image onto its page as soon as it is made. Throws naming the image when one
+    /// cannot fit on a page or a name repeats.
+    /// </summary>
+    public Layout Place(IReadOnlyList<(string Name, int Width, int Height)> images)
     {
         var names = new HashSet<string>(StringComparer.Ordinal);
         foreach (var img in images)
@@ -37,12 +48,11 @@ public sealed class AtlasPacker(int pageSize = 2048, int padding = 2)
             if (!names.Add(img.Name)) throw new ArgumentException($"Atlas image '{img.Name}' is given twice.", nameof(images));
             if (img.Width + 2 * Padding > PageSize || img.Height + 2 * Padding > PageSize)
                 throw new ArgumentException($"Atlas image '{img.Name}' ({img.Width}x{img.Height}) does not fit a {PageSize} page.", nameof(images));
-            if (img.Pixels.Length != img.Width * img.Height * 4)
-                throw new ArgumentException($"Atlas image '{img.Name}' holds {img.Pixels.Length} bytes, not {img.Width}x{img.Height}x4.", nameof(images));
         }
 
         var order = images.OrderByDescending(i => i.Height).ThenByDescending(i => i.Width).ThenBy(i => i.Name, StringComparer.Ordinal).ToList();
-        var placed = new List<(AtlasImage Img, int Page, int X, int Y)>();
+        var places = new Dictionary<string, (int Page, int X, int Y)>(StringComparer.Ordinal);
+        var used = new List<int>();
         int page = 0, shelfY = 0, shelfH = 0, x = 0;
         foreach (var img in order)
         {
@@ -50,36 +60,49 @@ public sealed class AtlasPacker(int pageSize = 2048, int padding = 2)
             var h = img.Height + 2 * Padding;
             if (x + w > PageSize) { shelfY += shelfH; x = 0; shelfH = 0; }
             if (shelfY + h > PageSize) { page++; shelfY = 0; x = 0; shelfH = 0; }
-            placed.Add((img, page, x + Padding, shelfY + Padding));
+            places[img.Name] = (page, x + Padding, shelfY + Padding);
+            if (used.Count == page) used.Add(0);
+            used[page] = Math.Max(used[page], shelfY + h);
             x += w;
             shelfH = Math.Max(shelfH, h);
         }
 
-        var pageCount = placed.Count == 0 ? 0 : placed.Max(p => p.Page) + 1;
-        var pages = new Texture[pageCount];
-        for (var i = 0; i < pageCount; i++)
-        {
-            // The last page only needs to be as tall as its shelves.
-            var used = placed.Where(p => p.Page == i).Max(p => p.Y + p.Img.Height + Padding);
-            var height = i < pageCount - 1 ? PageSize : NextPow2(used);
-            pages[i] = new Texture(pageCount == 1 ? pageName : $"{pageName}{i}", PageSize, Math.Min(PageSize, height));
-        }
+        // The last page only needs to be as tall as its shelves.
+        var pages = used.Select((u, i) => (PageSize, i < used.Count - 1 ? PageSize : Math.Min(PageSize, NextPow2(u)))).ToList();
+        return new Layout(pages, places);
+    }
 
+    /// <summary>Packs the images; throws naming the image when one cannot fit on a page or a name repeats.</summary>
+    public Result Pack(IReadOnlyList<AtlasImage> images, string pageName = "Atlas")
+    {
+        foreach (var img in images)
+            if (img.Pixels.Length != img.Width * img.Height * 4)
+                throw new ArgumentException($"Atlas image '{img.Name}' holds {img.Pixels.Length} bytes, not {img.Width}x{img.Height}x4.", nameof(images));
+        var layout = Place(images.Select(i => (i.Name, i.Width, i.Height)).ToList());
+        var pages = layout.Pages.Select((p, i) => new Texture(layout.PageName(pageName, i), p.Width, p.Height)).ToArray();
         var sprites = new Dictionary<string, Sprite>(StringComparer.Ordinal);
-        foreach (var (img, p, px, py) in placed)
+        foreach (var img in images.OrderByDescending(i => i.Height).ThenByDescending(i => i.Width).ThenBy(i => i.Name, StringComparer.Ordinal))
         {
-            Blit(pages[p], img, px, py);
-            sprites[img.Name] = new Sprite(img.Name, pages[p], new RectF(px, py, img.Width, img.Height), img.Pivot, img.PixelsPerUnit, img.Border);
+            var (p, px, py) = layout.Places[img.Name];
+            Blit(pages[p].Pixels, pages[p].Width, img, px, py);
+            sprites[img.Name] = Sprite(img, pages[p], px, py);
         }
         return new Result(pages, sprites);
     }
 
+    /// <summary>The sprite of an image copied onto <paramref name="page"/> at (<paramref name="px"/>, <paramref name="py"/>).</summary>
+    public static Sprite Sprite(AtlasImage img, Texture page, int px, int py) =>
+        new(img.Name, page, new RectF(px, py, img.Width, img.Height), img.Pivot, img.PixelsPerUnit, img.Border);
+
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
 
-    private void Blit(Texture page, AtlasImage img, int px, int py)
+    /// <summary>
+    /// Copies an image with its padding of edge pixels onto a page's pixels at its place. Images
+    /// placed by one layout never share a byte, so they may be copied from several threads at once.
+    /// </summary>
+    public void Blit(byte[] dst, int pageWidth, AtlasImage img, int px, int py)
     {
-        var dst = page.Pixels;
-        var stride = page.Width * 4;
+        var stride = pageWidth * 4;
         for (var y = -Padding; y < img.Height + Padding; y++)
         {
             var sy = Math.Clamp(y, 0, img.Height - 1);

@@ -9,18 +9,27 @@ namespace Varnok.Engine.Art;
 /// </summary>
 public sealed class Canvas
 {
-    public Canvas(int width, int height)
+    public Canvas(int width, int height) : this(width, height, null) { }
+
+    /// <summary>A clear canvas on <paramref name="buffer"/> (cleared here; it may be longer than the canvas needs), so a drawing can reuse one buffer for many pictures.</summary>
+    internal Canvas(int width, int height, float[]? buffer)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"Canvas size {width}x{height} must be positive.");
         Width = width;
         Height = height;
-        Data = new float[width * height * 4];
+        Length = width * height * 4;
+        if (buffer != null && buffer.Length >= Length) Array.Clear(buffer, 0, Length);
+        else buffer = new float[Length];
+        Data = buffer;
     }
+
+    /// <summary>The floats of <see cref="Data"/> the canvas uses (Width x Height x 4; the array may be longer).</summary>
+    public int Length { get; }
 
     public int Width { get; }
     public int Height { get; }
 
-    /// <summary>R, G, B, A per pixel, each 0..1.</summary>
+    /// <summary>R, G, B, A per pixel, each 0..1 (the first <see cref="Length"/> floats).</summary>
     public float[] Data { get; }
 
     public Color this[int x, int y]
@@ -93,13 +102,13 @@ public sealed class Canvas
     public void CopyFrom(Canvas src)
     {
         if (src.Width != Width || src.Height != Height) throw new ArgumentException($"Canvas {src.Width}x{src.Height} does not match {Width}x{Height}.", nameof(src));
-        Array.Copy(src.Data, Data, Data.Length);
+        Array.Copy(src.Data, Data, Length);
     }
 
     /// <summary>Multiplies every pixel's alpha (used to fade a finished layer).</summary>
     public void MultiplyAlpha(float f)
     {
-        for (var i = 3; i < Data.Length; i += 4) Data[i] *= f;
+        for (var i = 3; i < Length; i += 4) Data[i] *= f;
     }
 
     /// <summary>The alpha channel as its own array, row-major.</summary>
@@ -118,7 +127,7 @@ public sealed class Canvas
     public byte[] ToBytes()
     {
         var b = new byte[Width * Height * 4];
-        for (var i = 0; i < Data.Length; i += 4)
+        for (var i = 0; i < Length; i += 4)
         {
             var a = Data[i + 3];
             if (a <= 0f) continue;

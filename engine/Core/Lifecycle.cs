@@ -233,6 +233,8 @@ internal sealed class Lifecycle
             if (b.Awakened) Guard(b, "OnDestroy", static b => b.OnDestroy());
         }
         c.IsDestroyed = true;
+        // What its OnDestroy started dies with it too: the queue never holds a dead host's routine.
+        (c as Behaviour)?.StopAllRoutines();
         c.GameObject.RemoveComponent(c);
         DrawOrderVersion++;
     }
@@ -257,7 +259,12 @@ internal sealed class Lifecycle
         foreach (var o in all)
         {
             o.IsDestroyed = true;
-            foreach (var c in o.Components) c.IsDestroyed = true;
+            foreach (var c in o.Components)
+            {
+                c.IsDestroyed = true;
+                // What an OnDestroy started dies with its host too: the queue never holds a dead host's routine.
+                (c as Behaviour)?.StopAllRoutines();
+            }
         }
         var parent = go.Transform.Parent;
         if (parent != null) parent.DetachChild(go.Transform);

@@ -117,18 +117,12 @@ public class Transform : Component
         {
             if (_worldDirty)
             {
-                // Most transforms only move (pieces, cells, effects): for exactly unit scale and no
-                // rotation the scale and rotation products give the translation alone, bit for bit
-                // (adding zero turns a negative zero positive, as those products do).
-                var local = IsUnitScaleNoRotation()
-                    ? Matrix4x4.CreateTranslation(_localPosition + Vector3.Zero)
-                    : Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) *
-                      Matrix4x4.CreateTranslation(_localPosition);
+                var local = LocalMatrix(_localPosition, _localRotation, _localScale);
                 if (_parent == null) _world = local;
                 else
                 {
                     _world = local * _parent.WorldMatrix;
-                    _parent._cleanChild = true;
+                    if (!_parent._cleanChild) _parent._cleanChild = true;
                 }
                 _worldDirty = false;
             }
@@ -136,10 +130,19 @@ public class Transform : Component
         }
     }
 
-    private bool IsUnitScaleNoRotation() =>
-        _localScale.X == 1f && _localScale.Y == 1f && _localScale.Z == 1f && _localRotation.W == 1f &&
-        BitConverter.SingleToInt32Bits(_localRotation.X) == 0 && BitConverter.SingleToInt32Bits(_localRotation.Y) == 0 &&
-        BitConverter.SingleToInt32Bits(_localRotation.Z) == 0;
+    /// <summary>The matrix of a local pose (row vectors), as a transform's world matrix composes it.</summary>
+    internal static Matrix4x4 LocalMatrix(Vector3 position, Quaternion rotation, Vector3 scale)
+    {
+        // Most transforms only move (pieces, cells, effects): for exactly unit scale and no rotation
+        // the scale and rotation products give the translation alone, bit for bit (adding zero
+        // turns a negative zero positive, as those products do).
+        var plain = scale.X == 1f && scale.Y == 1f && scale.Z == 1f && rotation.W == 1f &&
+            BitConverter.SingleToInt32Bits(rotation.X) == 0 && BitConverter.SingleToInt32Bits(rotation.Y) == 0 &&
+            BitConverter.SingleToInt32Bits(rotation.Z) == 0;
+        return plain
+            ? Matrix4x4.CreateTranslation(position + Vector3.Zero)
+            : Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
+    }
 
     // Kept until the transform or an ancestor changes: pieces placed in world space under a cell
     // that never moves invert its matrix once.

@@ -16,11 +16,11 @@ public interface IGameDefinition
     void OnStarted(World world) { }
 
     /// <summary>
-    /// Work a window host starts on a thread of its own before it builds the world, given the cache
-    /// folder the world will have (null when none): only process-wide preparations the world's start
-    /// then finds done, or waits for. It must not touch any world.
+    /// Work a window host starts on a thread of its own before it builds the world, given the folder
+    /// the world's records are read from and the cache folder it will have (null when none): only
+    /// process-wide preparations the world's start then finds done, or waits for. It must not touch any world.
     /// </summary>
-    void Prepare(string? cacheFolder) { }
+    void Prepare(string resourceRoot, string? cacheFolder) { }
 
     /// <summary>
     /// Textures the first scene draws at once, which a window host uploads while the world's start

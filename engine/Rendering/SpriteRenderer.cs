@@ -25,6 +25,9 @@ public class SpriteRenderer : WorldRenderer, IColorTarget, IWorldCentre, ISprite
     /// <summary>Size in world units when sliced; zero means the sprite's own size.</summary>
     public Vector2 Size { get; set; }
 
+    /// <summary>Where the picture is drawn: its object's local-to-world matrix.</summary>
+    protected virtual Matrix4x4 DrawMatrix => Transform.WorldMatrix;
+
     /// <summary>The local rectangle drawn (y up), before flipping.</summary>
     public bool TryGetLocalRect(out float x0, out float y0, out float x1, out float y1)
     {
@@ -45,7 +48,7 @@ public class SpriteRenderer : WorldRenderer, IColorTarget, IWorldCentre, ISprite
     {
         bounds = default;
         if (!TryGetLocalRect(out var x0, out var y0, out var x1, out var y1)) return false;
-        var m = Transform.WorldMatrix;
+        var m = DrawMatrix;
         var a = Vector3.Transform(new Vector3(x0, y0, 0), m);
         var b = Vector3.Transform(new Vector3(x1, y0, 0), m);
         var c = Vector3.Transform(new Vector3(x1, y1, 0), m);
@@ -62,8 +65,9 @@ public class SpriteRenderer : WorldRenderer, IColorTarget, IWorldCentre, ISprite
     {
         get
         {
-            if (!TryGetWorldBounds(out var b)) return Transform.Position;
-            return new Vector3(b.Center, Transform.Position.Z);
+            var at = DrawMatrix.Translation;
+            if (!TryGetWorldBounds(out var b)) return at;
+            return new Vector3(b.Center, at.Z);
         }
     }
 
@@ -72,11 +76,12 @@ public class SpriteRenderer : WorldRenderer, IColorTarget, IWorldCentre, ISprite
         var s = Sprite;
         if (s == null || Color.A <= 0) return;
         TryGetLocalRect(out var x0, out var y0, out var x1, out var y1);
+        var m = DrawMatrix;
         if (DrawMode == SpriteDrawMode.Simple || s.Border == Vector4.Zero)
         {
             var source = s.Rect;
-            if (!float.IsPositiveInfinity(ClipTop) && !CutAtClipTop(ref source, ref y0, ref y1)) return;
-            ctx.Renderer.DrawQuad(s.Texture, source, ctx.Project(Transform, x0, y0, x1, y1), Color, s.Name);
+            if (!float.IsPositiveInfinity(ClipTop) && !CutAtClipTop(m, ref source, ref y0, ref y1)) return;
+            ctx.Renderer.DrawQuad(s.Texture, source, ctx.Project(m, x0, y0, x1, y1), Color, s.Name);
             return;
         }
         // Slice the unflipped rectangle, then mirror each piece, so flipped corners stay corners.
@@ -87,14 +92,13 @@ public class SpriteRenderer : WorldRenderer, IColorTarget, IWorldCentre, ISprite
         for (var i = 0; i < n; i++)
         {
             var p = pieces[i];
-            ctx.Renderer.DrawQuad(s.Texture, p.Source, ctx.Project(Transform, p.X0 * fx, p.Y0 * fy, p.X1 * fx, p.Y1 * fy), Color, s.Name);
+            ctx.Renderer.DrawQuad(s.Texture, p.Source, ctx.Project(m, p.X0 * fx, p.Y0 * fy, p.X1 * fx, p.Y1 * fy), Color, s.Name);
         }
     }
 
     // The texture's top row is drawn at local y1 (at y0 when flipped vertically). False: all of it is cut.
-    private bool CutAtClipTop(ref RectF source, ref float y0, ref float y1)
+    private bool CutAtClipTop(in Matrix4x4 m, ref RectF source, ref float y0, ref float y1)
     {
-        var m = Transform.WorldMatrix;
         // A turned picture would need a slanted cut; those are left whole.
         if (MathF.Abs(m.M12) > 1e-4f || MathF.Abs(m.M21) > 1e-4f || m.M22 <= 0) return true;
         var cut = (ClipTop - m.M42) / m.M22;

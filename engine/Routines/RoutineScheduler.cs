@@ -9,15 +9,15 @@ namespace Varnok.Engine;
 internal sealed class RoutineScheduler
 {
     private readonly World _world;
-    // The queue in start order, as ids into _slots: a pass reads each routine's wait from the slots
-    // (one small record each) and touches a routine only when its wait may be over, so routines
-    // waiting on another phase, on time or on the next frame cost a few bytes a pass. Leavers are
-    // dropped by moving ids, never the routines.
-    private int[] _order = new int[64];
+    // The queue in start order, one small record per routine holding what it waits on: a pass reads
+    // the records in a row and touches a routine only when its wait may be over, so routines waiting
+    // on another phase, on time or on the next frame cost a few bytes a pass. A routine names its
+    // record by a fixed id (its place in the queue moves as leavers are dropped).
+    private Slot[] _queue = new Slot[64];
     private int _count;
-    private Slot[] _slots = new Slot[64];
-    private int _slotsUsed;
-    private readonly Stack<int> _freeSlots = new();
+    private int[] _placeOf = new int[64];
+    private int _idsUsed;
+    private readonly Stack<int> _freeIds = new();
     private int _finished;
     // Live (not finished) routines per wait kind: a pass with none of its kind walks nothing.
     private readonly int[] _live = new int[3];
@@ -40,6 +40,7 @@ internal sealed class RoutineScheduler
     private struct Slot
     {
         public Routine Routine;
+        public int Id;
         public double Until;
         public int YieldFrame;
         public int FramesLeft;
@@ -133,9 +134,9 @@ internal sealed class RoutineScheduler
     /// <summary>See <see cref="World.ReserveRoutines"/>.</summary>
     public void Reserve(int routines, int calls)
     {
-        if (_order.Length < routines) Array.Resize(ref _order, routines);
-        if (_slots.Length < routines) Array.Resize(ref _slots, routines);
-        _freeSlots.EnsureCapacity(routines);
+        if (_queue.Length < routines) Array.Resize(ref _queue, routines);
+        if (_placeOf.Length < routines) Array.Resize(ref _placeOf, routines);
+        _freeIds.EnsureCapacity(routines);
         _idleCalls.EnsureCapacity(calls);
         while (_idleCalls.Count < calls) _idleCalls.Push(Routine.IdleCall());
     }
@@ -150,30 +151,30 @@ internal sealed class RoutineScheduler
         if (r.Queued)
         {
             // Reused while its last run still sits in the queue: it keeps its place.
-            _slots[r.QueueSlot].Done = false;
+            SlotOf(r).Done = false;
             _finished--;
             Sync(r);
             return;
         }
         int id;
-        if (_freeSlots.Count > 0) id = _freeSlots.Pop();
+        if (_freeIds.Count > 0) id = _freeIds.Pop();
         else
         {
-            if (_slotsUsed == _slots.Length) Array.Resize(ref _slots, _slots.Length * 2);
-            id = _slotsUsed++;
+            if (_idsUsed == _placeOf.Length) Array.Resize(ref _placeOf, _placeOf.Length * 2);
+            id = _idsUsed++;
         }
-        if (_count == _order.Length) Array.Resize(ref _order, _order.Length * 2);
-        _order[_count++] = id;
+        if (_count == _queue.Length) Array.Resize(ref _queue, _queue.Length * 2);
+        _placeOf[id] = _count;
+        _queue[_count++] = new Slot { Routine = r, Id = id };
         r.QueueSlot = id;
         r.Scheduler = this;
-        _slots[id] = new Slot { Routine = r };
         Sync(r);
     }
 
     /// <summary>A queued routine ended (finished, stopped, or its host went away).</summary>
     internal void Finished(Routine r)
     {
-        ref var s = ref _slots[r.QueueSlot];
+        ref var s = ref SlotOf(r);
         if (s.Done) return;
         s.Done = true;
         _finished++;
@@ -182,9 +183,11 @@ internal sealed class RoutineScheduler
     }
 
     // Copies what the routine waits on into its slot.
+    private ref Slot SlotOf(Routine r) => ref _queue[_placeOf[r.QueueSlot]];
+
     private void Sync(Routine r)
     {
-        ref var s = ref _slots[r.QueueSlot];
+        ref var s = ref SlotOf(r);
         if (s.Counted) _live[(int)s.Kind]--;
         s.Kind = r.Kind;
         _live[(int)s.Kind]++;
@@ -306,9 +309,8 @@ internal sealed class RoutineScheduler
         var n = _live[(int)phase] > 0 ? _count : 0;
         for (var i = 0; i < n; i++)
         {
-            var id = _order[i];
-            // By index, not by reference: a start during the pass may grow the slots.
-            ref var s = ref _slots[id];
+            // Read before anything runs: a start during the pass may grow the queue.
+            ref var s = ref _queue[i];
             if (s.Done || s.Kind != phase) continue;
             switch (s.Gate)
             {
@@ -328,8 +330,10 @@ internal sealed class RoutineScheduler
                     if (frame <= s.YieldFrame) continue;
                     break;
             }
+            // A host's routines are stopped when it dies (also those its OnDestroy started), so
+            // the queue holds none of a dead host and the host is not looked at here.
             var r = s.Routine;
-            if (!r.Host.IsAlive) { r.Stop(); continue; }
+            var id = s.Id;
             if (s.Gate is Gate.Poll or Gate.Check)
             {
                 bool ready;
@@ -354,20 +358,23 @@ internal sealed class RoutineScheduler
         var kept = 0;
         for (var i = 0; i < _count; i++)
         {
-            var id = _order[i];
-            ref var s = ref _slots[id];
+            ref var s = ref _queue[i];
             if (!s.Done)
             {
-                if (kept != i) _order[kept] = id;
+                if (kept != i)
+                {
+                    _queue[kept] = s;
+                    _placeOf[s.Id] = kept;
+                }
                 kept++;
                 continue;
             }
             var r = s.Routine;
-            s = default;
-            _freeSlots.Push(id);
+            _freeIds.Push(s.Id);
             r.QueueSlot = -1;
             Release(r);
         }
+        Array.Clear(_queue, kept, _count - kept);
         _count = kept;
         _finished = 0;
     }

@@ -41,9 +41,15 @@ public static class BoardLook
     }
 
     /// <summary>Puts a sprite renderer on an object, stretched to a size in world units.</summary>
-    public static SpriteRenderer Dress(GameObject go, Sprite? sprite, Vector2 size, string layer, int order = 0)
+    public static SpriteRenderer Dress(GameObject go, Sprite? sprite, Vector2 size, string layer, int order = 0) =>
+        Dress(go.AddComponent<SpriteRenderer>(), sprite, size, layer, order);
+
+    /// <summary>Adds a sprite with a pose of its own to an object (no child object), stretched to a size in world units.</summary>
+    public static SpritePart AddPart(GameObject go, Sprite? sprite, Vector2 size, string layer, int order = 0) =>
+        Dress(go.AddComponent<SpritePart>(), sprite, size, layer, order);
+
+    private static T Dress<T>(T r, Sprite? sprite, Vector2 size, string layer, int order) where T : SpriteRenderer
     {
-        var r = go.AddComponent<SpriteRenderer>();
         r.Sprite = sprite;
         r.DrawMode = SpriteDrawMode.Sliced;
         r.Size = size;

@@ -23,15 +23,17 @@ public abstract partial class CellContent
     public void AddAnimation(FallManager fallManager, Vector3 target)
     {
         _fallManager = fallManager;
+        var fall = _fall ??= new FallSteps(this);
         if (!IsFalling)
         {
-            _fallQueue.Clear();
+            fall.Path.Clear();
             // Room for a fall down the whole board from the first fall on: the path never grows in play.
-            _fallQueue.EnsureCapacity(fallManager.LongestFall);
-            _isVolecityReacEnd = false;
-            _velocity = 0;
+            fall.Path.EnsureCapacity(fallManager.LongestFall);
+            fall.AtTopSpeed = false;
+            fall.Velocity = 0;
+            fall.Acceleration = acceleration;
         }
-        _fallQueue.Enqueue(target);
+        fall.Path.Enqueue(target);
         if (IsFalling) return;
         // A push or wobble would carry its offset and tilt down with the fall.
         EndMotion(falling: true);
@@ -39,30 +41,91 @@ public abstract partial class CellContent
         if (_fallRoutine is { IsDone: false }) ReleaseFallCount();
         fallManager.IncreaseItemIsFalling();
         _isFallMessageSended = true;
-        var steps = _fallSteps ??= new FallSteps(this);
-        steps.Reset();
-        _fallRoutine = RestartRoutine(ref _fallSlot, steps);
+        fall.Rewind();
+        _fallRoutine = RestartRoutine(ref _fallSlot, fall);
     }
 
     // The fall as one step a frame, on one body and one handle per item: a fall makes no garbage.
     private Routine? _fallSlot;
-    private FallSteps? _fallSteps;
+    private FallSteps? _fall;
 
+    /// <summary>
+    /// A fall's own state and its step: a frame of a fall reads this small object and the item's
+    /// transform, not the item, whose fields spread over many cache lines (a board of falling pieces
+    /// would read them all every frame).
+    /// </summary>
     private sealed class FallSteps(CellContent item) : IEnumerator
     {
+        public readonly Queue<Vector3> Path = new();
+        private readonly Transform _transform = item.Transform;
+        private readonly GameTime _time = item.World.Time;
+        public Vector3 Target;
+        public float Velocity;
+        public float Acceleration;
+        public bool AtTopSpeed;
+        // The item's fall flag, mirrored: cleared from outside, the fall ends after this frame's move.
+        public bool Falling = item.IsFalling;
         private bool _started;
 
         public object? Current => null;
 
         public bool MoveNext()
         {
-            if (_started) return item.FallStep();
+            if (_started) return Step();
             _started = true;
             item.BeginFall();
+            Target = Path.Peek();
             return true;
         }
 
-        public void Reset() => _started = false;
+        public void Rewind() => _started = false;
+        void IEnumerator.Reset() => Rewind();
+
+        /// <summary>One frame of the fall; false once it has ended.</summary>
+        private bool Step()
+        {
+            var dt = _time.DeltaTime;
+            var t = _transform;
+            var p = t.Position;
+            if (MathF.Abs(p.X - Target.X) > PortalJumpThreshold)
+            {
+                p = new Vector3(Target.X, Target.Y + 1f, p.Z);
+                t.Position = p;
+                t.LocalScale = Vector3.Zero;
+                new ItemSequence().Scale(t, 0f, PortalScaleInDuration, 1f).Play(item);
+            }
+            var step = Velocity * dt + Acceleration * dt * dt;
+            if (Velocity < maxVolecity && !AtTopSpeed)
+            {
+                if (Velocity <= 0) Velocity = 0;
+                Velocity += Acceleration * dt;
+                if (Velocity > maxVolecity)
+                {
+                    Velocity = maxVolecity;
+                    AtTopSpeed = true;
+                }
+            }
+            var newY = p.Y - step;
+            if (newY < Target.Y)
+            {
+                if (Path.Count == 0)
+                {
+                    Velocity = 0;
+                    AtTopSpeed = false;
+                    t.Position = p with { Y = Target.Y };
+                    item.Landed();
+                    return false;
+                }
+                Target = Path.Dequeue();
+            }
+            t.Position = p with { Y = newY };
+            if (!Falling)
+            {
+                item.FallCut();
+                return false;
+            }
+            return true;
+        }
     }
 
     private void BeginFall()
@@ -71,63 +134,28 @@ public abstract partial class CellContent
         IsFalling = true;
         // New pieces come in from above the board: nothing of them shows over the board's frame.
         ClipPictures(_currentCell is { } home ? Grid.ColumnTopY(home.X) : float.PositiveInfinity);
-        _currentFallTarget = _fallQueue.Peek();
     }
 
-    /// <summary>One frame of the fall; false once it has ended.</summary>
-    private bool FallStep()
+    private void Landed()
     {
-        var dt = World.Time.DeltaTime;
-        var p = Transform.Position;
-        if (MathF.Abs(p.X - _currentFallTarget.X) > PortalJumpThreshold)
-        {
-            p = new Vector3(_currentFallTarget.X, _currentFallTarget.Y + 1f, p.Z);
-            Transform.Position = p;
-            Transform.LocalScale = Vector3.Zero;
-            new ItemSequence().Scale(Transform, 0f, PortalScaleInDuration, 1f).Play(this);
-        }
-        var step = _velocity * dt + acceleration * dt * dt;
-        if (_velocity < maxVolecity && !_isVolecityReacEnd)
-        {
-            if (_velocity <= 0) _velocity = 0;
-            _velocity += acceleration * dt;
-            if (_velocity > maxVolecity)
-            {
-                _velocity = maxVolecity;
-                _isVolecityReacEnd = true;
-            }
-        }
-        var newY = p.Y - step;
-        if (newY < _currentFallTarget.Y)
-        {
-            if (_fallQueue.Count == 0)
-            {
-                _velocity = 0;
-                _isVolecityReacEnd = false;
-                Transform.Position = p with { Y = _currentFallTarget.Y };
-                ClipPictures(float.PositiveInfinity);
-                OnFallingEnd();
-                IsFalling = false;
-                SpawnRecently = false;
-                ReleaseFallCount();
-                _fallRoutine = null;
-                return false;
-            }
-            _currentFallTarget = _fallQueue.Dequeue();
-        }
-        Transform.Position = p with { Y = newY };
-        if (!IsFalling)
-        {
-            ClipPictures(float.PositiveInfinity);
-            ReleaseFallCount();
-            _fallRoutine = null;
-            return false;
-        }
-        return true;
+        ClipPictures(float.PositiveInfinity);
+        OnFallingEnd();
+        IsFalling = false;
+        SpawnRecently = false;
+        ReleaseFallCount();
+        _fallRoutine = null;
+    }
+
+    // The fall flag was cleared from outside while falling.
+    private void FallCut()
+    {
+        ClipPictures(float.PositiveInfinity);
+        ReleaseFallCount();
+        _fallRoutine = null;
     }
 
     /// <summary>Current fall speed, world units per second.</summary>
-    public float Velocity => _velocity;
+    public float Velocity => _fall?.Velocity ?? 0;
 
     /// <summary>The end of a fall: the kind's hook, then the exit of exit items on floor cells.</summary>
     public void OnFallingEnd()

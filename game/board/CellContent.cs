@@ -79,19 +79,14 @@ public abstract partial class CellContent : Behaviour, ICellContent
     protected Cell? _currentCell;
     protected Routine? _animationSequence;
     private Routine? _motion;
-    protected float _velocity;
     public float acceleration;
-    protected bool _isVolecityReacEnd;
     protected bool _isFallMessageSended;
-    protected readonly Queue<Vector3> _fallQueue;
-    protected Vector3 _currentFallTarget;
     protected bool _isReserved;
 
     protected CellContent()
     {
         CurrentMatchType = MatchType.None;
         acceleration = 60f;
-        _fallQueue = new Queue<Vector3>();
     }
 
     public bool IsFalling
@@ -101,6 +96,7 @@ public abstract partial class CellContent : Behaviour, ICellContent
         {
             if (_isFalling == value) return;
             _isFalling = value;
+            if (_fall != null) _fall.Falling = value;
             // The landing squash watches for this change instead of polling every piece each frame.
             if (!_viewLooked)
             {
@@ -153,7 +149,7 @@ public abstract partial class CellContent : Behaviour, ICellContent
         _flightBottle = null;
         _isReserved = false;
         IsFalling = false;
-        _velocity = 0;
+        if (_fall != null) _fall.Velocity = 0;
     }
 
     /// <summary>
@@ -164,8 +160,7 @@ public abstract partial class CellContent : Behaviour, ICellContent
     /// </summary>
     public virtual void MakeReady(int cells, int rows)
     {
-        _fallQueue.EnsureCapacity(rows);
-        _fallSteps ??= new FallSteps(this);
+        (_fall ??= new FallSteps(this)).Path.EnsureCapacity(rows);
         _motionDone ??= OnMotionDone;
         _pictures ??= GetComponentsInChildren<SpriteRenderer>(includeInactive: true);
         // A fall and a motion can run together, with a kind's own routine beside them.

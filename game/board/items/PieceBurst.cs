@@ -40,9 +40,11 @@ public sealed class PieceBurst : Behaviour, IPoolReady
     /// <summary>Colour of the flash and shards in place of the piece colour (a blocker's wood, leaves or glass).</summary>
     public Color? Tint;
 
-    private SpriteRenderer? _flash, _ring;
-    private readonly SpriteRenderer[] _shards = new SpriteRenderer[ShardCount];
-    private readonly SpriteRenderer[] _sparks = new SpriteRenderer[SparkCount];
+    // Parts of the burst's own object, not children: ten moving pictures cost ten renderers, not
+    // thirty objects, so thousands of bursts at once stay in the caches.
+    private SpritePart? _flash, _ring;
+    private readonly SpritePart[] _shards = new SpritePart[ShardCount];
+    private readonly SpritePart[] _sparks = new SpritePart[SparkCount];
     private float _elapsed;
 
     public bool IsPlaying => _elapsed < Seconds;
@@ -71,16 +73,16 @@ public sealed class PieceBurst : Behaviour, IPoolReady
 
     private void Build()
     {
-        _flash = BoardLook.AddSprite(GameObject, "Flash", BoardArt.Get(World, BoardArt.SoftCircle), new Vector2(1.1f, 1.1f), BoardLook.EffectsLayer, 0);
-        _ring = BoardLook.AddSprite(GameObject, "Ring", BoardArt.Get(World, BoardArt.Ring), new Vector2(1.2f, 1.2f), BoardLook.EffectsLayer, 1);
+        _flash = BoardLook.AddPart(GameObject, BoardArt.Get(World, BoardArt.SoftCircle), new Vector2(1.1f, 1.1f), BoardLook.EffectsLayer, 0);
+        _ring = BoardLook.AddPart(GameObject, BoardArt.Get(World, BoardArt.Ring), new Vector2(1.2f, 1.2f), BoardLook.EffectsLayer, 1);
         var spark = BoardArt.Get(World, BoardArt.Spark);
         for (var i = 0; i < SparkCount; i++)
-            _sparks[i] = BoardLook.AddSprite(GameObject, "Spark " + i, spark, new Vector2(0.32f, 0.32f), BoardLook.EffectsLayer, 3);
+            _sparks[i] = BoardLook.AddPart(GameObject, spark, new Vector2(0.32f, 0.32f), BoardLook.EffectsLayer, 3);
         var shard = BoardArt.Get(World, BoardArt.Shard);
         for (var i = 0; i < ShardCount; i++)
         {
             var s = 0.4f + SizeJitter[i];
-            _shards[i] = BoardLook.AddSprite(GameObject, "Shard " + i, shard, new Vector2(s, s), BoardLook.EffectsLayer, 2);
+            _shards[i] = BoardLook.AddPart(GameObject, shard, new Vector2(s, s), BoardLook.EffectsLayer, 2);
         }
         Paint();
     }
@@ -114,7 +116,7 @@ public sealed class PieceBurst : Behaviour, IPoolReady
         _flash!.Enabled = !done && flashU < 1;
         if (_flash.Enabled)
         {
-            _flash.Transform.LocalScale = new Vector3(0.7f + 0.5f * flashU);
+            _flash.LocalScale = new Vector3(0.7f + 0.5f * flashU);
             _flash.Color = _flash.Color.WithAlpha(0.9f * (1 - flashU));
         }
 
@@ -122,7 +124,7 @@ public sealed class PieceBurst : Behaviour, IPoolReady
         _ring!.Enabled = !done && ringU < 1;
         if (_ring.Enabled)
         {
-            _ring.Transform.LocalScale = new Vector3(0.5f + 1.0f * (1 - (1 - ringU) * (1 - ringU)));
+            _ring.LocalScale = new Vector3(0.5f + 1.0f * (1 - (1 - ringU) * (1 - ringU)));
             _ring.Color = _ring.Color.WithAlpha(1 - ringU);
         }
         if (done)
@@ -148,7 +150,7 @@ public sealed class PieceBurst : Behaviour, IPoolReady
             var r = _sparks[i];
             r.Enabled = sparks;
             if (!sparks) continue;
-            r.Transform.SetLocalPose(SparkDirections[i] * (0.2f + 0.45f * sparkU),
+            r.SetLocalPose(SparkDirections[i] * (0.2f + 0.45f * sparkU),
                 turns[ShardCount + i], new Vector3(MathF.Sin(MathF.PI * sparkU) + 0.01f));
         }
 
@@ -159,7 +161,7 @@ public sealed class PieceBurst : Behaviour, IPoolReady
             var dir = ShardDirections[i];
             var speed = 3f + SpeedJitter[i];
             var p = dir * (0.15f + speed * t) + new Vector2(0, 0.5f * Gravity * t * t);
-            r.Transform.SetLocalPose(new Vector3(p, 0), turns[i], new Vector3(1 - 0.6f * u));
+            r.SetLocalPose(new Vector3(p, 0), turns[i], new Vector3(1 - 0.6f * u));
             // Shards stay solid for the first 40 %, then fade out.
             r.Color = r.Color.WithAlpha(u < 0.4f ? 1 : (1 - u) / 0.6f);
         }

@@ -50,9 +50,12 @@ public sealed class ArtCacheTests : IDisposable
     {
         var drawn = Load("build 1", out var fromCache);
         Assert.False(fromCache);
+        // Once written, the drawn pages give up their pixels and read them from the file, as a cached start's do.
+        Assert.False(drawn.Pages[0].HasPixels);
+        AssertSame(Draw(), drawn);
         var cached = Load("build 1", out fromCache);
         Assert.True(fromCache);
-        Assert.Equal(1, _builds);
+        Assert.Equal(2, _builds);
         AssertSame(Draw(), cached);
         Assert.Same(cached.Get("B"), cached.Get("B2"));
 

@@ -26,6 +26,22 @@ public class RasterizerTests
     }
 
     [Fact]
+    public void A_canvas_on_a_used_longer_buffer_starts_clear_and_draws_as_a_new_one()
+    {
+        const int used = 20 * 12 * 4;
+        var buffer = Enumerable.Repeat(0.7f, used + 64).ToArray();
+        var fresh = new Canvas(20, 12);
+        var reused = new Canvas(20, 12, buffer);
+        foreach (var c in new[] { fresh, reused })
+        {
+            c.Fill(Shapes.Circle(10, 6, 5), Color.White);
+            c.MultiplyAlpha(0.5f);
+        }
+        Assert.Equal(fresh.ToBytes(), reused.ToBytes());
+        Assert.All(buffer[used..], v => Assert.Equal(0.7f, v));
+    }
+
+    [Fact]
     public void Pixel_aligned_square_is_exact_and_edges_are_antialiased()
     {
         var c = new Canvas(32, 32);

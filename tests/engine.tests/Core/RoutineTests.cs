@@ -322,6 +322,41 @@ public class RoutineTests
         Assert.Equal(["a2", "b"], log);
     }
 
+    private sealed class StartsWorkWhenDestroyed : Behaviour
+    {
+        public readonly List<string> Log = new();
+        public Routine? Begun;
+
+        protected internal override void OnDestroy()
+        {
+            Begun = StartRoutine(Body());
+            CallAfterSeconds(0, _ => Log.Add("call"), null);
+        }
+
+        private IEnumerator Body()
+        {
+            yield return null;
+            Log.Add("routine");
+        }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Work_a_behaviour_starts_while_it_is_destroyed_never_runs(bool wholeObject)
+    {
+        var (h, _) = Make();
+        using var __ = h;
+        var go = h.World.CreateObject("dying");
+        var host = go.AddComponent<StartsWorkWhenDestroyed>();
+        h.Step();
+        if (wholeObject) go.Destroy();
+        else h.World.Destroy(host);
+        h.Step(3);
+        Assert.Empty(host.Log);
+        Assert.True(host.Begun!.IsDone);
+    }
+
     private sealed class CountDown : IEnumerator
     {
         public int Left;

@@ -51,6 +51,39 @@ public class WorldDrawingTests
         Assert.Equal("bg", ui.Recorder.Draws[4].Label);
     }
 
+    // Parts share their object instead of a child each; they must draw where such a child would,
+    // to the bit, also when the object is scaled and turned, and sort like the children did.
+    [Theory]
+    [InlineData(0f, 1f, 0.3f, -0.2f, 0f, 1f)]
+    [InlineData(35f, 0.8625f, 0.55f, 0.1f, 210f, 0.4f)]
+    [InlineData(-90f, 2f, 0f, 0f, 45f, 1.3f)]
+    public void A_sprite_part_draws_exactly_where_a_child_with_its_pose_draws(float objectTurn, float objectScale, float x, float y, float turn, float scale)
+    {
+        using var ui = new UiHost();
+        var w = ui.World;
+        MakeCamera(w);
+        GameObject Holder(string name)
+        {
+            var go = w.CreateObject(name);
+            go.Transform.SetLocalPose(new Vector3(0.7f, -1.1f, 0), MathX.Euler(new Vector3(0, 0, objectTurn)), new Vector3(objectScale));
+            return go;
+        }
+        var pose = (new Vector3(x, y, 0), MathX.Euler(new Vector3(0, 0, turn)), new Vector3(scale));
+        var child = Holder("withChild").CreateChild("part").AddComponent<SpriteRenderer>();
+        child.Transform.SetLocalPose(pose.Item1, pose.Item2, pose.Item3);
+        child.Sprite = UiHost.Sprite("child");
+        child.SortingOrder = 2;
+        var part = Holder("withPart").AddComponent<SpritePart>();
+        part.SetLocalPose(pose.Item1, pose.Item2, pose.Item3);
+        part.Sprite = UiHost.Sprite("part");
+        part.SortingOrder = 1;
+        ui.Host.Step();
+
+        Assert.Equal(["part", "child"], ui.Recorder.Draws.Select(d => d.Label));
+        Assert.Equal(ui.Recorder.Draws[1].Quad, ui.Recorder.Draws[0].Quad);
+        Assert.Equal(child.WorldCentre, part.WorldCentre);
+    }
+
     [Fact]
     public void Off_screen_and_other_layer_sprites_are_culled_and_cameras_follow_the_screen()
     {

@@ -15,7 +15,7 @@ public class StartRecordsTests
     {
         // A renamed record would silently leave its kind to the map's first frame again.
         var store = new ResourceStore(DataRoot);
-        foreach (var (path, type) in StartRecords.All)
+        foreach (var (path, type) in StartRecords.Project.Concat(StartRecords.All))
         {
             Assert.True(store.Exists(path), $"{path} is not a shipped record");
             Assert.IsAssignableFrom(type, store.Load(path, type));
