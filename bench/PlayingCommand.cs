@@ -20,12 +20,13 @@ public static class PlayingCommand
 
     public static int Run(bool types)
     {
-        using var level = new LevelSession(BenchBoards.Number, record: BenchBoards.Named(BenchBoards.ThreeColours));
+        using var level = new LevelSession(BenchBoards.Number, record: BenchBoards.Playing());
         level.Ready(30f);
         var player = new Autoplayer(level.Board, GreedyProfile.Instance);
         var host = level.Host;
         for (var i = 0; i < WarmupFrames; i++)
         {
+            BenchBoards.KeepMoves(level.Level);
             player.TryTap();
             host.Step();
         }
@@ -41,6 +42,7 @@ public static class PlayingCommand
         double cpu = 0;
         for (var i = 0; i < MeasuredFrames; i++)
         {
+            BenchBoards.KeepMoves(level.Level);
             player.TryTap();
             var before = GC.GetAllocatedBytesForCurrentThread();
             var cpuBefore = ThreadCpuSeconds();

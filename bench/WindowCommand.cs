@@ -64,7 +64,7 @@ public static class WindowCommand
             VSync = false,
             TargetFps = 0,
             Position = Vector2.Zero,
-            Setup = w => w.Resources.Register(LevelPaths.Default(BenchBoards.Number), BenchBoards.Named(BenchBoards.ThreeColours)),
+            Setup = w => w.Resources.Register(LevelPaths.Default(BenchBoards.Number), BenchBoards.Playing()),
         });
         var board = new LevelBoard(window.World);
         var player = new Autoplayer(board, GreedyProfile.Instance);
@@ -73,7 +73,7 @@ public static class WindowCommand
         for (var i = 0; i < WarmupFrames || (player.Taps < WarmupTaps && i < 120 * WarmupFrames); i++)
         {
             window.Step();
-            if (board.InLevel) player.TryTap();
+            if (board.InLevel) { BenchBoards.KeepMoves(board.Level); player.TryTap(); }
         }
 
         using var floor = FloorPartner.Start();
@@ -85,7 +85,7 @@ public static class WindowCommand
         var tapsBefore = player.Taps;
         Turns playing;
         using (types ? new PlayingCommand.AllocationSampler() : null)
-            playing = Interleave(window, floor, () => { if (board.InLevel) player.TryTap(); });
+            playing = Interleave(window, floor, () => { if (board.InLevel) { BenchBoards.KeepMoves(board.Level); player.TryTap(); } });
         var gcs = GC.CollectionCount(0) - gcBefore;
 
         // The same window at rest: no taps, the chain search's gate and the hint's timer held, so only drawing and the idle frame run.

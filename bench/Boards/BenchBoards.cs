@@ -1,4 +1,6 @@
+using System.Globalization;
 using GameCode.Core;
+using Varnok.Board;
 using Varnok.Board.Level;
 using static Varnok.Board.Level.LevelModel;
 using MatchType = GameCode.Core.MatchType;
@@ -25,6 +27,29 @@ public static class BenchBoards
 
     private static readonly MatchType[] Six =
         [MatchType.Yellow, MatchType.Red, MatchType.Blue, MatchType.Green, MatchType.Purple, MatchType.Orange];
+
+    /// <summary>Moves of the playing benchmarks' board: counts under 300, whose texts the runtime keeps once made.</summary>
+    public const int PlayingMoves = 299;
+
+    /// <summary>
+    /// The three-colour board as the playing benchmarks and tests play it. Its move counts are a real
+    /// level's (the 100 000 of the other boards would make a new counter text every move, which no level
+    /// shows), each count's text made once here as after a game that showed it; <see cref="KeepMoves"/>
+    /// tops the moves up between frames so the level never ends.
+    /// </summary>
+    public static LevelModel Playing()
+    {
+        var record = Named(ThreeColours);
+        record.MoveCount = PlayingMoves;
+        for (var n = 0; n <= PlayingMoves; n++) _ = n.ToString(CultureInfo.InvariantCulture);
+        return record;
+    }
+
+    /// <summary>Between frames: gives the level its moves back before they run low.</summary>
+    public static void KeepMoves(LevelManager level)
+    {
+        if (level.MoveCount < 50) level.MoveCount = PlayingMoves;
+    }
 
     public static LevelModel Named(string name) => name switch
     {

@@ -19,8 +19,40 @@ public static class ArtCache
     public static string CodeKey { get; } = string.Join('\n',
         ["art", typeof(ArtLibrary).Assembly.ManifestModule.ModuleVersionId.ToString(), .. ArtLibrary.Names]);
 
-    /// <summary>The art set from the cache file when it holds this build's, else drawn and written there.</summary>
-    public static ArtLibrary LoadOrBuild(string file) => LoadOrBuild(file, CodeKey, ArtLibrary.Build, out _);
+    /// <summary>
+    /// The art set from the cache file when it holds this build's, else drawn and written there a
+    /// page at a time through one page's buffer, then read from there as a cached start reads it.
+    /// When the file cannot be written, drawn whole and held in memory.
+    /// </summary>
+    public static ArtLibrary LoadOrBuild(string file)
+    {
+        if (TryLoad(file, CodeKey, ArtLibrary.Build) is { } cached) return cached;
+        if (DrawInto(file) && TryLoad(file, CodeKey, ArtLibrary.Build) is { } written) return written;
+        return ArtLibrary.Build();
+    }
+
+    /// <summary>Draws the art set page by page into the cache file; false when the file could not be written.</summary>
+    private static bool DrawInto(string file)
+    {
+        var drawing = new ArtLibrary.Drawing();
+        var shapes = Enumerable.Range(0, drawing.PageCount).Select(i => drawing.Page(i)).ToArray();
+        // The header needs only the pages' names and sizes and the sprites' places.
+        var placed = drawing.On(shapes.Select(p => Texture.FromSource(p.Name, p.Width, p.Height, _ => throw new InvalidOperationException($"Page '{p.Name}' is not drawn yet."))).ToArray());
+        var lengths = shapes.Select(p => (long)p.Width * p.Height * 4).ToArray();
+        var buffer = new byte[lengths.Length == 0 ? 0 : lengths.Max()];
+        var written = CacheFile.Write(file, CodeKey, Header(placed), lengths, i =>
+        {
+            var n = (int)lengths[i];
+            Array.Clear(buffer, 0, n);
+            drawing.Draw(page => page == i ? buffer : null);
+            return buffer.AsMemory(0, n);
+        });
+        // The drawing left far more garbage than the art set holds (each picture's shadows and
+        // bytes, the workers' buffers, the page buffer): handed back before the pages go to the driver.
+        buffer = null;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        return written;
+    }
 
     /// <summary>The library of the cache file under <paramref name="key"/>, else <paramref name="build"/>'s, saved there.</summary>
     internal static ArtLibrary LoadOrBuild(string file, string key, Func<ArtLibrary> build, out bool fromCache)
@@ -39,9 +71,6 @@ public static class ArtCache
                 // Uploaded from the file in bands, like a cached start's.
                 p.ReleasePixels();
             }
-            // The drawing left far more garbage than the art set holds (each picture's canvas of
-            // floats, the pages): handed back now, before the pages go to the driver beside it.
-            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         }
         return library;
     }
@@ -141,7 +170,11 @@ public static class ArtCache
     }
 
     /// <summary>Writes the library to the cache file under this key (atomically; a warning when the folder cannot be written).</summary>
-    internal static bool Save(ArtLibrary library, string file, string key)
+    internal static bool Save(ArtLibrary library, string file, string key) =>
+        CacheFile.Write(file, key, Header(library), library.Pages.Select(p => (ReadOnlyMemory<byte>)p.Pixels).ToArray());
+
+    /// <summary>The file's header of a library: its pages' names and sizes, its sprites and their names.</summary>
+    private static byte[] Header(ArtLibrary library)
     {
         var pageIndex = new Dictionary<Texture, int>(ReferenceEqualityComparer.Instance);
         for (var i = 0; i < library.Pages.Count; i++) pageIndex[library.Pages[i]] = i;
@@ -178,7 +211,6 @@ public static class ArtCache
                 w.Write(spriteIndex[s]);
             }
         }
-        var blobs = library.Pages.Select(p => (ReadOnlyMemory<byte>)p.Pixels).ToArray();
-        return CacheFile.Write(file, key, header.ToArray(), blobs);
+        return header.ToArray();
     }
 }

@@ -49,37 +49,72 @@ public sealed partial class ArtLibrary
     /// <summary>Draws every picture (in parallel), packs them and makes the sprites.</summary>
     public static ArtLibrary Build()
     {
-        var book = new Book();
-        Describe(book);
-        // Placed first, so each picture goes onto its page as soon as it is drawn: the pictures
-        // are never all held at once beside the pages.
-        var packer = new AtlasPacker();
-        var layout = packer.Place(book.Recipes.Select(r => (r.Name, r.Width, r.Height)).ToList());
-        var pages = layout.Pages.Select((p, i) => new Texture(layout.PageName("Art", i), p.Width, p.Height)).ToArray();
-        var drawn = new Sprite[book.Recipes.Count];
-        // Each worker draws on one buffer of floats, grown to its largest picture, instead of a new
-        // canvas per picture (16 bytes a pixel, the most of what drawing allocates).
-        Parallel.For(0, drawn.Length, () => (float[]?)null, (i, _, buffer) =>
+        var drawing = new Drawing();
+        var pages = Enumerable.Range(0, drawing.PageCount).Select(i => drawing.Page(i)).Select(p => new Texture(p.Name, p.Width, p.Height)).ToArray();
+        drawing.Draw(page => pages[page].Pixels);
+        return drawing.On(pages);
+    }
+
+    /// <summary>
+    /// The art set placed but not drawn: the pages' sizes and every picture's place, so pictures go
+    /// onto their page as soon as they are drawn (they are never all held beside the pages), and a
+    /// page can be drawn on its own.
+    /// </summary>
+    internal sealed class Drawing
+    {
+        private readonly Book _book = new();
+        private readonly AtlasPacker _packer = new();
+        private readonly AtlasPacker.Layout _layout;
+
+        public Drawing()
         {
-            var r = book.Recipes[i];
-            var need = r.Width * r.Height * 4;
-            if (buffer == null || buffer.Length < need) buffer = new float[need];
-            var c = new Canvas(r.Width, r.Height, buffer);
-            r.Draw(c);
-            var img = AtlasImage.From(r.Name, c) with { Pivot = r.Pivot, Border = r.Border };
-            var (page, x, y) = layout.Places[r.Name];
-            packer.Blit(pages[page].Pixels, pages[page].Width, img, x, y);
-            drawn[i] = AtlasPacker.Sprite(img, pages[page], x, y);
-            return buffer;
-        }, _ => { });
-        var sprites = new Dictionary<string, Sprite>(StringComparer.Ordinal);
-        foreach (var s in drawn.OrderByDescending(s => s.Rect.Height).ThenByDescending(s => s.Rect.Width).ThenBy(s => s.Name, StringComparer.Ordinal)) sprites[s.Name] = s;
-        foreach (var (alias, target) in book.Aliases)
-        {
-            var s = sprites.TryGetValue(target, out var found) ? found : throw new InvalidOperationException($"Art alias '{alias}' points at '{target}', which is not drawn.");
-            sprites[alias] = s;
+            Describe(_book);
+            _layout = _packer.Place(_book.Recipes.Select(r => (r.Name, r.Width, r.Height)).ToList());
         }
-        return new ArtLibrary(pages, sprites);
+
+        public int PageCount => _layout.Pages.Count;
+
+        public (string Name, int Width, int Height) Page(int index) => (_layout.PageName("Art", index), _layout.Pages[index].Width, _layout.Pages[index].Height);
+
+        /// <summary>
+        /// Draws the pictures of every page that <paramref name="pixelsOf"/> gives pixels for (null:
+        /// not now) onto those pixels, which must start clear.
+        /// </summary>
+        public void Draw(Func<int, byte[]?> pixelsOf)
+        {
+            var targets = Enumerable.Range(0, PageCount).Select(pixelsOf).ToArray();
+            var todo = _book.Recipes.Where(r => targets[_layout.Places[r.Name].Page] != null).ToArray();
+            // Each worker draws on one buffer of floats, grown to its largest picture, instead of a new
+            // canvas per picture (16 bytes a pixel, the most of what drawing allocates).
+            Parallel.For(0, todo.Length, () => (float[]?)null, (i, _, buffer) =>
+            {
+                var r = todo[i];
+                var need = r.Width * r.Height * 4;
+                if (buffer == null || buffer.Length < need) buffer = new float[need];
+                var c = new Canvas(r.Width, r.Height, buffer);
+                r.Draw(c);
+                var (page, x, y) = _layout.Places[r.Name];
+                _packer.Blit(targets[page]!, _layout.Pages[page].Width, AtlasImage.From(r.Name, c), x, y);
+                return buffer;
+            }, _ => { });
+        }
+
+        /// <summary>The art set on these pages (one per page, in order), every sprite where it was placed.</summary>
+        public ArtLibrary On(IReadOnlyList<Texture> pages)
+        {
+            var sprites = new Dictionary<string, Sprite>(StringComparer.Ordinal);
+            foreach (var r in _book.Recipes.OrderByDescending(r => r.Height).ThenByDescending(r => r.Width).ThenBy(r => r.Name, StringComparer.Ordinal))
+            {
+                var (page, x, y) = _layout.Places[r.Name];
+                sprites[r.Name] = AtlasPacker.Sprite(new AtlasImage(r.Name, r.Width, r.Height, []) { Pivot = r.Pivot, Border = r.Border }, pages[page], x, y);
+            }
+            foreach (var (alias, target) in _book.Aliases)
+            {
+                var s = sprites.TryGetValue(target, out var found) ? found : throw new InvalidOperationException($"Art alias '{alias}' points at '{target}', which is not drawn.");
+                sprites[alias] = s;
+            }
+            return new ArtLibrary(pages, sprites);
+        }
     }
 
     private static List<string> CollectNames()

@@ -67,17 +67,28 @@ public interface IFontProvider
 /// <summary>One glyph of a run: its codepoint and the screen position of its baseline origin.</summary>
 public readonly record struct GlyphPlacement(int Codepoint, Vector2 Origin);
 
-/// <summary>A laid-out piece of text ready to draw: the visual (shaped) string and where each glyph goes.</summary>
+/// <summary>
+/// A laid-out piece of text ready to draw: the visual (shaped) string and where each glyph goes. A label
+/// refills its one run when its text or place changes, so a renderer draws it at once and keeps nothing
+/// of it past the call (a recorder keeps a copy).
+/// </summary>
 public sealed class TextRun
 {
-    public required string Source { get; init; }
-    public required string Visual { get; init; }
-    public required IFont Font { get; init; }
-    public required float Size { get; init; }
-    public required Color Color { get; init; }
-    public Color OutlineColor { get; init; }
-    public float OutlineWidth { get; init; }
-    public required IReadOnlyList<GlyphPlacement> Glyphs { get; init; }
-    public RectF Bounds { get; init; }
-    public string? Label { get; init; }
+    public required string Source { get; set; }
+    public required string Visual { get; set; }
+    public required IFont Font { get; set; }
+    public required float Size { get; set; }
+    public required Color Color { get; set; }
+    public Color OutlineColor { get; set; }
+    public float OutlineWidth { get; set; }
+    public required IReadOnlyList<GlyphPlacement> Glyphs { get; set; }
+    public RectF Bounds { get; set; }
+    public string? Label { get; set; }
+
+    /// <summary>A copy that later refills of this run leave alone.</summary>
+    public TextRun Snapshot() => new()
+    {
+        Source = Source, Visual = Visual, Font = Font, Size = Size, Color = Color, OutlineColor = OutlineColor,
+        OutlineWidth = OutlineWidth, Glyphs = Glyphs.ToArray(), Bounds = Bounds, Label = Label,
+    };
 }

@@ -73,8 +73,9 @@ public sealed class RecordingRenderer(Vector2 screenSize) : IRenderer
     public void DrawTriangle(Texture texture, Vector2 a, Vector2 b, Vector2 c, Vector2 uvA, Vector2 uvB, Vector2 uvC, Color tint, string? label = null) =>
         _current.Add(new RecordedDraw(DrawKind.Triangle, texture, UvBounds(uvA, uvB, uvC), new Quad(a, b, c, c), tint, label, null, CurrentObject, Clip));
 
+    // A copy: the label refills its run when its text changes, and recorded frames must keep what they drew.
     public void DrawText(TextRun run) =>
-        _current.Add(new RecordedDraw(DrawKind.Text, null, default, default, run.Color, run.Label, run, CurrentObject, Clip));
+        _current.Add(new RecordedDraw(DrawKind.Text, null, default, default, run.Color, run.Label, run.Snapshot(), CurrentObject, Clip));
 
     public void PushClip(RectF screenRect) => _clips.Push(screenRect);
 

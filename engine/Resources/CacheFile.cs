@@ -189,37 +189,51 @@ public sealed class CacheFile
     /// that cannot be written logs a warning and leaves things as they were (the next run makes
     /// the data again); it never throws for that.
     /// </summary>
-    public static bool Write(string path, string key, ReadOnlySpan<byte> header, IReadOnlyList<ReadOnlyMemory<byte>> blobs)
+    public static bool Write(string path, string key, ReadOnlySpan<byte> header, IReadOnlyList<ReadOnlyMemory<byte>> blobs) =>
+        Write(path, key, header, blobs.Select(b => (long)b.Length).ToArray(), i => blobs[i]);
+
+    /// <summary>
+    /// Writes a cache file whose blobs are made one at a time: <paramref name="blob"/> is asked for
+    /// blob 0, 1, ... in turn, each after the one before is written, so one buffer can serve them
+    /// all; each must be as long as <paramref name="lengths"/> says. Otherwise as the other form.
+    /// </summary>
+    public static bool Write(string path, string key, ReadOnlySpan<byte> header, IReadOnlyList<long> lengths, Func<int, ReadOnlyMemory<byte>> blob)
     {
         var temp = path + "." + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture) + "." + Guid.NewGuid().ToString("N")[..8] + ".tmp";
         try
         {
             var dir = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            var table = new byte[blobs.Count * BlobEntryBytes + header.Length];
-            long offset = PreambleBytes + table.Length;
-            for (var i = 0; i < blobs.Count; i++)
-            {
-                var e = table.AsSpan(i * BlobEntryBytes);
-                BinaryPrimitives.WriteInt64LittleEndian(e, offset);
-                BinaryPrimitives.WriteInt64LittleEndian(e[8..], blobs[i].Length);
-                BinaryPrimitives.WriteUInt64LittleEndian(e[16..], BlobCheck.Of(blobs[i].Span));
-                offset += blobs[i].Length;
-            }
-            header.CopyTo(table.AsSpan(blobs.Count * BlobEntryBytes));
+            var table = new byte[lengths.Count * BlobEntryBytes + header.Length];
+            header.CopyTo(table.AsSpan(lengths.Count * BlobEntryBytes));
             var pre = new byte[PreambleBytes];
-            var s = pre.AsSpan();
-            Magic.CopyTo(s);
-            BinaryPrimitives.WriteInt32LittleEndian(s[8..], FormatVersion);
-            KeyOf(key).CopyTo(s[12..]);
-            BinaryPrimitives.WriteInt32LittleEndian(s[(12 + KeyBytes)..], header.Length);
-            BinaryPrimitives.WriteUInt64LittleEndian(s[(16 + KeyBytes)..], XxHash3.HashToUInt64(table));
-            BinaryPrimitives.WriteInt32LittleEndian(s[(24 + KeyBytes)..], blobs.Count);
             using (var f = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1 << 16))
             {
+                // The table carries the blobs' checks, so it is written again once they are known.
                 f.Write(pre);
                 f.Write(table);
-                foreach (var b in blobs) f.Write(b.Span);
+                long offset = PreambleBytes + table.Length;
+                for (var i = 0; i < lengths.Count; i++)
+                {
+                    var b = blob(i);
+                    if (b.Length != lengths[i]) throw new ArgumentException($"Blob {i} of cache {path} is {b.Length} bytes, not the {lengths[i]} given for it.", nameof(blob));
+                    var e = table.AsSpan(i * BlobEntryBytes);
+                    BinaryPrimitives.WriteInt64LittleEndian(e, offset);
+                    BinaryPrimitives.WriteInt64LittleEndian(e[8..], b.Length);
+                    BinaryPrimitives.WriteUInt64LittleEndian(e[16..], BlobCheck.Of(b.Span));
+                    f.Write(b.Span);
+                    offset += b.Length;
+                }
+                var s = pre.AsSpan();
+                Magic.CopyTo(s);
+                BinaryPrimitives.WriteInt32LittleEndian(s[8..], FormatVersion);
+                KeyOf(key).CopyTo(s[12..]);
+                BinaryPrimitives.WriteInt32LittleEndian(s[(12 + KeyBytes)..], header.Length);
+                BinaryPrimitives.WriteUInt64LittleEndian(s[(16 + KeyBytes)..], XxHash3.HashToUInt64(table));
+                BinaryPrimitives.WriteInt32LittleEndian(s[(24 + KeyBytes)..], lengths.Count);
+                f.Seek(0, SeekOrigin.Begin);
+                f.Write(pre);
+                f.Write(table);
                 // On disk before the rename makes it the file that is trusted.
                 f.Flush(flushToDisk: true);
             }
@@ -230,8 +244,18 @@ public sealed class CacheFile
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"Cache {path} could not be written ({e.Message}); it is made again next run.");
-            try { File.Delete(temp); } catch (Exception) { /* the temporary name is never read */ }
+            DeleteTemporary(temp);
             return false;
         }
+        catch
+        {
+            DeleteTemporary(temp);
+            throw;
+        }
+    }
+
+    private static void DeleteTemporary(string temp)
+    {
+        try { File.Delete(temp); } catch (Exception) { /* the temporary name is never read */ }
     }
 }

@@ -41,7 +41,10 @@ public class Label : Graphic
     private float _resolvedSize;
     private IFont? _resolvedFont;
 
+    // The one run this label draws, refilled when its text, look or place changes.
     private TextRun? _run;
+    private bool _runValid;
+    private readonly List<GlyphPlacement> _glyphs = new();
     private Matrix4x4 _runMatrix;
     private Color _runColor;
     private float _runScreenHeight;
@@ -71,10 +74,10 @@ public class Label : Graphic
     private Color _outlineColor = new(0.29f, 0.18f, 0.09f);
     private float _outlineWidth;
 
-    public Color OutlineColor { get => _outlineColor; set { _outlineColor = value; _run = null; } }
+    public Color OutlineColor { get => _outlineColor; set { _outlineColor = value; _runValid = false; } }
 
     /// <summary>Outline thickness in canvas units; 0 for none.</summary>
-    public float OutlineWidth { get => _outlineWidth; set { _outlineWidth = value; _run = null; } }
+    public float OutlineWidth { get => _outlineWidth; set { _outlineWidth = value; _runValid = false; } }
 
     public Label() => RaycastTarget = false;
 
@@ -136,7 +139,7 @@ public class Label : Graphic
     private void Invalidate()
     {
         _layoutDirty = true;
-        _run = null;
+        _runValid = false;
     }
 
     private IFont PickFont()
@@ -154,7 +157,7 @@ public class Label : Graphic
         if (!_layoutDirty && size == _layoutSize) return;
         _layoutDirty = false;
         _layoutSize = size;
-        _run = null;
+        _runValid = false;
         var font = _resolvedFont = PickFont();
         var maxWidth = _wrap ? MathF.Max(r.Width, 0) : float.PositiveInfinity;
 
@@ -180,9 +183,30 @@ public class Label : Graphic
 
     private void Break(IFont font, float size, float maxWidth)
     {
+        if (IsPlainLine(_text))
+        {
+            // A word of visible ASCII on one line is its own visual line: nothing to shape, reorder or make.
+            var width = TextLayout.Measure(_text, font, size);
+            if (width <= maxWidth)
+            {
+                _lines.Clear();
+                _lines.Add(_text);
+                _lineWidths.Clear();
+                _lineWidths.Add(width);
+                return;
+            }
+        }
         TextLayout.VisualLines(_text, font, size, maxWidth, _lines);
         _lineWidths.Clear();
         foreach (var l in _lines) _lineWidths.Add(TextLayout.Measure(l, font, size));
+    }
+
+    private bool IsPlainLine(string text)
+    {
+        if (text.Length == 0 || _direction == TextDirection.RightToLeft) return false;
+        foreach (var c in text)
+            if (c is <= ' ' or > '~') return false;
+        return true;
     }
 
     private bool Fits(IFont font, float size, RectF r)
@@ -230,7 +254,7 @@ public class Label : Graphic
         var color = DrawColor(ctx);
         if (color.A <= 0) return;
         var m = Transform.WorldMatrix;
-        if (_run == null || _runMatrix != m || _runColor != color || _runScreenHeight != ctx.ScreenSize.Y) BuildRun(ctx, color, m);
+        if (!_runValid || _runMatrix != m || _runColor != color || _runScreenHeight != ctx.ScreenSize.Y) BuildRun(ctx, color, m);
         if (ctx.IsVisible(Quad.FromRect(_run!.Bounds))) ctx.Renderer.DrawText(_run);
     }
 
@@ -239,7 +263,8 @@ public class Label : Graphic
         var font = _resolvedFont!;
         var size = _resolvedSize;
         var r = RectTransform.Rect;
-        var glyphs = new List<GlyphPlacement>(_text.Length);
+        var glyphs = _glyphs;
+        glyphs.Clear();
         var scale = Vector2.Distance(ctx.ProjectPoint(Transform, Vector2.Zero), ctx.ProjectPoint(Transform, Vector2.UnitY));
         var top = BlockTop(r);
         var step = font.LineHeight(size) * _lineSpacing;
@@ -262,20 +287,18 @@ public class Label : Graphic
         var by0 = MathF.Min(MathF.Min(q.TopLeft.Y, q.TopRight.Y), MathF.Min(q.BottomLeft.Y, q.BottomRight.Y));
         var bx1 = MathF.Max(MathF.Max(q.TopLeft.X, q.TopRight.X), MathF.Max(q.BottomLeft.X, q.BottomRight.X));
         var by1 = MathF.Max(MathF.Max(q.TopLeft.Y, q.TopRight.Y), MathF.Max(q.BottomLeft.Y, q.BottomRight.Y));
-        _run = new TextRun
-        {
-            Source = _text,
-            Visual = string.Join('\n', _lines),
-            Font = font,
-            Size = size * scale,
-            Color = color,
-            // The outline fades with the text's own colour too, so a label faded out leaves no dark ghost.
-            OutlineColor = ctx.Fade(OutlineColor) with { A = ctx.Fade(OutlineColor).A * Color.A },
-            OutlineWidth = OutlineWidth * scale,
-            Glyphs = glyphs,
-            Bounds = new RectF(bx0, by0, bx1 - bx0, by1 - by0),
-            Label = Name,
-        };
+        var run = _run ??= new TextRun { Source = "", Visual = "", Font = font, Size = 0, Color = color, Glyphs = glyphs };
+        run.Source = _text;
+        run.Visual = _lines.Count == 1 ? _lines[0] : string.Join('\n', _lines);
+        run.Font = font;
+        run.Size = size * scale;
+        run.Color = color;
+        // The outline fades with the text's own colour too, so a label faded out leaves no dark ghost.
+        run.OutlineColor = ctx.Fade(OutlineColor) with { A = ctx.Fade(OutlineColor).A * Color.A };
+        run.OutlineWidth = OutlineWidth * scale;
+        run.Bounds = new RectF(bx0, by0, bx1 - bx0, by1 - by0);
+        run.Label = Name;
+        _runValid = true;
         _runMatrix = m;
         _runColor = color;
         _runScreenHeight = ctx.ScreenSize.Y;

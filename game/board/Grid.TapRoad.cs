@@ -166,6 +166,16 @@ public sealed partial class Grid
     // Gathers overlap (a combination's while a power-up's plays), so finished ones wait to play again.
     private readonly List<ChainGather> _gathers = new();
 
+    /// <summary>
+    /// Readies the gathers for a chain of the whole board when the board is built (two: a combination's
+    /// can overlap a power-up's), so no tap in play grows one.
+    /// </summary>
+    public void MakeGathersReady(int cells)
+    {
+        while (_gathers.Count < 2) _gathers.Add(new ChainGather(this));
+        foreach (var g in _gathers) g.MakeReady(cells);
+    }
+
     /// <summary>Every chain item slides into the tapped cell; its cell is hit when it arrives.</summary>
     private Sequence Gather(ChainInfo chain, bool combo)
     {
@@ -192,6 +202,16 @@ public sealed partial class Grid
         }
 
         public bool IsPlaying => _chain != null && _sequence is { IsActive: true };
+
+        // A move and a hit per cell, made and parked: nothing plays.
+        public void MakeReady(int cells) => _grid.World.Tweens.Prepare(ref _sequence, seq =>
+        {
+            for (var i = 0; i < cells; i++)
+            {
+                seq.InsertMove(0f, _grid.Transform, System.Numerics.Vector3.Zero, GatherDuration, Varnok.Engine.Tweens.Ease.InBack);
+                seq.InsertCallback(GatherDuration, HitArrived, null);
+            }
+        });
 
         public Sequence Play(ChainInfo chain, bool combo, System.Numerics.Vector3 target)
         {

@@ -65,6 +65,7 @@ public sealed class GridCellCreator : Behaviour
             if (info.CoverType == LevelModel.CoverType.Chain) CurrentItemTypeInBoard.Add(ItemType.Chain);
         }
         _levelBuilder.CreatePoolByItems(CurrentItemTypeInBoard, _cellLevelInfos.Count, rows);
+        grid.MakeGathersReady(_cellLevelInfos.Count);
 
         for (var i = 0; i < cells.Length; i++)
         {

@@ -320,6 +320,8 @@ public sealed class LevelBuilder : Behaviour
     {
         _coreItemPool.CreatePoolFromType(levelTileTypes);
         _coreItemPool.FillForBoard(cells, rows);
+        // Counts by kind and colour: room for the power-ups and combinations in every colour besides the board's own kinds.
+        _itemsInBoard.EnsureCapacity(_itemsInBoard.Count + 16 * 8);
     }
 
     public void UpdateGeneratorItems(bool tutorialWantsHorizontalRocket) => _tutorialCreateHorizentalRocket = tutorialWantsHorizontalRocket;

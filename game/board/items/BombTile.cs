@@ -86,6 +86,17 @@ public sealed class BombTile : SpecialItem, IBombTile
 
     // One reused body, handle and animation per bomb: an explosion makes no garbage.
     private StepRoutine? _explode, _remove;
+    // The power-up's routine bodies and handles made with the pool, so its first use in play makes nothing.
+    public override void MakeReady(int cells, int rows)
+    {
+        base.MakeReady(cells, rows);
+        _explode ??= new StepRoutine(ExplodeBomb);
+        ReserveRoutine(ref _explodeRun);
+        _remove ??= new StepRoutine(RemoveWithDelay);
+        ReserveRoutine(ref _removeRun);
+        _animEnded ??= OnAnimEnded;
+    }
+
     private Routine? _explodeRun, _removeRun;
     private Sequence? _animation;
     private Action? _animEnded;

@@ -40,6 +40,14 @@ public sealed class DoubleBombItem : SpecialItem
 
     // One reused body and handle per item: an explosion makes no garbage.
     private StepRoutine? _explode;
+    // The power-up's routine bodies and handles made with the pool, so its first use in play makes nothing.
+    public override void MakeReady(int cells, int rows)
+    {
+        base.MakeReady(cells, rows);
+        _explode ??= new StepRoutine(Explode);
+        ReserveRoutine(ref _explodeRun);
+    }
+
     private Routine? _explodeRun;
 
     private object? Explode(int phase)

@@ -70,6 +70,14 @@ public sealed class DoublePinwheel : SpecialItem
 
     // One reused body, handle and fades per item: a launch makes no garbage.
     private StepRoutine? _launch;
+    // The power-up's routine bodies and handles made with the pool, so its first use in play makes nothing.
+    public override void MakeReady(int cells, int rows)
+    {
+        base.MakeReady(cells, rows);
+        _launch ??= new StepRoutine(LuanchDoublePinWheel);
+        ReserveRoutine(ref _launchRun);
+    }
+
     private Routine? _launchRun;
     private Sequence? _fadeIn, _fadeOut;
     private Action? _hideBackground;

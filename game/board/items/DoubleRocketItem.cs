@@ -58,6 +58,14 @@ public sealed class DoubleRocketItem : SpecialItem
 
     // One reused body, handle, sweep, wait and completion per item: a launch makes no garbage.
     private StepRoutine? _lunch;
+    // The power-up's routine bodies and handles made with the pool, so its first use in play makes nothing.
+    public override void MakeReady(int cells, int rows)
+    {
+        base.MakeReady(cells, rows);
+        _lunch ??= new StepRoutine(Lunch);
+        ReserveRoutine(ref _lunchRun);
+    }
+
     private Routine? _lunchRun;
     private Sequence? _sweep;
     private Action? _sweepEnded;

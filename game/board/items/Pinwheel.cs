@@ -35,6 +35,8 @@ public sealed class Pinwheel : SpecialItem, IBuiltFromCellInfo
     public override void MakeReady(int cells, int rows)
     {
         base.MakeReady(cells, rows);
+        _launch ??= new StepRoutine(LuanchPinWheel);
+        ReserveRoutine(ref _launchRun);
         // Every cell of the board can be a target.
         targetCell.EnsureCapacity(cells);
     }

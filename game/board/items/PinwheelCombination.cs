@@ -32,6 +32,8 @@ public abstract class PinwheelCombination : SpecialItem
     public override void MakeReady(int cells, int rows)
     {
         base.MakeReady(cells, rows);
+        _launch ??= new StepRoutine(LuanchPinWheel);
+        ReserveRoutine(ref _launchRun);
         // Every cell of the board can be a target.
         targetCell.EnsureCapacity(cells);
     }

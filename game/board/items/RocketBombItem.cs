@@ -68,6 +68,14 @@ public sealed class RocketBombItem : SpecialItem
 
     // One reused body, handle, wait, completion and sweep per side: a launch makes no garbage.
     private StepRoutine? _launch;
+    // The power-up's routine bodies and handles made with the pool, so its first use in play makes nothing.
+    public override void MakeReady(int cells, int rows)
+    {
+        base.MakeReady(cells, rows);
+        _launch ??= new StepRoutine(LuanchRocket);
+        ReserveRoutine(ref _launchRun);
+    }
+
     private Routine? _launchRun;
     private WaitWhile? _sweeping;
     private Action? _sideEnded;

@@ -106,6 +106,14 @@ public sealed class RocketTile : SpecialItem, IRocketTile, IBuiltFromCellInfo
 
     // One reused body, handle, sweep and completion per rocket: a launch makes no garbage.
     private StepRoutine? _launch;
+    // The power-up's routine bodies and handles made with the pool, so its first use in play makes nothing.
+    public override void MakeReady(int cells, int rows)
+    {
+        base.MakeReady(cells, rows);
+        _launch ??= new StepRoutine(LuanchRocket);
+        ReserveRoutine(ref _launchRun);
+    }
+
     private Routine? _launchRun;
     private Sequence? _sweep;
     private Action? _finish;

@@ -44,13 +44,16 @@ public abstract class AbTestRefreshingController<TRecord> : AbTestBaseController
         var record = GetConfig(request, fallbackPath);
         Record = record;
         yield return new WaitUntil(IsCohortAssigned);
+        // The record stays for the run: its cohort names and cool-down are read once.
+        var names = new HashSet<string>(CohortNames(record), StringComparer.Ordinal);
+        var rest = new WaitForSeconds(CoolDown(record));
         while (Concerned())
         {
             var cohort = AbTestDatabase.GetCohort();
-            if (!CohortNames(record).Contains(cohort)) cohort = AbTestDatabase.DefaultCohort;
+            if (!names.Contains(cohort)) cohort = AbTestDatabase.DefaultCohort;
             yield return CachePass(record, cohort);
             PassesDone++;
-            yield return new WaitForSeconds(CoolDown(record));
+            yield return rest;
         }
     }
 }

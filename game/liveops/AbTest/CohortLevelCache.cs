@@ -10,7 +10,7 @@ namespace Varnok.LiveOps.AbTest;
 /// </summary>
 public sealed class CohortLevelCache<T> where T : class
 {
-    private Dictionary<int, T> _cached = new();
+    private readonly Dictionary<int, T> _cached = new();
 
     /// <summary>The records cached by the last pass, by level number.</summary>
     public IReadOnlyDictionary<int, T> Cached => _cached;
@@ -34,18 +34,22 @@ public sealed class CohortLevelCache<T> where T : class
     /// </summary>
     public IEnumerator Run(World world, Dictionary<string, Dictionary<int, string>> map, int countPerUpdate, float coolDown, int maxLevel, Action? passEnded = null)
     {
+        // Waits keep their deadline in the routine, so one of each serves every pass.
+        var perLevel = new WaitForSeconds(1f);
+        var rest = new WaitForSeconds(coolDown);
         while (true)
         {
             var from = GameInventory.Level;
             var to = Math.Min(maxLevel, from + countPerUpdate);
-            _cached = new Dictionary<int, T>();
+            // Each pass starts empty; a load finishes on the frame after it starts, long before the next pass.
+            _cached.Clear();
             for (var level = from; level <= to; level++)
             {
                 CacheLevel(world, map, level);
-                yield return new WaitForSeconds(1f);
+                yield return perLevel;
             }
             passEnded?.Invoke();
-            yield return new WaitForSeconds(coolDown);
+            yield return rest;
         }
     }
 

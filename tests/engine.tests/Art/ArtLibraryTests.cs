@@ -169,17 +169,44 @@ public class ArtLibraryTests(ArtLibraryFixture fixture) : IClassFixture<ArtLibra
             Assert.True(ArtCache.Save(Lib, file, ArtCache.CodeKey));
             var cached = ArtCache.LoadOrBuild(file, ArtCache.CodeKey, () => throw new InvalidOperationException("drawn again"), out var fromCache);
             Assert.True(fromCache);
-            for (var i = 0; i < Lib.Pages.Count; i++) Assert.Equal(Lib.Pages[i].Pixels, cached.Pages[i].Pixels);
-            Assert.Equal(Lib.Sprites.Count, cached.Sprites.Count);
-            foreach (var (name, s) in Lib.Sprites)
-            {
-                var c = cached.Get(name);
-                Assert.Equal((s.Name, s.Rect, s.Pivot, s.Border, s.PixelsPerUnit, s.Texture.Name), (c.Name, c.Rect, c.Pivot, c.Border, c.PixelsPerUnit, c.Texture.Name));
-            }
+            AssertLikeLib(cached);
         }
         finally
         {
             Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void The_art_set_drawn_page_by_page_into_a_new_cache_file_is_the_one_drawn_at_once()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "varnok-art-" + Guid.NewGuid().ToString("N"));
+        var file = Path.Combine(dir, ArtCache.FileName);
+        try
+        {
+            var cold = ArtCache.LoadOrBuild(file);
+            // Its pages are read from the file, as a cached start's are.
+            Assert.All(cold.Pages, p => Assert.False(p.HasPixels));
+            AssertLikeLib(cold);
+            var cached = ArtCache.LoadOrBuild(file, ArtCache.CodeKey, () => throw new InvalidOperationException("drawn again"), out var fromCache);
+            Assert.True(fromCache);
+            AssertLikeLib(cached);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    private void AssertLikeLib(ArtLibrary other)
+    {
+        Assert.Equal(Lib.Pages.Select(p => (p.Name, p.Width, p.Height)), other.Pages.Select(p => (p.Name, p.Width, p.Height)));
+        for (var i = 0; i < Lib.Pages.Count; i++) Assert.Equal(Lib.Pages[i].Pixels, other.Pages[i].Pixels);
+        Assert.Equal(Lib.Sprites.Count, other.Sprites.Count);
+        foreach (var (name, s) in Lib.Sprites)
+        {
+            var c = other.Get(name);
+            Assert.Equal((s.Name, s.Rect, s.Pivot, s.Border, s.PixelsPerUnit, s.Texture.Name), (c.Name, c.Rect, c.Pivot, c.Border, c.PixelsPerUnit, c.Texture.Name));
         }
     }
 

@@ -40,6 +40,11 @@ public sealed class CacheFileTests : IDisposable
         }
         Assert.Null(CacheFile.Open(FilePath, "k2"));
         Assert.Null(CacheFile.Open(Path.Combine(_folder, "missing.cache"), "k1"));
+        // Blobs made one at a time give the same file; one not of its given length is refused.
+        var whole = File.ReadAllBytes(FilePath);
+        Assert.True(CacheFile.Write(FilePath, "k1", Header, Blobs.Select(b => (long)b.Length).ToArray(), i => Blobs[i]));
+        Assert.Equal(whole, File.ReadAllBytes(FilePath));
+        Assert.Throws<ArgumentException>(() => CacheFile.Write(Path.Combine(_folder, "short.cache"), "k1", Header, [4], _ => new byte[3]));
         // Only the file itself is left: the temporary one was renamed into place.
         Assert.Equal([FilePath], Directory.GetFiles(_folder));
     }

@@ -243,18 +243,10 @@ public class RoutineTests
         var (h, host) = Make();
         using var _ = h;
         var log = new List<string>();
-        IEnumerator Body(string name)
-        {
-            while (true)
-            {
-                log.Add(name);
-                yield return null;
-            }
-        }
         Routine? slot = null;
-        var first = host.RestartRoutine(ref slot, Body("a"));
+        var first = host.RestartRoutine(ref slot, EveryFrame(log, "a"));
         h.Step();
-        var second = host.RestartRoutine(ref slot, Body("b"));
+        var second = host.RestartRoutine(ref slot, EveryFrame(log, "b"));
         h.Step();
         Assert.Same(first, second);
         Assert.Equal(["a", "a", "b", "b"], log);
@@ -303,20 +295,12 @@ public class RoutineTests
         var (h, host) = Make();
         using var _ = h;
         var log = new List<string>();
-        IEnumerator Body(string name)
-        {
-            while (true)
-            {
-                log.Add(name);
-                yield return null;
-            }
-        }
         Routine? slot = null;
-        host.RestartRoutine(ref slot, Body("a"));
-        host.StartRoutine(Body("b"));
+        host.RestartRoutine(ref slot, EveryFrame(log, "a"));
+        host.StartRoutine(EveryFrame(log, "b"));
         h.Step();
         slot!.Stop();
-        host.RestartRoutine(ref slot, Body("a2"));
+        host.RestartRoutine(ref slot, EveryFrame(log, "a2"));
         log.Clear();
         h.Step();
         Assert.Equal(["a2", "b"], log);
@@ -355,6 +339,16 @@ public class RoutineTests
         h.Step(3);
         Assert.Empty(host.Log);
         Assert.True(host.Begun!.IsDone);
+    }
+
+    // Logs its name every frame until stopped.
+    private static IEnumerator EveryFrame(List<string> log, string name)
+    {
+        while (true)
+        {
+            log.Add(name);
+            yield return null;
+        }
     }
 
     private sealed class CountDown : IEnumerator

@@ -134,15 +134,14 @@ public class PlayingFrameAllocationTests
     {
         // The bench's board: three colours make large chains, so the player makes and fires power-ups
         // often. The pools are filled for the board when it is built, so a few taps warm up the rest.
-        var level = BenchBoards.Named(BenchBoards.ThreeColours);
-        level.MoveCount = 250;
-        for (var n = 0; n <= level.MoveCount; n++) _ = n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var level = BenchBoards.Playing();
         using var b = new BoardHost(level, configure: w => UiSystems.Install(w));
         b.Ready();
         var player = new Autoplayer(new LevelBoard(b.World), GreedyProfile.Instance);
         for (var i = 0; player.Taps < 40; i++)
         {
             Assert.True(i < 40 * 600, $"{player.Taps} taps in {i} frames");
+            BenchBoards.KeepMoves(b.Level);
             player.TryTap();
             b.Step();
         }
@@ -151,6 +150,7 @@ public class PlayingFrameAllocationTests
         var allocating = 0;
         for (var i = 0; i < 6000; i++)
         {
+            BenchBoards.KeepMoves(b.Level);
             player.TryTap();
             var before = GC.GetAllocatedBytesForCurrentThread();
             b.Step();
