@@ -158,6 +158,11 @@ internal static class CompositionRoot
     {
         var binder = new Binder(parent.World, BinderKind.Object);
         install(binder);
+        return CreateChild(parent, scene, binder, tag);
+    }
+
+    public static DiContainer CreateChild(DiContainer parent, Scene? scene, Binder binder, object? tag)
+    {
         var scopeTag = tag ?? new object();
         var container = new DiContainer(parent.World, parent, scene);
         container.Scope = parent.Scope.BeginLifetimeScope(scopeTag, cb =>

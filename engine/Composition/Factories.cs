@@ -44,11 +44,14 @@ internal static class FactoryMaking
             }
             case FactoryRecipe.KindOf.SubContainerTemplate:
             {
-                var child = c.CreateSubContainer(b =>
-                {
-                    foreach (var a in extra) b.Bindings.Add(new InstanceBinding(a));
-                    recipe.Install?.Invoke(b, args);
-                });
+                var binder = new Binder(c.World, BinderKind.Object);
+                foreach (var a in extra) binder.Bindings.Add(new InstanceBinding(a));
+                recipe.Install?.Invoke(binder, args);
+                // A context that binds nothing resolves exactly as its parent does: making one per
+                // object (a board piece, a cell) was most of a level's build.
+                if (binder.Bindings.Count == 0)
+                    return Pick<TValue>(c.InstantiateTemplate(recipe.TemplatePath!, null, extra), recipe.TemplatePath!);
+                var child = CompositionRoot.CreateChild(c, c.Scene, binder, tag: null);
                 GameObject go;
                 try
                 {

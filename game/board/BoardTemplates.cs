@@ -41,28 +41,6 @@ public static class BoardTemplates
         view._background = Child(go, "Background", active: true);
         BoardLook.Dress(view._background, BoardArt.Get(go.World, BoardArt.Cell), new Vector2(1, BoardLook.CellTileHeight), BoardLook.BoardLayer, BoardLook.CellTileOrder);
 
-        var t = CellFrame.Load(go.World);
-        view.TopLeftCorner = CellFrame.Corner(go, t, "TopLeftCorner", 1, -1);
-        view.TopRightCorner = CellFrame.Corner(go, t, "TopRightCorner", -1, -1);
-        view.BottomLeftCorner = CellFrame.Corner(go, t, "BottomLeftCorner", 1, 1);
-        view.BottomRightCorner = CellFrame.Corner(go, t, "BottomRightCorner", -1, 1);
-        view.TopLine = CellFrame.Side(go, t, "TopLine", 'T', -0.5f, 0.5f);
-        view.BottomLine = CellFrame.Side(go, t, "BottomLine", 'B', -0.5f, 0.5f);
-        view.LeftLine = CellFrame.Side(go, t, "LeftLine", 'L', -0.5f, 0.5f);
-        view.RightLine = CellFrame.Side(go, t, "RightLine", 'R', -0.5f, 0.5f);
-        view.TopLSlice = CellFrame.Side(go, t, "TopLSlice", 'T', -0.5f, 0);
-        view.TopRSlice = CellFrame.Side(go, t, "TopRSlice", 'T', 0, 0.5f);
-        view.BottomLSlice = CellFrame.Side(go, t, "BottomLSlice", 'B', -0.5f, 0);
-        view.BottomRSlice = CellFrame.Side(go, t, "BottomRSlice", 'B', 0, 0.5f);
-        view.LeftBSlice = CellFrame.Side(go, t, "LeftBSlice", 'L', -0.5f, 0);
-        view.LeftTSlice = CellFrame.Side(go, t, "LeftTSlice", 'L', 0, 0.5f);
-        view.RightBSlice = CellFrame.Side(go, t, "RightBSlice", 'R', -0.5f, 0);
-        view.RightTSlice = CellFrame.Side(go, t, "RightTSlice", 'R', 0, 0.5f);
-        view.OuterTopLeftCorner = CellFrame.InnerCorner(go, t, "OuterTopLeftCorner", -1, 1);
-        view.OuterTopRightCorner = CellFrame.InnerCorner(go, t, "OuterTopRightCorner", 1, 1);
-        view.OuterBottomLeftCorner = CellFrame.InnerCorner(go, t, "OuterBottomLeftCorner", -1, -1);
-        view.OuterBottomRightCorner = CellFrame.InnerCorner(go, t, "OuterBottomRightCorner", 1, -1);
-
         view.PortalExit = Child(go, "PortalExit"); view.PortalEntry = Child(go, "PortalEntry"); view.ExitPoint = Child(go, "ExitPoint");
         BoardLook.AddSprite(view.ExitPoint, "Mark", BoardArt.Get(go.World, BoardArt.ExitMark), new Vector2(0.5f, 0.25f), BoardLook.BoardLayer, 5)
             .Transform.LocalPosition = new Vector3(0, -0.56f, 0);

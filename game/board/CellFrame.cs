@@ -17,6 +17,46 @@ public static class CellFrame
 
     public sealed record Tiles(Sprite Edge, Sprite OuterCorner, Sprite InnerCorner);
 
+    /// <summary>The frame pieces a cell can show; each is built the first time it shows.</summary>
+    public enum Part
+    {
+        TopLeftCorner, TopRightCorner, BottomLeftCorner, BottomRightCorner,
+        TopLine, BottomLine, LeftLine, RightLine,
+        TopLSlice, TopRSlice, BottomLSlice, BottomRSlice, LeftBSlice, LeftTSlice, RightBSlice, RightTSlice,
+        OuterTopLeftCorner, OuterTopRightCorner, OuterBottomLeftCorner, OuterBottomRightCorner,
+    }
+
+    public const int Parts = (int)Part.OuterBottomRightCorner + 1;
+
+    /// <summary>A piece of the cell's frame, named after its part, hidden.</summary>
+    public static GameObject Build(GameObject cell, Tiles t, Part part)
+    {
+        var name = part.ToString();
+        return part switch
+        {
+            Part.TopLeftCorner => Corner(cell, t, name, 1, -1),
+            Part.TopRightCorner => Corner(cell, t, name, -1, -1),
+            Part.BottomLeftCorner => Corner(cell, t, name, 1, 1),
+            Part.BottomRightCorner => Corner(cell, t, name, -1, 1),
+            Part.TopLine => Side(cell, t, name, 'T', -0.5f, 0.5f),
+            Part.BottomLine => Side(cell, t, name, 'B', -0.5f, 0.5f),
+            Part.LeftLine => Side(cell, t, name, 'L', -0.5f, 0.5f),
+            Part.RightLine => Side(cell, t, name, 'R', -0.5f, 0.5f),
+            Part.TopLSlice => Side(cell, t, name, 'T', -0.5f, 0),
+            Part.TopRSlice => Side(cell, t, name, 'T', 0, 0.5f),
+            Part.BottomLSlice => Side(cell, t, name, 'B', -0.5f, 0),
+            Part.BottomRSlice => Side(cell, t, name, 'B', 0, 0.5f),
+            Part.LeftBSlice => Side(cell, t, name, 'L', -0.5f, 0),
+            Part.LeftTSlice => Side(cell, t, name, 'L', 0, 0.5f),
+            Part.RightBSlice => Side(cell, t, name, 'R', -0.5f, 0),
+            Part.RightTSlice => Side(cell, t, name, 'R', 0, 0.5f),
+            Part.OuterTopLeftCorner => InnerCorner(cell, t, name, -1, 1),
+            Part.OuterTopRightCorner => InnerCorner(cell, t, name, 1, 1),
+            Part.OuterBottomLeftCorner => InnerCorner(cell, t, name, -1, -1),
+            _ => InnerCorner(cell, t, name, 1, -1),
+        };
+    }
+
     public static Tiles Load(World world) =>
         new(BoardArt.Get(world, BoardArt.Edge), BoardArt.Get(world, BoardArt.CornerOuter), BoardArt.Get(world, BoardArt.CornerInner));
 
@@ -49,7 +89,7 @@ public static class CellFrame
         r.Transform.LocalEulerAngles = new Vector3(0, 0, degrees);
     }
 
-    public static GameObject Side(GameObject cell, Tiles t, string name, char side, float from, float to) => Piece(cell, name, go =>
+    private static GameObject Side(GameObject cell, Tiles t, string name, char side, float from, float to) => Piece(cell, name, go =>
     {
         switch (side)
         {
@@ -61,7 +101,7 @@ public static class CellFrame
     });
 
     /// <summary>An outer corner of the cell (cx, cy point from the corner into the cell) with the half sides beside it.</summary>
-    public static GameObject Corner(GameObject cell, Tiles t, string name, int cx, int cy) => Piece(cell, name, go =>
+    private static GameObject Corner(GameObject cell, Tiles t, string name, int cx, int cy) => Piece(cell, name, go =>
     {
         float px = -cx * H, py = -cy * H;
         Outer(go, t, px, py, cx, cy);
@@ -70,7 +110,7 @@ public static class CellFrame
     });
 
     /// <summary>An inner corner at the cell's corner towards the missing diagonal (mx, my).</summary>
-    public static GameObject InnerCorner(GameObject cell, Tiles t, string name, int mx, int my) => Piece(cell, name, go =>
+    private static GameObject InnerCorner(GameObject cell, Tiles t, string name, int mx, int my) => Piece(cell, name, go =>
     {
         float px = mx * H, py = my * H;
         Place(go, t.InnerCorner, new Vector2(px + mx * T / 2, py + my * T / 2), new Vector2(T, T),

@@ -1,8 +1,11 @@
 using System.Numerics;
 using GameCode.Core.Items;
+using Varnok.Board;
 using Varnok.Engine;
 using Varnok.Engine.Input;
 using Varnok.Engine.Physics;
+
+using Part = Varnok.Board.CellFrame.Part;
 
 namespace GameCode.Core;
 
@@ -12,11 +15,10 @@ namespace GameCode.Core;
 /// </summary>
 public sealed class CellView : Behaviour, ICellView, IPointerClickHandler
 {
-    public GameObject TopRightCorner = null!, TopLeftCorner = null!, BottomRightCorner = null!, BottomLeftCorner = null!;
-    public GameObject RightLine = null!, TopLine = null!, LeftLine = null!, BottomLine = null!;
-    public GameObject OuterTopRightCorner = null!, OuterTopLeftCorner = null!, OuterBottomRightCorner = null!, OuterBottomLeftCorner = null!;
-    public GameObject LeftBSlice = null!, LeftTSlice = null!, TopLSlice = null!, TopRSlice = null!;
-    public GameObject RightBSlice = null!, RightTSlice = null!, BottomLSlice = null!, BottomRSlice = null!;
+    // Built when first shown: most cells show none of their twenty pieces, and building them all was
+    // most of a board's build.
+    private readonly GameObject?[] _frame = new GameObject?[CellFrame.Parts];
+    private CellFrame.Tiles? _tiles;
     public GameObject _background = null!;
     /// <summary>The touch area; its bounds give the cell's size.</summary>
     public BoxCollider2D? _collider;
@@ -59,48 +61,48 @@ public sealed class CellView : Behaviour, ICellView, IPointerClickHandler
 
         if (E(x, y))
         {
-            if (!L && U && D && !UL && !DL) Show(LeftLine);
-            if (!R && U && D && !UR && !DR) Show(RightLine);
-            if (!U && L && R && !UL && !UR) Show(TopLine);
-            if (!D && L && R && !DL && !DR) Show(BottomLine);
+            if (!L && U && D && !UL && !DL) Show(Part.LeftLine);
+            if (!R && U && D && !UR && !DR) Show(Part.RightLine);
+            if (!U && L && R && !UL && !UR) Show(Part.TopLine);
+            if (!D && L && R && !DL && !DR) Show(Part.BottomLine);
             if (!L && !UL && !U)
             {
-                Show(TopLeftCorner);
-                if (!DL) Show(LeftBSlice);
-                if (!UR) Show(TopRSlice);
+                Show(Part.TopLeftCorner);
+                if (!DL) Show(Part.LeftBSlice);
+                if (!UR) Show(Part.TopRSlice);
             }
             if (!R && !UR && !U)
             {
-                Show(TopRightCorner);
-                if (!UL) Show(TopLSlice);
-                if (!DR) Show(RightBSlice);
+                Show(Part.TopRightCorner);
+                if (!UL) Show(Part.TopLSlice);
+                if (!DR) Show(Part.RightBSlice);
             }
             if (!L && !DL && !D)
             {
-                Show(BottomLeftCorner);
-                if (!UL) Show(LeftTSlice);
-                if (!DR) Show(BottomRSlice);
+                Show(Part.BottomLeftCorner);
+                if (!UL) Show(Part.LeftTSlice);
+                if (!DR) Show(Part.BottomRSlice);
             }
             if (!R && !DR && !D)
             {
-                Show(BottomRightCorner);
-                if (!UR) Show(RightTSlice);
-                if (!DL) Show(BottomLSlice);
+                Show(Part.BottomRightCorner);
+                if (!UR) Show(Part.RightTSlice);
+                if (!DL) Show(Part.BottomLSlice);
             }
-            if (U && DR && !R && !UR) Show(RightTSlice);
-            if (D && UR && !R && !DR) Show(RightBSlice);
-            if (D && UL && !L && !DL) Show(LeftBSlice);
-            if (U && DL && !UL && !L) Show(LeftTSlice);
-            if (DL && R && !D && !DR) Show(BottomRSlice);
-            if (L && DR && !DL && !D) Show(BottomLSlice);
-            if (UL && R && !U && !UR) Show(TopRSlice);
-            if (L && UR && !UL && !U) Show(TopLSlice);
+            if (U && DR && !R && !UR) Show(Part.RightTSlice);
+            if (D && UR && !R && !DR) Show(Part.RightBSlice);
+            if (D && UL && !L && !DL) Show(Part.LeftBSlice);
+            if (U && DL && !UL && !L) Show(Part.LeftTSlice);
+            if (DL && R && !D && !DR) Show(Part.BottomRSlice);
+            if (L && DR && !DL && !D) Show(Part.BottomLSlice);
+            if (UL && R && !U && !UR) Show(Part.TopRSlice);
+            if (L && UR && !UL && !U) Show(Part.TopLSlice);
         }
 
-        if (U && L && !UL) Show(OuterTopLeftCorner);
-        if (U && R && !UR) Show(OuterTopRightCorner);
-        if (L && D && !DL) Show(OuterBottomLeftCorner);
-        if (D && R && !DR) Show(OuterBottomRightCorner);
+        if (U && L && !UL) Show(Part.OuterTopLeftCorner);
+        if (U && R && !UR) Show(Part.OuterTopRightCorner);
+        if (L && D && !DL) Show(Part.OuterBottomLeftCorner);
+        if (D && R && !DR) Show(Part.OuterBottomRightCorner);
 
         // Stretch the background towards existing neighbours; later steps override earlier ones on their axis.
         var bg = _background.Transform;
@@ -115,5 +117,13 @@ public sealed class CellView : Behaviour, ICellView, IPointerClickHandler
         bg.LocalScale = scale;
     }
 
-    private static void Show(GameObject piece) => piece.SetActive(true);
+    /// <summary>The frame piece, or null while it has never shown.</summary>
+    public GameObject? Frame(CellFrame.Part part) => _frame[(int)part];
+
+    private void Show(CellFrame.Part part)
+    {
+        ref var piece = ref _frame[(int)part];
+        piece ??= CellFrame.Build(GameObject, _tiles ??= CellFrame.Load(World), part);
+        piece.SetActive(true);
+    }
 }

@@ -21,15 +21,25 @@ public static class AdvertiseRepository
         (VideoAdType.StartLevel, Root + "LevelStartAdvertise/"),
     ];
 
-    private static List<BaseAdvConfig>? _configs;
+    // Each placement's records, read when that placement is first asked for: a level scene asks for
+    // one placement, and reading every folder was a tenth of its load.
+    private static Dictionary<VideoAdType, List<BaseAdvConfig>>? _configs;
 
     internal static void ResetForNewRun() => _configs = null;
 
     /// <summary>The first record of that placement and segment id, or null.</summary>
     public static BaseAdvConfig? GetConfig(VideoAdType type, int id)
     {
-        _configs ??= Load();
-        return _configs.FirstOrDefault(c => c.type == type && c.id == id);
+        _configs ??= new Dictionary<VideoAdType, List<BaseAdvConfig>>();
+        if (!_configs.TryGetValue(type, out var records))
+        {
+            var resources = World.Current?.Resources ?? throw new InvalidOperationException("No world is running, so the ad placement records cannot be loaded.");
+            records = new List<BaseAdvConfig>();
+            foreach (var (folderType, folder) in Folders)
+                if (folderType == type) LoadFolder(resources, folderType, folder, records);
+            _configs[type] = records;
+        }
+        return records.FirstOrDefault(c => c.id == id);
     }
 
     /// <summary>The folder that holds a placement's records.</summary>
@@ -43,15 +53,17 @@ public static class AdvertiseRepository
     public static List<BaseAdvConfig> Load(ResourceStore resources)
     {
         var all = new List<BaseAdvConfig>();
-        foreach (var (type, folder) in Folders)
-        {
-            foreach (var (path, record) in resources.LoadAllWithPaths<BaseAdvConfig>(folder))
-            {
-                Check(path, type, record);
-                all.Add(record);
-            }
-        }
+        foreach (var (type, folder) in Folders) LoadFolder(resources, type, folder, all);
         return all;
+    }
+
+    private static void LoadFolder(ResourceStore resources, VideoAdType type, string folder, List<BaseAdvConfig> into)
+    {
+        foreach (var (path, record) in resources.LoadAllWithPaths<BaseAdvConfig>(folder))
+        {
+            Check(path, type, record);
+            into.Add(record);
+        }
     }
 
     private static void Check(string path, VideoAdType folderType, BaseAdvConfig record)

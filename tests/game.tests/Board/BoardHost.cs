@@ -28,6 +28,8 @@ public sealed class BoardHost : IDisposable
         public void Configure(World world)
         {
             FoundationStartup.Configure(world);
+            // Live-ops facades cache records of the world that first asked; an earlier test's must not leak in.
+            Varnok.LiveOps.LiveOpsStartup.ResetStatics();
             GameArt.Install(world);
             world.Scenes.Register(new CoreScene());
             world.Scenes.Register(new MetaScene());

@@ -102,15 +102,17 @@ public class CoreSceneTests
     {
         using var b = new BoardHost(BoardText.Level("R R\n# R"));
         var corner = b.Cell(0, 0).GetComponent<CellView>()!;
-        Assert.True(corner.TopLeftCorner.ActiveSelf);
-        Assert.True(corner.BottomLeftCorner.ActiveSelf);
-        Assert.False(corner.TopRightCorner.ActiveSelf);
+        Assert.True(Shown(corner, CellFrame.Part.TopLeftCorner));
+        Assert.True(Shown(corner, CellFrame.Part.BottomLeftCorner));
+        Assert.False(Shown(corner, CellFrame.Part.TopRightCorner));
         Assert.False(b.Cell(0, 1).GetComponent<CellView>()!._background.ActiveSelf);
 
         using var notch = new BoardHost(BoardText.Level("# R\nR R"));
-        Assert.True(notch.Cell(1, 1).GetComponent<CellView>()!.OuterTopLeftCorner.ActiveSelf);
-        Assert.False(notch.Cell(0, 1).GetComponent<CellView>()!.OuterTopLeftCorner.ActiveSelf);
+        Assert.True(Shown(notch.Cell(1, 1).GetComponent<CellView>()!, CellFrame.Part.OuterTopLeftCorner));
+        Assert.False(Shown(notch.Cell(0, 1).GetComponent<CellView>()!, CellFrame.Part.OuterTopLeftCorner));
     }
+
+    private static bool Shown(CellView view, CellFrame.Part part) => view.Frame(part)?.ActiveSelf == true;
 
     [Fact]
     public void Two_boards_run_side_by_side_without_sharing_state()

@@ -5,6 +5,7 @@ using Varnok.Foundation.Inventory;
 using Varnok.Foundation.Rewards;
 using Varnok.Meta.Map;
 using Varnok.Monetisation.Purchase;
+using Varnok.Monetisation.Segmentation;
 using Varnok.MiniGame;
 using Varnok.Tests.Board;
 using Varnok.Tests.MiniGame;
@@ -105,6 +106,21 @@ public class KillSafetyTests
         }
     }
 
+
+    [Fact]
+    public void A_level_won_after_a_run_that_cached_another_segment_uses_its_own_records()
+    {
+        // An earlier run in the process looked up a segment with no piggy bank of its own.
+        using (var earlier = Varnok.Tests.LiveOps.LiveOpsHosts.Bare())
+        {
+            earlier.World.Resources.Register(SegmentationConfig.Path, new SegmentationConfig { isEnabled = false, defaultSegmentId = 9 });
+            Assert.Equal(9, SegmentDeterminatorV2.GetSegmentId());
+        }
+        using var b = OpenLevel(new MemoryPreferences());
+        Seed();
+        WinAndGoToMap(b);
+        Assert.Equal(Start.Level + 1, GameInventory.Level);
+    }
 
     [Fact]
     public void A_kill_after_any_commit_of_a_purchase_or_a_reveal_keeps_all_its_rewards_or_none()

@@ -27,13 +27,7 @@ public class MapPopupWindowTests
             var popups = c.Resolve<PopupManager>();
             var map = c.Resolve<MetaMap>();
 
-            var sofa = (MapItemView)map.Item("Sofa").MapItemView!;
-            var box = sofa.HitBox!.WorldBounds;
-            var at = map.Rig.MainProjection(map.Rig.ScreenSize).ToScreen((box.Min + box.Max) / 2);
-            host.World.Input.QueuePointerMove(at);
-            host.World.Input.QueuePointerDown(at);
-            StepUntil(host, () => popups.Front is MapItemSelectionPopupLogic, "the choice of looks");
-            host.World.Input.QueuePointerUp(at);
+            HoldUntilChoiceOpens(host, map, popups);
             Step(host, 40);
             var choice = host.World.FindObjectOfType<MapItemSelectionPopupView>()!;
             Tap(host, choice.Icons[1].GameObject);
@@ -69,5 +63,22 @@ public class MapPopupWindowTests
         {
             host.Close();
         }
+    }
+
+    // The window's own pointer report (the X pointer entering the new window) can land mid-hold and
+    // move the press off the sofa; a player would just hold again, and so does this.
+    private static void HoldUntilChoiceOpens(Varnok.Engine.Raylib.WindowHost host, MetaMap map, PopupManager popups)
+    {
+        for (var attempt = 0; attempt < 5 && popups.Front is not MapItemSelectionPopupLogic; attempt++)
+        {
+            var box = ((MapItemView)map.Item("Sofa").MapItemView!).HitBox!.WorldBounds;
+            var at = map.Rig.MainProjection(map.Rig.ScreenSize).ToScreen((box.Min + box.Max) / 2);
+            host.World.Input.QueuePointerMove(at);
+            host.World.Input.QueuePointerDown(at);
+            for (var i = 0; i < 300 && popups.Front is not MapItemSelectionPopupLogic; i++) host.Step();
+            host.World.Input.QueuePointerUp(at);
+            host.Step();
+        }
+        Assert.True(popups.Front is MapItemSelectionPopupLogic, "timed out waiting for the choice of looks");
     }
 }
