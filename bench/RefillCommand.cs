@@ -26,8 +26,8 @@ public static class RefillCommand
     public static int Run(int refills, string? only = null, bool types = false)
     {
         Console.WriteLine(F($"Full-board refill, medians of {refills} after a warm-up of {RefillBenchmarks.WarmupRefills} refills and {WarmupSeconds:0} s; the fall alone: every piece lifted {DropRows} rows and dropped back:"));
-        Console.WriteLine("| Board | Pieces | Refill frames | Piece-frames | Refill | Refill per piece | Fall alone per piece-frame | Refill beyond its fall, per piece | Idle frame | Idle frame per cell | Bytes per landed piece |");
-        Console.WriteLine("|---|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|");
+        Console.WriteLine("| Board | Pieces | Refill frames | Piece-frames | Refill | Refill, thread CPU | Refill per piece | Fall alone per piece-frame | Refill beyond its fall, per piece | Idle frame | Idle frame per cell | Bytes per landed piece |");
+        Console.WriteLine("|---|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|");
         foreach (var board in Boards)
         {
             if (only != null && !board.Contains(only, StringComparison.Ordinal)) continue;
@@ -39,13 +39,17 @@ public static class RefillCommand
 
             using var sampler = types ? new PlayingCommand.AllocationSampler() : null;
             var times = new double[refills];
+            // On a shared machine the thread's own CPU time is what one free core would take.
+            var cpu = new double[refills];
             long bytes = 0;
             for (var i = 0; i < refills; i++)
             {
                 var before = GC.GetAllocatedBytesForCurrentThread();
                 var start = Stopwatch.GetTimestamp();
+                var cpuStart = PlayingCommand.ThreadCpuSeconds();
                 refill.Run();
                 times[i] = Stopwatch.GetElapsedTime(start).TotalSeconds;
+                cpu[i] = PlayingCommand.ThreadCpuSeconds() - cpuStart;
                 bytes += GC.GetAllocatedBytesForCurrentThread() - before;
             }
             var frames = refill.Frames;
@@ -71,7 +75,7 @@ public static class RefillCommand
             var t = Median(times);
             var perPieceFrame = Median(drops) / dropPieceFrames;
             var beyond = (t - perPieceFrame * pieceFrames) / pieces;
-            Console.WriteLine(F($"| {board} | {refill.Cells} | {frames} | {pieceFrames} | {t * 1e3:0.0} ms | {t / pieces * 1e6:0.0} us | {perPieceFrame * 1e9:0} ns | {beyond * 1e6:0.0} us | {idle * 1e6:0.0} us | {idle / pieces * 1e9:0.0} ns | {bytes / (double)refills / pieces:0.00} |"));
+            Console.WriteLine(F($"| {board} | {refill.Cells} | {frames} | {pieceFrames} | {t * 1e3:0.0} ms | {Median(cpu) * 1e3:0.0} ms | {t / pieces * 1e6:0.0} us | {perPieceFrame * 1e9:0} ns | {beyond * 1e6:0.0} us | {idle * 1e6:0.0} us | {idle / pieces * 1e9:0.0} ns | {bytes / (double)refills / pieces:0.00} |"));
             sampler?.Print();
         }
         return 0;

@@ -160,6 +160,17 @@ public class Transform : Component
         }
     }
 
+    /// <summary>World-to-local matrix, kept until this transform or an ancestor changes.</summary>
+    public ref readonly Matrix4x4 WorldToLocalMatrix => ref InverseWorldMatrix;
+
+    /// <summary>
+    /// The world position this transform would have at <paramref name="local"/> under a parent whose
+    /// world matrix is <paramref name="parentWorld"/>, with its own rotation and scale: rounded exactly
+    /// as its world matrix would be as that parent's child.
+    /// </summary>
+    public Vector3 WorldPositionUnder(in Matrix4x4 parentWorld, Vector3 local) =>
+        (LocalMatrix(local, _localRotation, _localScale) * parentWorld).Translation;
+
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, WorldMatrix);
 
     public Vector3 InverseTransformPoint(Vector3 world) => Vector3.Transform(world, InverseWorldMatrix);

@@ -58,6 +58,16 @@ public abstract partial class CellContent
     {
         public readonly Queue<Vector3> Path = new();
         private readonly Transform _transform = item.Transform;
+        // While carried (a child of the board's carrier, which sits at the world's origin unturned and
+        // unscaled), the item is placed as its cell's child would be: the cell's matrices are kept here
+        // and _local is the local position it would have under that cell, so its world pose, and the
+        // picture, are the same to the bit as if it changed parent every row.
+        private Transform? _carrier;
+        private Transform? _cell;
+        private Matrix4x4 _cellWorld;
+        private Matrix4x4 _cellInverse;
+        private Vector3 _local;
+        private Vector3 _shown;
         private readonly GameTime _time = item.World.Time;
         public Vector3 Target;
         public float Velocity;
@@ -81,6 +91,54 @@ public abstract partial class CellContent
         public void Rewind() => _started = false;
         void IEnumerator.Reset() => Rewind();
 
+        private bool Carried => _carrier != null && _transform.Parent == _carrier;
+
+        /// <summary>Takes the next cell of the fall: carried from the first one on, its parent set once.</summary>
+        public void PassInto(Transform cell, Transform carrier)
+        {
+            var t = _transform;
+            // The world pose a reparent keeping it would read.
+            var at = t.Position;
+            if (!Carried)
+            {
+                t.SetParent(carrier, worldPositionStays: false);
+                _carrier = carrier;
+            }
+            _cell = cell;
+            _cellWorld = cell.WorldMatrix;
+            _cellInverse = cell.WorldToLocalMatrix;
+            Place(at);
+        }
+
+        /// <summary>Back under the cell it was carried into, at the local position it would have there.</summary>
+        public void Settle()
+        {
+            if (!Carried) return;
+            var t = _transform;
+            // Moved by something else since: it keeps the world pose it was given.
+            if (!t.LocalPosition.Equals(_shown))
+            {
+                t.SetParent(_cell, worldPositionStays: true);
+                return;
+            }
+            t.SetParent(_cell, worldPositionStays: false);
+            t.LocalPosition = _local;
+        }
+
+        // A world position set as the cell's child would take it, and shown where that child would be.
+        private void Place(Vector3 world)
+        {
+            _local = Vector3.Transform(world, _cellInverse);
+            _shown = _transform.WorldPositionUnder(_cellWorld, _local);
+            _transform.LocalPosition = _shown;
+        }
+
+        private void SetPosition(Vector3 world)
+        {
+            if (Carried) Place(world);
+            else _transform.Position = world;
+        }
+
         /// <summary>One frame of the fall; false once it has ended.</summary>
         private bool Step()
         {
@@ -90,7 +148,7 @@ public abstract partial class CellContent
             if (MathF.Abs(p.X - Target.X) > PortalJumpThreshold)
             {
                 p = new Vector3(Target.X, Target.Y + 1f, p.Z);
-                t.Position = p;
+                SetPosition(p);
                 t.LocalScale = Vector3.Zero;
                 new ItemSequence().Scale(t, 0f, PortalScaleInDuration, 1f).Play(item);
             }
@@ -112,13 +170,13 @@ public abstract partial class CellContent
                 {
                     Velocity = 0;
                     AtTopSpeed = false;
-                    t.Position = p with { Y = Target.Y };
+                    SetPosition(p with { Y = Target.Y });
                     item.Landed();
                     return false;
                 }
                 Target = Path.Dequeue();
             }
-            t.Position = p with { Y = newY };
+            SetPosition(p with { Y = newY });
             if (!Falling)
             {
                 item.FallCut();
@@ -138,6 +196,7 @@ public abstract partial class CellContent
 
     private void Landed()
     {
+        _fall!.Settle();
         ClipPictures(float.PositiveInfinity);
         OnFallingEnd();
         IsFalling = false;
@@ -149,10 +208,33 @@ public abstract partial class CellContent
     // The fall flag was cleared from outside while falling.
     private void FallCut()
     {
+        _fall!.Settle();
         ClipPictures(float.PositiveInfinity);
         ReleaseFallCount();
         _fallRoutine = null;
     }
+
+    /// <summary>
+    /// Gravity moves this falling item on into <paramref name="cell"/>: it takes the cell, row and draw
+    /// order as <see cref="SetCurrentCell"/> does, but stays carried by <paramref name="carrier"/> (null:
+    /// none) instead of becoming the cell's child, so a fall changes its parent once, when it stops, not
+    /// every row. False when it must change parent now (not falling yet, or a push or wobble plays,
+    /// whose moves are the cell's).
+    /// </summary>
+    public bool PassInto(Cell cell, Transform? carrier)
+    {
+        if (carrier == null || !IsFalling || _fall == null || _motion != null || isMovingToTarget) return false;
+        CurrentCell = cell;
+        _fall.PassInto(cell.Transform, carrier);
+        x = cell.X;
+        y = cell.Y;
+        UpdateSortingLayer();
+        cell.CurrentItem = this;
+        return true;
+    }
+
+    // Under its cell again before anything reads or sets its pose as the cell's child.
+    private void Settle() => _fall?.Settle();
 
     /// <summary>Current fall speed, world units per second.</summary>
     public float Velocity => _fall?.Velocity ?? 0;
@@ -195,6 +277,7 @@ public abstract partial class CellContent
     public void StopFall()
     {
         if (!IsFalling) return;
+        _fall?.Settle();
         IsFalling = false;
         ClipPictures(float.PositiveInfinity);
         ReleaseFallCount();

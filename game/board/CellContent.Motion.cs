@@ -69,6 +69,7 @@ public abstract partial class CellContent
 
     private void EndMotion(bool falling)
     {
+        Settle();
         if (_motion != null) StopRoutine(_motion);
         _motion = null;
         ComeToRest(falling);

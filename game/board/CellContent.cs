@@ -276,6 +276,7 @@ public abstract partial class CellContent : Behaviour, ICellContent
 
     public void SetCurrentCell(Cell? cell, bool resetPos, bool isCover, bool updateSortingLayer)
     {
+        Settle();
         CurrentCell = cell;
         if (CurrentCell == null) return;
         Transform.SetParent(cell!.Transform, worldPositionStays: true);

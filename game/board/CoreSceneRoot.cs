@@ -29,6 +29,10 @@ public sealed class CoreSceneRoot
         var fall = Board.CreateChild("FallPoint");
         fall.Transform.Position = new Vector3(0, SpawnHeight, 0);
         FallManager.FallTransform = fall.Transform;
+        var falling = Board.CreateChild("Falling");
+        // Falling items come and go in any order.
+        falling.Transform.UnorderedChildren = true;
+        FallManager.FallCarrier = falling.Transform;
 
         Pools = world.CreateObject("Pools");
         // Idle pieces and effects come and go in any order; their places under Pools mean nothing.

@@ -17,6 +17,11 @@ public sealed class FallManager : Behaviour
     public const float NearTopBand = 0.2f;
 
     public Transform? FallTransform;
+    /// <summary>
+    /// Carries falling items from cell to cell (they become their cell's child when they stop); used
+    /// only while it sits at the world's origin unturned and unscaled. Null: items change parent every row.
+    /// </summary>
+    public Transform? FallCarrier;
     private IGrid? _grid;
     private Cell[] _activeCells = [];
     private Cell[] _spawnerCells = [];
@@ -104,7 +109,8 @@ public sealed class FallManager : Behaviour
     {
         var item = source.CurrentItem;
         if (item == null) return;
-        item.SetCurrentCell(dest, false, false, true);
+        var carrier = FallCarrier is { } c && c.WorldMatrix.IsIdentity ? c : null;
+        if (!item.PassInto(dest, carrier)) item.SetCurrentCell(dest, false, false, true);
         item.AddAnimation(this, dest.Transform.Position);
     }
 

@@ -3,6 +3,8 @@ using GameCode.Core;
 using GameCode.Core.Items;
 using Varnok.Bench.Soak;
 using Varnok.Board;
+using Varnok.Board.Level;
+using Varnok.Engine;
 using Varnok.Engine.Hosting;
 
 using MatchType = GameCode.Core.MatchType;
@@ -163,6 +165,64 @@ public class FallTests
         b.Step(3);
         Assert.Equal(0, b.Fall.ContentFalling);
         Assert.Equal(Vector3.One, item.Transform.LocalScale);
+    }
+
+    /// <summary>
+    /// A falling piece is carried by the board from cell to cell and becomes its cell's child only when
+    /// it stops, so a fall changes parent once instead of every row. It must be drawn exactly (to the bit)
+    /// where a piece that changes parent every row would be, also when pushed or hit on the way down.
+    /// </summary>
+    [Theory]
+    [InlineData("refill")]
+    [InlineData("push while falling")]
+    [InlineData("hit while falling")]
+    public void A_carried_fall_is_placed_to_the_bit_as_a_fall_that_changes_parent_every_row(string interruption)
+    {
+        static LevelModel Board() => BoardText.Level(string.Join("\n", new[] { "*^ *^ *^ *^" }.Concat(Enumerable.Repeat("* * * *", 11))));
+        var epoch = new DateTime(2026, 1, 1, 9, 0, 0, DateTimeKind.Utc);
+        using var carried = new BoardHost(Board(), clock: new ManualClock(epoch));
+        using var everyRow = new BoardHost(Board(), clock: new ManualClock(epoch));
+        everyRow.Fall.FallCarrier = null;
+        carried.Ready();
+        everyRow.Ready();
+        var carrier = carried.Fall.FallCarrier!;
+        var cells = carried.Grid.AllCells().ToList();
+        var carriedFrames = 0;
+        foreach (var b in new[] { carried, everyRow })
+            foreach (var cell in b.Grid.AllCells())
+                cell.CurrentItem?.Hit(HitType.ForceToDestructItem, MatchType.None);
+
+        for (var frame = 0; frame < 240; frame++)
+        {
+            if (frame == 14)
+                foreach (var b in new[] { carried, everyRow })
+                    for (var y = 0; y < 12; y++)
+                    {
+                        if (b.Cell(1, y).CurrentItem is not { IsFalling: true } item) continue;
+                        if (interruption == "push while falling") item.SetImplus(new Vector3(0.3f, 0.2f, 0));
+                        if (interruption == "hit while falling") item.Hit(HitType.ForceToDestructItem, MatchType.None);
+                    }
+            carried.Step();
+            everyRow.Step();
+            foreach (var cell in cells)
+            {
+                var a = cell.CurrentItem;
+                var b = everyRow.Cell(cell.X, cell.Y).CurrentItem;
+                Assert.Equal(a == null, b == null);
+                if (a == null || b == null) continue;
+                if (a.Transform.Parent == carrier) carriedFrames++;
+                Assert.True(a.Transform.WorldMatrix == b.Transform.WorldMatrix, $"Frame {frame}: {a} at {a.Transform.Position}, not {b.Transform.Position}.");
+                Assert.Equal(b.GetSortingOrder(), a.GetSortingOrder());
+            }
+        }
+        Assert.True(carriedFrames > 1000, $"Only {carriedFrames} piece-frames were carried.");
+        Assert.False(carried.Fall.IsAnyItemFalling());
+        foreach (var cell in cells)
+        {
+            var item = carried.Item(cell.X, cell.Y);
+            Assert.Same(cell.Transform, item.Transform.Parent);
+            Assert.Equal(everyRow.Item(cell.X, cell.Y).Transform.LocalPosition, item.Transform.LocalPosition);
+        }
     }
 
     /// <summary>
