@@ -10,6 +10,7 @@ namespace Varnok.Engine;
 public sealed class DiContainer
 {
     private ILifetimeScope? _scope;
+    private readonly Dictionary<Type, object?> _known = new();
 
     internal DiContainer(World world, DiContainer? parent, Scene? scene)
     {
@@ -44,14 +45,35 @@ public sealed class DiContainer
 
     public bool TryResolve(Type type, out object? value)
     {
+        if (!IsDisposed)
+        {
+            lock (_known)
+            {
+                if (_known.TryGetValue(type, out value)) return value != null;
+            }
+        }
+        bool found;
         try
         {
-            return Scope.TryResolve(type, out value);
+            found = Scope.TryResolve(type, out value);
         }
         catch (DependencyResolutionException e)
         {
             throw new CompositionException($"Could not make {type.Name}: {Innermost(e).Message}", e);
         }
+        // A built context never gains a binding, and a shared one gives it the same instance every
+        // time: both answers are kept, so the next request (each item made injects a dozen) skips
+        // the container's pipeline.
+        if (!found || value == null)
+        {
+            lock (_known) _known[type] = null;
+        }
+        else if (Scope.ComponentRegistry.TryGetRegistration(new TypedService(type), out var registration)
+                 && registration.Sharing == InstanceSharing.Shared)
+        {
+            lock (_known) _known[type] = value;
+        }
+        return found;
     }
 
     public bool HasBinding<T>() where T : notnull => Scope.IsRegistered<T>();

@@ -45,8 +45,14 @@ public class SceneAndCompositionTests
 
     private sealed class ProjectInstaller : Installer
     {
-        public override void InstallBindings(Binder b) => b.Bind<ProjectService>().AsSingle();
+        public override void InstallBindings(Binder b)
+        {
+            b.Bind<ProjectService>().AsSingle();
+            b.Bind<Fresh>().AsTransient();
+        }
     }
+
+    public sealed class Fresh { }
 
     private sealed class Game : IGameDefinition
     {
@@ -134,5 +140,21 @@ public class SceneAndCompositionTests
         host.Step();
         var e = Assert.Throws<CompositionException>(() => host.World.Project.Container.Resolve<ISceneService>());
         Assert.Contains("ISceneService", e.Message);
+    }
+
+    [Fact]
+    public void Repeated_requests_keep_each_binding_s_sharing()
+    {
+        using var host = new HeadlessHost(new Game());
+        host.World.Scenes.LoadScene("Scenes/Core");
+        host.Step(2);
+        var scene = host.World.Scenes.Active.Context!.Container;
+        for (var i = 0; i < 2; i++)
+        {
+            Assert.Same(scene.Resolve<SceneService>(), scene.Resolve<ISceneService>());
+            Assert.Same(host.World.Project.Container.Resolve<ProjectService>(), scene.Resolve<ProjectService>());
+            Assert.NotSame(scene.Resolve<Fresh>(), scene.Resolve<Fresh>());
+            Assert.Null(scene.TryResolve<Model>());
+        }
     }
 }
