@@ -133,6 +133,10 @@ public abstract partial class CellContent
             _transform.LocalPosition = _shown;
         }
 
+        // Carried at the origin unturned, the item's world position is where it was last placed, unless
+        // something has moved it since: no matrix to work out each frame.
+        private Vector3 CarriedPosition() => _transform.LocalPosition.Equals(_shown) ? _shown : _transform.Position;
+
         private void SetPosition(Vector3 world)
         {
             if (Carried) Place(world);
@@ -144,7 +148,7 @@ public abstract partial class CellContent
         {
             var dt = _time.DeltaTime;
             var t = _transform;
-            var p = t.Position;
+            var p = Carried ? CarriedPosition() : t.Position;
             if (MathF.Abs(p.X - Target.X) > PortalJumpThreshold)
             {
                 p = new Vector3(Target.X, Target.Y + 1f, p.Z);
