@@ -351,11 +351,13 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             var changed = Premultiplied(texture, out var pooled);
             fixed (byte* p = changed) RL.UpdateTexture(gpu.Texture, p);
             if (pooled) ArrayPool<byte>.Shared.Return(changed);
+            RL.SetTextureFilter(gpu.Texture, OneColour(texture) ? TextureFilter.Point : TextureFilter.Bilinear);
             gpu.Version = texture.Version;
             return gpu;
         }
         if (texture.HasPixels && texture.Pixels.Length < texture.Width * texture.Height * 4) return null;
         TextureUploadsThisFrame++;
+        var oneColour = OneColour(texture);
         Texture2D t;
         // A texture that can make its pixels again gives them up once uploaded: the driver keeps its own copy.
         var release = texture.CanRelease;
@@ -378,12 +380,25 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             texture.BackendHandle = new GpuTexture(this, default, texture.Version) { Failed = true };
             return null;
         }
-        RL.SetTextureFilter(t, TextureFilter.Bilinear);
+        // Texels all alike blend to the same colour bilinear as nearest, which costs the driver less per pixel.
+        RL.SetTextureFilter(t, oneColour ? TextureFilter.Point : TextureFilter.Bilinear);
         RL.SetTextureWrap(t, TextureWrap.Clamp);
         gpu = new GpuTexture(this, t, texture.Version);
         texture.BackendHandle = gpu;
         _uploaded.Add((new WeakReference<Texture>(texture), gpu));
         return gpu;
+    }
+
+    // Small pictures held in memory only (a plain colour); an atlas page is never one colour.
+    private const int OneColourMaxPixels = 64 * 64;
+
+    private static bool OneColour(Texture texture)
+    {
+        if (!texture.HasPixels || texture.Width * texture.Height > OneColourMaxPixels) return false;
+        var words = MemoryMarshal.Cast<byte, uint>(texture.Pixels.AsSpan(0, texture.Width * texture.Height * 4));
+        foreach (var w in words)
+            if (w != words[0]) return false;
+        return true;
     }
 
     // Rows of a band when a released texture is uploaded from its source: 512 KB for a 2048-wide page.
