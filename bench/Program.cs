@@ -5,7 +5,7 @@ using Varnok.Bench;
 
 // dotnet run -c Release --project bench               everything below, in this order
 // dotnet run -c Release --project bench -- bdn        the BenchmarkDotNet benchmarks (any further arguments go to it, e.g. --filter *Chain*)
-// dotnet run -c Release --project bench -- window [--types] frame cost in the window (under Xvfb when there is no display)
+// dotnet run -c Release --project bench -- window [--types] [--copies-in-turns] frame cost in the window (under Xvfb when there is no display)
 // dotnet run -c Release --project bench -- startup    start-up to an interactive map and peak memory
 // dotnet run -c Release --project bench -- soak [N] [L,L..]  the long autoplay soak on N seeds (20 by default), all shipped levels or the listed ones
 // dotnet run -c Release --project bench -- curve [N] [L,L..] the moves the target player needs per level (for tuning move counts)
@@ -18,7 +18,7 @@ var rest = args.Skip(1).ToArray();
 switch (command)
 {
     case "bdn": return Benchmarks(rest);
-    case "window": return WindowCommand.UnderXvfbIfNeeded(args) ?? WindowCommand.Frames(rest.Contains("--types"));
+    case "window": return WindowCommand.UnderXvfbIfNeeded(args) ?? WindowCommand.Frames(rest.Contains("--types"), rest.Contains("--copies-in-turns"));
     case "startup": return WindowCommand.UnderXvfbIfNeeded(args) ?? WindowCommand.Startup();
     case "playing": return PlayingCommand.Run(rest.Contains("--types"));
     case "refill": return RefillCommand.Run(rest.Length > 0 ? int.Parse(rest[0], CultureInfo.InvariantCulture) : 9, rest.Length > 1 && rest[1] != "--types" ? rest[1] : null, rest.Contains("--types"));

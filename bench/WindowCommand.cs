@@ -52,9 +52,11 @@ public static class WindowCommand
     /// <summary>
     /// Frame cost: a random full 13 x 9 board of three colours played by the autoplayer in the
     /// window, vsync and the frame cap off, then the same window at rest; each against the floor
-    /// window drawing as many quads of the same area, in turns with it.
+    /// window drawing as many quads of the same area, in turns with it. With <paramref name="stillCopiesInTurns"/>,
+    /// the game draws its still pictures from their copies in every other pair of rounds and scaled in
+    /// the others, and the two halves' ratios are printed apart.
     /// </summary>
-    public static int Frames(bool types = false)
+    public static int Frames(bool types = false, bool stillCopiesInTurns = false)
     {
         Log.ToConsole = false;
         using var window = new WindowHost(new VarnokGame { DirectLevel = BenchBoards.Number }, new WindowOptions
@@ -85,14 +87,14 @@ public static class WindowCommand
         var tapsBefore = player.Taps;
         Turns playing;
         using (types ? new PlayingCommand.AllocationSampler() : null)
-            playing = Interleave(window, floor, () => { if (board.InLevel) { BenchBoards.KeepMoves(board.Level); player.TryTap(); } });
+            playing = Interleave(window, floor, stillCopiesInTurns, () => { if (board.InLevel) { BenchBoards.KeepMoves(board.Level); player.TryTap(); } });
         var gcs = GC.CollectionCount(0) - gcBefore;
 
         // The same window at rest: no taps, the chain search's gate and the hint's timer held, so only drawing and the idle frame run.
         var settle = Stopwatch.StartNew();
         while (!Quiet(board) && settle.Elapsed < TimeSpan.FromSeconds(30)) window.Step();
         for (var i = 0; i < WarmupFrames; i++) window.Step();
-        var idle = Interleave(window, floor, () =>
+        var idle = Interleave(window, floor, stillCopiesInTurns, () =>
         {
             board.Chains.lastFrameChecked = window.World.Time.FrameCount;
             board.Grid.HintManager?.Reset();
@@ -130,13 +132,14 @@ public static class WindowCommand
     /// <see cref="Rounds"/> turns of the game's window and the floor's, alternating which goes
     /// first; the floor draws what the game drew in its latest turn. Bytes count the game's steps only.
     /// </summary>
-    private static Turns Interleave(WindowHost window, FloorPartner floor, Action beforeStep)
+    private static Turns Interleave(WindowHost window, FloorPartner floor, bool stillCopiesInTurns, Action beforeStep)
     {
-        var turns = new Turns();
+        var turns = new Turns { CopiesInTurns = stillCopiesInTurns };
         var sw = new Stopwatch();
         var load = Enumerable.Repeat((window.Renderer.QuadsThisFrame, 48.0), RoundFrames).ToArray();
         for (var round = 0; round < Rounds; round++)
         {
+            if (stillCopiesInTurns) window.Renderer.CopiesStillPictures = Turns.WithCopies(round);
             double[]? floorTimes = null, artTimes = null, bareTimes = null;
             if (round % 2 == 1) (floorTimes, artTimes, bareTimes) = FloorTurn(floor, load);
 
@@ -183,6 +186,10 @@ public static class WindowCommand
         public readonly List<int> Quads = new();
         public long Bytes;
         public int AllocatingFrames;
+        public bool CopiesInTurns;
+
+        // Pairs of rounds, so each half has the game first as often as the floor.
+        public static bool WithCopies(int round) => round / 2 % 2 == 0;
         public double Pixels;
         public readonly List<FrameNote> Frames = new(MeasuredFrames); // sized up front: growing it would count as the game's bytes
 
@@ -223,6 +230,12 @@ public static class WindowCommand
 
         public void PrintSummary(string frame)
         {
+            if (CopiesInTurns)
+                foreach (var on in new[] { true, false })
+                {
+                    var rs = Enumerable.Range(0, Game.Count).Where(r => WithCopies(r) == on).ToArray();
+                    Console.WriteLine(F($"| {frame}, still pictures {(on ? "from their copies" : "scaled")} ({rs.Length} rounds) | {MedianOf(rs.Select(r => Ratio(r, 0.5))):0.00}x | {MedianOf(rs.Select(r => Ratio(r, 0.99))):0.00}x | {MedianOf(rs.Select(r => Percentile(Game[r], 0.5))):0.00} (median of the rounds) | | | | {MedianOf(rs.Select(r => Ratio(r, 0.5, Art))):0.00}x, {MedianOf(rs.Select(r => Ratio(r, 0.99, Art))):0.00}x | |"));
+                }
             var rounds = Enumerable.Range(0, Game.Count).ToArray();
             double[] game = Pool(Game), floor = Pool(Floor), art = Pool(Art), bare = Pool(Bare);
             Console.WriteLine(F($"| {frame} | {MedianOf(rounds.Select(r => Ratio(r, 0.5))):0.00}x | {MedianOf(rounds.Select(r => Ratio(r, 0.99))):0.00}x | {Percentile(game, 0.5):0.00} | {Percentile(floor, 0.5):0.00} | {Percentile(game, 0.99):0.00} | {Percentile(floor, 0.99):0.00} | {MedianOf(rounds.Select(r => Ratio(r, 0.5, Art))):0.00}x, {MedianOf(rounds.Select(r => Ratio(r, 0.99, Art))):0.00}x | {Percentile(bare, 0.5):0.00}, {Percentile(bare, 0.99):0.00} |"));

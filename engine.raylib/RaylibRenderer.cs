@@ -26,6 +26,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly Stack<RectF> _clips = new();
     private readonly List<(WeakReference<Texture> Owner, GpuTexture Gpu)> _uploaded = new();
     private readonly HashSet<(string, int)> _missingWarned = new();
+    private readonly StillPictures _still = new();
     private bool _unbalancedWarned;
     private int _framesSinceSweep;
     private bool _disposed;
@@ -42,6 +43,17 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public int TextureSwitchesThisFrame { get; private set; }
 
     public int UploadedTextureCount => _uploaded.Count;
+
+    /// <summary>
+    /// Whether large pictures drawn scaled onto whole pixels the same way frame after frame are
+    /// copied once at their screen size and drawn from the copy, sampled nearest (the same pixels,
+    /// less work per pixel for a software driver). On by default; off draws them scaled every frame,
+    /// for comparing the two.
+    /// </summary>
+    public bool CopiesStillPictures { get; set; } = true;
+
+    /// <summary>Copies of still pictures held (see <see cref="CopiesStillPictures"/>).</summary>
+    public int StillPictureCount => _still.Count;
 
     /// <summary>Textures uploaded or updated since the last <see cref="BeginFrame"/> (glyph pages growing, new pictures).</summary>
     public int TextureUploadsThisFrame { get; private set; }
@@ -73,6 +85,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         _targetReady = false;
         _submitting = false;
+        _still.StartFrame();
         ShownEarlyThisFrame = false;
         _clear = RColor.Black;
     }
@@ -123,6 +136,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         _submitting = true;
         EnsureTarget();
         Rlgl.DrawRenderBatchActive();
+        _still.EndFrame();
         DriverFlush.Run();
         _shownPending = true;
     }
@@ -138,9 +152,19 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public void DrawQuad(Texture texture, RectF source, in Quad destination, Engine.Rendering.Color tint, string? label = null)
     {
         float w = texture.Width, h = texture.Height;
-        if (w <= 0 || h <= 0) return;
+        if (w <= 0 || h <= 0 || !Active || tint.A <= 0f) return;
+        var gpu = Upload(texture);
+        if (gpu == null) return;
+        if (CopiesStillPictures && _still.Find(gpu.Texture, gpu.Version, source, destination, (float)RL.GetScreenWidth() * RL.GetScreenHeight(), out var c) is { } copy)
+        {
+            // The same corners, so the same pixels are covered; each takes the copy's texel at its centre.
+            Emit(copy.Id, tint,
+                destination.TopLeft, new Vector2(c.X, c.Y), destination.BottomLeft, new Vector2(c.X, c.YMax),
+                destination.BottomRight, new Vector2(c.XMax, c.YMax), destination.TopRight, new Vector2(c.XMax, c.Y));
+            return;
+        }
         float u0 = source.X / w, v0 = source.Y / h, u1 = source.XMax / w, v1 = source.YMax / h;
-        Emit(texture, tint,
+        Emit(gpu.Texture.Id, tint,
             destination.TopLeft, new Vector2(u0, v0), destination.BottomLeft, new Vector2(u0, v1),
             destination.BottomRight, new Vector2(u1, v1), destination.TopRight, new Vector2(u1, v0));
     }
@@ -148,26 +172,25 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>One textured triangle (texture points in pixels), drawn as a quad with a repeated corner so it shares the quad batch.</summary>
     public void DrawTriangle(Texture texture, Vector2 a, Vector2 b, Vector2 c, Vector2 uvA, Vector2 uvB, Vector2 uvC, Engine.Rendering.Color tint, string? label = null)
     {
-        if (texture.Width <= 0 || texture.Height <= 0) return;
-        var scale = new Vector2(1f / texture.Width, 1f / texture.Height);
-        Emit(texture, tint, a, uvA * scale, b, uvB * scale, c, uvC * scale, c, uvC * scale);
-    }
-
-    private void Emit(Texture texture, Engine.Rendering.Color tint, Vector2 p0, Vector2 t0, Vector2 p1, Vector2 t1, Vector2 p2, Vector2 t2, Vector2 p3, Vector2 t3)
-    {
-        if (!Active || tint.A <= 0f) return;
+        if (texture.Width <= 0 || texture.Height <= 0 || !Active || tint.A <= 0f) return;
         var gpu = Upload(texture);
         if (gpu == null) return;
+        var scale = new Vector2(1f / texture.Width, 1f / texture.Height);
+        Emit(gpu.Texture.Id, tint, a, uvA * scale, b, uvB * scale, c, uvC * scale, c, uvC * scale);
+    }
+
+    private void Emit(uint textureId, Engine.Rendering.Color tint, Vector2 p0, Vector2 t0, Vector2 p1, Vector2 t1, Vector2 p2, Vector2 t2, Vector2 p3, Vector2 t3)
+    {
         if (!_targetReady && (QuadsThisFrame >= BatchQuadsGuard || TextureSwitchesThisFrame >= BatchRunsGuard)) EnsureTarget();
         QuadsThisFrame++;
         // Shoelace area of the quad: the floor window draws the same coverage.
         PixelsThisFrame += 0.5 * Math.Abs((p0.X * p1.Y - p1.X * p0.Y) + (p1.X * p2.Y - p2.X * p1.Y) + (p2.X * p3.Y - p3.X * p2.Y) + (p3.X * p0.Y - p0.X * p3.Y));
-        if (gpu.Texture.Id != _lastTextureId)
+        if (textureId != _lastTextureId)
         {
             TextureSwitchesThisFrame++;
-            _lastTextureId = gpu.Texture.Id;
+            _lastTextureId = textureId;
         }
-        Rlgl.SetTexture(gpu.Texture.Id);
+        Rlgl.SetTexture(textureId);
         Rlgl.Begin(DrawMode.Quads);
         var a = Math.Clamp(tint.A, 0f, 1f);
         Rlgl.Color4ub(Channel(tint.R * a), Channel(tint.G * a), Channel(tint.B * a), tint.A8);
@@ -473,6 +496,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         for (var i = _uploaded.Count - 1; i >= 0; i--)
         {
             if (_uploaded[i].Owner.TryGetTarget(out _)) continue;
+            _still.Forget(_uploaded[i].Gpu.Texture.Id);
             if (Active) RL.UnloadTexture(_uploaded[i].Gpu.Texture);
             _uploaded.RemoveAt(i);
         }
@@ -509,8 +533,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         if (_disposed) return;
         if (RL.IsWindowReady())
+        {
+            _still.Dispose();
             foreach (var (_, gpu) in _uploaded)
                 RL.UnloadTexture(gpu.Texture);
+        }
         foreach (var (owner, _) in _uploaded)
             if (owner.TryGetTarget(out var t) && t.BackendHandle is GpuTexture g && g.Owner == this) t.BackendHandle = null;
         _uploaded.Clear();
