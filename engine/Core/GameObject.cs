@@ -24,6 +24,9 @@ public sealed class GameObject
     public int Layer { get; set; }
     public Transform Transform { get; }
     public bool IsDestroyed { get; internal set; }
+
+    /// <summary>Canvas groups on this object between their OnEnable and OnDisable.</summary>
+    internal int EnabledCanvasGroups;
     internal bool DestroyPending { get; set; }
 
     /// <summary>The scene that owns this object's root; null for a child until asked through its root.</summary>

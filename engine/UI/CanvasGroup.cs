@@ -19,6 +19,12 @@ public sealed class CanvasGroup : Behaviour, IAlphaTarget
     public bool BlocksRaycasts { get; set; } = true;
     public bool IgnoreParentGroups { get; set; }
 
+    // Counted on their object, so a walk up past objects without one reads no component list: every
+    // button asks for its state every frame.
+    protected internal override void OnEnable() => GameObject.EnabledCanvasGroups++;
+
+    protected internal override void OnDisable() => GameObject.EnabledCanvasGroups--;
+
     /// <summary>The combined state of the groups on an object and above it.</summary>
     public static (float Alpha, bool Interactable, bool BlocksRaycasts) StateAt(Transform t)
     {
@@ -26,6 +32,7 @@ public sealed class CanvasGroup : Behaviour, IAlphaTarget
         bool interactable = true, blocks = true;
         for (Transform? p = t; p != null; p = p.Parent)
         {
+            if (p.GameObject.EnabledCanvasGroups == 0) continue;
             var comps = p.GameObject.Components;
             var stop = false;
             for (var i = 0; i < comps.Count; i++)

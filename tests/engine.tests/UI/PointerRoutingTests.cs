@@ -105,6 +105,18 @@ public class PointerRoutingTests
         ui.Host.Step();
         var quad = ui.Recorder.DrawsOf("Canvas/Panel/Play").Single();
         Assert.Equal(Selectable.DisabledTint, quad.Tint);
+
+        // The group gates only while it is switched on, however often it goes off and on.
+        var image = play.GetComponent<Image>()!;
+        for (var i = 0; i < 2; i++)
+        {
+            group.Enabled = false;
+            ui.Host.Step();
+            Assert.Equal(Color.White, image.StateTint);
+            group.Enabled = true;
+            ui.Host.Step();
+            Assert.Equal(Selectable.DisabledTint, image.StateTint);
+        }
     }
 
     [Fact]
